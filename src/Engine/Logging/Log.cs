@@ -1,0 +1,86 @@
+namespace Engine.Logging;
+
+/// <summary>One line written to the log.</summary>
+public readonly record struct LogLine(LogLevel Level, string Text, long Frame);
+
+/// <summary>Severity of a log line.</summary>
+public enum LogLevel { Info, Warning, Error }
+
+/// <summary>
+/// The app's plain console lines. Every line goes to the console (unless muted), to an optional
+/// file, and to the in-memory list that tests and automation scripts read.
+/// </summary>
+public sealed class Log : IDisposable
+{
+    private readonly List<LogLine> _lines = new();
+    private StreamWriter? _file;
+
+    /// <summary>Frame number stamped on new lines; set by the world.</summary>
+    internal long Frame { get; set; }
+
+    /// <summary>Write lines to standard output (the app's console).</summary>
+    public bool ToConsole { get; set; } = true;
+
+    /// <summary>How many lines to keep in memory; the oldest go first.</summary>
+    public int MemoryCapacity { get; set; } = 100_000;
+
+    /// <summary>Number of error lines written so far.</summary>
+    public int ErrorCount { get; private set; }
+
+    /// <summary>Raised for every line, after it was stored.</summary>
+    public event Action<LogLine>? LineWritten;
+
+    /// <summary>The lines kept in memory, oldest first.</summary>
+    public IReadOnlyList<LogLine> Lines => _lines;
+
+    /// <summary>Also append every line to this file.</summary>
+    public void OpenFile(string path)
+    {
+        _file?.Dispose();
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        _file = new StreamWriter(path, append: false) { AutoFlush = true };
+    }
+
+    /// <summary>A plain line, written as given.</summary>
+    public void Info(string text) => Write(LogLevel.Info, text);
+
+    /// <summary>A warning line.</summary>
+    public void Warning(string text) => Write(LogLevel.Warning, text);
+
+    /// <summary>An error line; counted in <see cref="ErrorCount"/>.</summary>
+    public void Error(string text) => Write(LogLevel.Error, text);
+
+    /// <summary>An exception with its stack, as one error line.</summary>
+    public void Exception(Exception e, string where) => Error($"Exception in {where}: {e}");
+
+    /// <summary>Whether any kept line contains the text.</summary>
+    public bool Contains(string text)
+    {
+        foreach (var line in _lines)
+            if (line.Text.Contains(text, StringComparison.Ordinal)) return true;
+        return false;
+    }
+
+    /// <summary>Forget the kept lines (the error count stays).</summary>
+    public void ClearMemory() => _lines.Clear();
+
+    private void Write(LogLevel level, string text)
+    {
+        if (level == LogLevel.Error) ErrorCount++;
+        var line = new LogLine(level, text, Frame);
+        if (_lines.Count >= MemoryCapacity) _lines.RemoveRange(0, _lines.Count / 2);
+        _lines.Add(line);
+        string shown = level switch
+        {
+            LogLevel.Error => "ERROR " + text,
+            LogLevel.Warning => "WARN " + text,
+            _ => text,
+        };
+        if (ToConsole) Console.Out.WriteLine(shown);
+        _file?.WriteLine(shown);
+        LineWritten?.Invoke(line);
+    }
+
+    /// <inheritdoc />
+    public void Dispose() => _file?.Dispose();
+}

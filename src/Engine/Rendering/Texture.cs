@@ -1,0 +1,69 @@
+namespace Engine.Rendering;
+
+/// <summary>
+/// A picture in memory as RGBA bytes, row 0 at the top. The drawing backend uploads it when first
+/// drawn and again after <see cref="MarkChanged"/> (textures written pixel by pixel).
+/// </summary>
+public sealed class Texture
+{
+    /// <summary>An empty (transparent) texture.</summary>
+    public Texture(int width, int height, string name = "")
+    {
+        Width = width;
+        Height = height;
+        Name = name;
+        Pixels = new byte[width * height * 4];
+    }
+
+    /// <summary>A texture over existing RGBA bytes.</summary>
+    public Texture(int width, int height, byte[] rgba, string name = "")
+    {
+        if (rgba.Length != width * height * 4) throw new ArgumentException("pixel data does not match the size");
+        Width = width;
+        Height = height;
+        Pixels = rgba;
+        Name = name;
+    }
+
+    /// <summary>Asset name (file name without folder), or "".</summary>
+    public string Name { get; }
+
+    /// <summary>Width in pixels.</summary>
+    public int Width { get; }
+
+    /// <summary>Height in pixels.</summary>
+    public int Height { get; }
+
+    /// <summary>RGBA bytes, row-major from the top row.</summary>
+    public byte[] Pixels { get; }
+
+    /// <summary>Bumped by every change; the backend re-uploads when it differs from what it drew.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>Backend data (the uploaded texture); the engine core never reads it.</summary>
+    public object? BackendHandle { get; set; }
+
+    /// <summary>Sets one pixel (x from the left, y from the top).</summary>
+    public void SetPixel(int x, int y, Core.Color c)
+    {
+        if ((uint)x >= (uint)Width || (uint)y >= (uint)Height) return;
+        int i = (y * Width + x) * 4;
+        Pixels[i] = ToByte(c.R);
+        Pixels[i + 1] = ToByte(c.G);
+        Pixels[i + 2] = ToByte(c.B);
+        Pixels[i + 3] = ToByte(c.A);
+    }
+
+    /// <summary>Reads one pixel.</summary>
+    public Core.Color GetPixel(int x, int y)
+    {
+        if ((uint)x >= (uint)Width || (uint)y >= (uint)Height) return Core.Color.Clear;
+        int i = (y * Width + x) * 4;
+        return Core.Color.FromBytes(Pixels[i], Pixels[i + 1], Pixels[i + 2], Pixels[i + 3]);
+    }
+
+    /// <summary>Tells the backend the pixels changed.</summary>
+    public void MarkChanged() => Version++;
+
+    private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+}

@@ -1,0 +1,47 @@
+#!/usr/bin/env bash
+# Runs the whole test suite. Installs what is missing first. Last line: "tests: N passed, N failed".
+set -u
+cd "$(dirname "$0")"
+source scripts/deps.sh
+mintu_ensure_dotnet || exit 1
+mintu_ensure_packages || exit 1
+
+# Tests that open a real window need a display: start a virtual one when there is none.
+xvfb_pid=""
+if [ -z "${DISPLAY:-}" ] && command -v Xvfb >/dev/null 2>&1; then
+  for n in $(seq 90 110); do
+    [ -e "/tmp/.X11-unix/X$n" ] || [ -e "/tmp/.X$n-lock" ] && continue
+    Xvfb ":$n" -screen 0 1280x720x24 -nolisten tcp >/dev/null 2>&1 &
+    xvfb_pid=$!
+    export DISPLAY=":$n"
+    break
+  done
+fi
+cleanup() { [ -n "$xvfb_pid" ] && kill "$xvfb_pid" 2>/dev/null; }
+trap cleanup EXIT
+
+results=TestResults
+rm -rf "$results"
+dotnet build mintumath.sln -c Release -nologo -v q 2>&1 | grep -E 'error|warn CS' | grep -v '^\s*$' | sort -u
+build=${PIPESTATUS[0]}
+if [ "$build" != 0 ]; then
+  echo "The build failed."
+  echo "tests: 0 passed, 1 failed"
+  exit 1
+fi
+
+dotnet test mintumath.sln -c Release --no-build -nologo -v q \
+  --logger "trx" --logger "console;verbosity=minimal" --results-directory "$results"
+status=$?
+
+passed=0; failed=0
+for trx in "$results"/*.trx; do
+  [ -f "$trx" ] || continue
+  line=$(grep -o '<Counters [^>]*>' "$trx" | head -n 1)
+  p=$(echo "$line" | sed -n 's/.* passed="\([0-9]*\)".*/\1/p')
+  f=$(echo "$line" | sed -n 's/.* failed="\([0-9]*\)".*/\1/p')
+  passed=$((passed + ${p:-0})); failed=$((failed + ${f:-0}))
+done
+if [ "$status" != 0 ] && [ "$failed" = 0 ]; then failed=1; fi
+echo "tests: $passed passed, $failed failed"
+[ "$failed" = 0 ]

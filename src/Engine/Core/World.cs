@@ -15,6 +15,7 @@ public sealed class World
 {
     private readonly List<Scene> _scenes = new();
     private readonly List<IFrameSystem> _systems = new();
+    private readonly Dictionary<Type, object> _services = new();
 
     /// <summary>A world driven by the given clock (a fixed 1/60 s step when none is given).</summary>
     public World(IClock? clock = null, Log? log = null)
@@ -77,22 +78,32 @@ public sealed class World
     /// <summary>Asks the host to end the app after this frame.</summary>
     public void Quit() => QuitRequested = true;
 
-    // ---- systems ----
+    // ---- services and systems ----
 
-    /// <summary>Plugs a system into the frame loop.</summary>
-    public T AddSystem<T>(T system) where T : class, IFrameSystem
+    /// <summary>
+    /// Registers a service of this world (settings, requests, audio, the event system...). A service
+    /// that is an <see cref="IFrameSystem"/> also takes part in every frame, in registration order.
+    /// Registering a second service of the same type replaces the first for <see cref="Get{T}"/>.
+    /// </summary>
+    public T Register<T>(T service) where T : class
     {
-        _systems.Add(system);
-        return system;
+        _services[typeof(T)] = service;
+        if (service is IFrameSystem system && !_systems.Contains(system)) _systems.Add(system);
+        return service;
     }
 
-    /// <summary>The first system of a type, or null.</summary>
-    public T? GetSystem<T>() where T : class
+    /// <summary>The service registered under this type, or null.</summary>
+    public T? Get<T>() where T : class
     {
-        foreach (var s in _systems)
-            if (s is T t) return t;
+        if (_services.TryGetValue(typeof(T), out var s)) return (T)s;
+        foreach (var v in _services.Values)
+            if (v is T t) return t;
         return null;
     }
+
+    /// <summary>The service registered under this type; a clear error when there is none.</summary>
+    public T Require<T>() where T : class =>
+        Get<T>() ?? throw new InvalidOperationException($"No {typeof(T).Name} is registered in this world");
 
     // ---- the frame ----
 

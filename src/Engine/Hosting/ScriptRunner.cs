@@ -104,8 +104,15 @@ public sealed class ScriptRunner
         string path = Path.GetFullPath(Path.Combine(ShotDirectory, file));
         if (!path.StartsWith(ShotDirectory.TrimEnd(Path.DirectorySeparatorChar) + Path.DirectorySeparatorChar, StringComparison.Ordinal))
             return $"'{file}' is outside the shot folder";
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        return _host.TakeScreenshot(path) ? null : $"could not write {path}";
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            return _host.TakeScreenshot(path) ? null : $"could not write {path}";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"could not write {path}: {e.Message}";
+        }
     }
 
     private ScriptResult Fail(string message)

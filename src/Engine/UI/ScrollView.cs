@@ -94,6 +94,9 @@ public sealed class ScrollView : Component, IInitializePotentialDragHandler, IBe
     protected internal override void OnEnable() => RememberState();
 
     /// <inheritdoc />
+    protected internal override void OnStart() => RememberState();
+
+    /// <inheritdoc />
     protected internal override void OnDisable()
     {
         _dragging = false;

@@ -24,7 +24,7 @@ public sealed class ProgressBar : Component
         get => _value;
         set
         {
-            _value = Math.Clamp(value, 0f, 1f);
+            _value = float.IsNaN(value) ? 0 : Math.Clamp(value, 0f, 1f);
             UpdateFill();
         }
     }

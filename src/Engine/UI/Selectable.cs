@@ -72,7 +72,6 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     {
         if (!IsInteractable()) return;
         _pointerDown = true;
-        World.Get<EventSystem>()?.SetSelected(Object);
         ApplyTint();
     }
 

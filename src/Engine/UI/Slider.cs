@@ -86,7 +86,7 @@ public sealed class Slider : Selectable, IDragHandler, IInitializePotentialDragH
 
     private void Set(float value, bool notify)
     {
-        value = Math.Clamp(value, 0f, 1f);
+        value = float.IsNaN(value) ? 0 : Math.Clamp(value, 0f, 1f);
         if (value == _value) return;
         _value = value;
         UpdateVisuals();

@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using System.ComponentModel;
 using System.Diagnostics;
 using Engine.Core;
@@ -12,7 +13,7 @@ public sealed class DeviceSystem
 {
     /// <summary>The address schemes <see cref="OpenUrl"/> accepts.</summary>
     public static readonly IReadOnlySet<string> AllowedSchemes =
-        new HashSet<string>(["http", "https", "market", "mailto"], StringComparer.OrdinalIgnoreCase);
+        new[] { "http", "https", "market", "mailto" }.ToFrozenSet(StringComparer.OrdinalIgnoreCase);
 
     private readonly World _world;
 

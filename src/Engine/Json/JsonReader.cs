@@ -39,7 +39,9 @@ public static class JsonReader
         }
         catch (JsonException e)
         {
-            error = new JsonParseError(IsTruncated(utf8) ? JsonParseFailure.Truncated : JsonParseFailure.Malformed, Describe(e));
+            error = IsTruncated(utf8)
+                ? new JsonParseError(JsonParseFailure.Truncated, $"the text ends before its value is complete (after {utf8.Length} bytes)")
+                : new JsonParseError(JsonParseFailure.Malformed, Describe(e));
             return false;
         }
     }

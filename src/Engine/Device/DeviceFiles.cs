@@ -60,6 +60,22 @@ public sealed class DeviceFiles
         return true;
     }
 
+    /// <summary>
+    /// Joins a folder and a file name that comes from outside (a server's list of files), refusing
+    /// names that would lead out of the folder: rooted names, "..", or an empty name.
+    /// </summary>
+    public bool TryCombineInside(string folder, string name, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out string? path)
+    {
+        path = null;
+        if (string.IsNullOrWhiteSpace(name) || Path.IsPathRooted(name) || name.Contains('\0')) return false;
+        string root = Path.GetFullPath(folder);
+        string full = Path.GetFullPath(Path.Combine(root, name));
+        string prefix = Path.EndsInDirectorySeparator(root) ? root : root + Path.DirectorySeparatorChar;
+        if (!full.StartsWith(prefix, StringComparison.Ordinal)) return false;
+        path = full;
+        return true;
+    }
+
     private static string[] Sorted(string[] paths)
     {
         Array.Sort(paths, StringComparer.Ordinal);

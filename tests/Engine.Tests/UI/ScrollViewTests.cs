@@ -107,4 +107,17 @@ public class ScrollViewTests
         f.World.Advance(0.5);
         Assert.Equal(stopped, content.AnchoredPosition.X);
     }
+
+    [Fact]
+    public void Items_scrolled_out_of_the_viewport_take_no_touches()
+    {
+        var (f, _, content) = Strip(1800);
+        var item = f.Box("item", content.Object, 0, 0, 100, 100).RectTransform!;
+        item.Set(new(0, 0.5f), new(0, 0.5f), new(0.5f, 0.5f), new(800, 0), new(100, 100));
+
+        Assert.Equal(500, item.Position.X, 2);
+        Assert.Null(f.Events.RaycastInterface(f.Screen(500, 0)));
+        content.AnchoredPosition = new Vector2(-400, 0);
+        Assert.Equal("item", f.Events.RaycastInterface(f.Screen(100, 0))?.Name);
+    }
 }

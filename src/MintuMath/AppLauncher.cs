@@ -1,4 +1,5 @@
 using Engine.Core;
+using Engine.Device;
 using Engine.Hosting;
 using MintuMath.Hosting;
 
@@ -43,49 +44,30 @@ public static class AppLauncher
         }
 
         IReadOnlyList<ScriptCommand>? script = null;
-        if (options.ScriptFile != null)
-        {
-            try
-            {
-                script = ScriptParser.Parse(File.ReadAllText(options.ScriptFile));
-            }
-            catch (ScriptParseException e)
-            {
-                Console.Error.WriteLine($"{options.ScriptFile}: {e.Message}");
-                return UsageError;
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Console.Error.WriteLine($"mintumath: cannot read the script {options.ScriptFile}: {e.Message}");
-                return UsageError;
-            }
-        }
+        if (options.ScriptFile != null && !TryReadScript(options.ScriptFile, out script)) return UsageError;
 
-        var hostOptions = new HostOptions { Title = Title, Fullscreen = options.Fullscreen, ScriptedInput = script != null };
-        IHost host;
-        if (options.Headless) host = new HeadlessHost(hostOptions);
-        else if (windowHost != null) host = windowHost(hostOptions);
-        else
+        IHost? host = null;
+        try
         {
-            Console.Error.WriteLine("mintumath: this build cannot open a window; start it with --headless");
+            host = CreateHost(options, script != null, windowHost);
+            if (host == null)
+            {
+                Console.Error.WriteLine("mintumath: this build cannot open a window; start it with --headless");
+                return Failed;
+            }
+            if (options.LogFile != null) host.World.Log.OpenFile(options.LogFile);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"mintumath: cannot start: {e.Message}");
+            host?.Dispose();
             return Failed;
         }
 
         using (host)
         {
             var world = host.World;
-            try
-            {
-                if (options.LogFile != null) world.Log.OpenFile(options.LogFile);
-                Directory.CreateDirectory(options.DataDir);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Console.Error.WriteLine($"mintumath: {e.Message}");
-                return Failed;
-            }
             world.Register(options);
-
             // Made before the app starts so that an expect-log sees the lines written while starting.
             var runner = script != null ? new ScriptRunner(host) : null;
             Start(world, options);
@@ -93,6 +75,46 @@ public static class AppLauncher
             host.Run();
             return Ok;
         }
+    }
+
+    // The whole script is checked before anything starts, so a typo never costs a run.
+    private static bool TryReadScript(string file, out IReadOnlyList<ScriptCommand>? script)
+    {
+        script = null;
+        try
+        {
+            script = ScriptParser.Parse(File.ReadAllText(file));
+            return true;
+        }
+        catch (ScriptParseException e)
+        {
+            Console.Error.WriteLine($"{file}: {e.Message}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"mintumath: cannot read the script {file}: {e.Message}");
+        }
+        return false;
+    }
+
+    private static IHost? CreateHost(AppOptions options, bool scripted, Func<HostOptions, IHost>? windowHost)
+    {
+        var hostOptions = new HostOptions
+        {
+            Title = Title,
+            Fullscreen = options.Fullscreen,
+            ScriptedInput = scripted,
+            Services = new EngineServiceOptions
+            {
+                AppName = AppOptions.AppName,
+                DataFolder = options.DataDir,
+                Offline = options.Offline,
+                // Automated runs must not start a browser; the addresses are still logged.
+                UrlOpener = options.Headless || scripted ? "" : null,
+            },
+        };
+        if (options.Headless) return new HeadlessHost(hostOptions);
+        return windowHost?.Invoke(hostOptions);
     }
 
     private static void Start(World world, AppOptions options)

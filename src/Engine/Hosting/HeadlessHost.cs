@@ -1,12 +1,12 @@
 using Engine.Core;
-using Engine.Input;
 using Engine.Time;
 
 namespace Engine.Hosting;
 
 /// <summary>
 /// Runs a world with no window and no devices: virtual time of a fixed step per frame, frames run as
-/// fast as the machine allows. Input comes only from automation (<see cref="WorldDriver"/>).
+/// fast as the machine allows. Input comes only from automation (<see cref="WorldDriver"/>). Registers
+/// what <see cref="HostSetup.RegisterServices"/> does.
 /// </summary>
 public sealed class HeadlessHost : IHost
 {
@@ -20,7 +20,7 @@ public sealed class HeadlessHost : IHost
         World.Log.ToConsole = options.LogToConsole;
         World.Screen.Width = options.Width;
         World.Screen.Height = options.Height;
-        World.Register(new TouchInput());
+        HostSetup.RegisterServices(World, options);
     }
 
     /// <inheritdoc />

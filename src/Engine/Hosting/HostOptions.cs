@@ -1,3 +1,5 @@
+using Engine.Device;
+
 namespace Engine.Hosting;
 
 /// <summary>How a host is set up. Every host reads what applies to it and ignores the rest.</summary>
@@ -23,6 +25,9 @@ public sealed record HostOptions
 
     /// <summary>Length of one frame of a headless host, in seconds.</summary>
     public double FrameSeconds { get; init; } = 1.0 / 60.0;
+
+    /// <summary>The storage, request and device services to install; none when null (bare worlds for tests).</summary>
+    public EngineServiceOptions? Services { get; init; }
 
     /// <summary>Write log lines to standard output.</summary>
     public bool LogToConsole { get; init; } = true;

@@ -1,16 +1,21 @@
+using Engine.Device;
+
 namespace MintuMath.Hosting;
 
 /// <summary>The app's start-up options, from the command line. Registered in the world for later code to read.</summary>
 public sealed record AppOptions
 {
+    /// <summary>The app's folder name under the user's data folder.</summary>
+    public const string AppName = "mintumath";
+
     /// <summary>Run without a window, on virtual time, as fast as the machine allows.</summary>
     public bool Headless { get; init; }
 
     /// <summary>An automation script to run instead of waiting for the user.</summary>
     public string? ScriptFile { get; init; }
 
-    /// <summary>The persistent data folder (downloaded books, stored settings).</summary>
-    public string DataDir { get; init; } = DefaultDataDir();
+    /// <summary>The persistent data folder (downloaded books, stored settings): $XDG_DATA_HOME/mintumath, else ~/.local/share/mintumath.</summary>
+    public string DataDir { get; init; } = AppFolders.DefaultDataFolder(AppName);
 
     /// <summary>Also write the log to this file.</summary>
     public string? LogFile { get; init; }
@@ -26,14 +31,4 @@ public sealed record AppOptions
 
     /// <summary>Only print the usage.</summary>
     public bool ShowHelp { get; init; }
-
-    /// <summary>The user's data folder for the app: $XDG_DATA_HOME/mintumath, else ~/.local/share/mintumath.</summary>
-    public static string DefaultDataDir()
-    {
-        string? xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        string baseDir = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)
-            ? xdg
-            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
-        return Path.Combine(baseDir, "mintumath");
-    }
 }

@@ -1,4 +1,7 @@
+using System.Numerics;
 using Engine.Hosting;
+using Engine.Rendering;
+using Engine.UI;
 
 namespace Engine.Tests.Hosting;
 
@@ -39,6 +42,23 @@ public class ScriptRunnerTests
 
         Assert.True(Run("expect-log intro 2\nexpect-screen lumo_Main 0\nshot menu.png").Succeeded);
         Assert.Contains(_host.World.Log.Lines, l => l.Text.Contains("shot skipped") && l.Text.Contains("menu.png"));
+    }
+
+    [Fact]
+    public void Tap_object_clicks_a_button_through_the_hosts_event_system()
+    {
+        var world = _host.World;
+        var canvas = world.CreateObject("Canvas", rect: true);
+        canvas.AddComponent<Canvas>();
+        var play = world.CreateObject("Play", canvas, rect: true);
+        play.RectTransform!.AnchoredPosition = new Vector2(-300, 200);
+        play.AddComponent<Image>();
+        play.AddComponent<Button>().OnClick.AddListener(() => world.Log.Info("play clicked"));
+
+        var result = Run("tap 640 360\nwait 0.1\ntap-object Canvas/Play\nexpect-log \"play clicked\" 0");
+
+        Assert.True(result.Succeeded, result.Failure);
+        Assert.Single(world.Log.Lines, l => l.Text == "play clicked");
     }
 
     [Fact]

@@ -19,7 +19,8 @@ internal sealed class FfmpegDecoder : IDisposable
     private readonly VideoInfo _info;
     private readonly double _start;
     private readonly int _frameBytes;
-    private readonly BlockingCollection<VideoFrame> _frames;
+    private readonly ConcurrentQueue<VideoFrame> _frames = new();
+    private readonly SemaphoreSlim _room;
     private readonly ConcurrentBag<byte[]> _pool = new();
     private readonly CancellationTokenSource _cancel = new();
     private Process? _videoProcess, _audioProcess;
@@ -33,7 +34,7 @@ internal sealed class FfmpegDecoder : IDisposable
         _info = info;
         _start = startSeconds;
         _frameBytes = info.Width * info.Height * 4;
-        _frames = new BlockingCollection<VideoFrame>(Math.Max(2, options.FramesAhead));
+        _room = new SemaphoreSlim(Math.Max(2, options.FramesAhead));
         if (info.HasAudio) Audio = new SampleQueue(2, options.AudioRate, options.AudioRate);
     }
 
@@ -44,7 +45,7 @@ internal sealed class FfmpegDecoder : IDisposable
     public string? Error => _error;
 
     /// <summary>True when every picture has been decoded and taken.</summary>
-    public bool VideoFinished => _videoDone && _frames.Count == 0;
+    public bool VideoFinished => _videoDone && _frames.IsEmpty;
 
     /// <summary>Starts both processes and their reader threads.</summary>
     public void Start()
@@ -64,14 +65,15 @@ internal sealed class FfmpegDecoder : IDisposable
     }
 
     /// <summary>The next picture if one is decoded, without taking it.</summary>
-    public VideoFrame? Peek()
-    {
-        foreach (var f in _frames) return f;
-        return null;
-    }
+    public VideoFrame? Peek() => _frames.TryPeek(out var f) ? f : null;
 
     /// <summary>Takes the next picture.</summary>
-    public VideoFrame? Take() => _frames.TryTake(out var f) ? f : null;
+    public VideoFrame? Take()
+    {
+        if (!_frames.TryDequeue(out var f)) return null;
+        _room.Release();
+        return f;
+    }
 
     /// <summary>Gives a picture's buffer back for reuse.</summary>
     public void Recycle(VideoFrame frame) => _pool.Add(frame.Pixels);
@@ -103,7 +105,8 @@ internal sealed class FfmpegDecoder : IDisposable
                 int got = ReadFully(output, buffer);
                 if (got < _frameBytes) break;
                 long index = first + n;
-                _frames.Add(new VideoFrame(buffer) { Index = index, Time = index / _info.FrameRate }, _cancel.Token);
+                _room.Wait(_cancel.Token);
+                _frames.Enqueue(new VideoFrame(buffer) { Index = index, Time = index / _info.FrameRate });
             }
             if (!_cancel.IsCancellationRequested) CheckExit(_videoProcess);
         }

@@ -217,6 +217,20 @@ public sealed class VideoPlayer : Component
         }
         ShowDuePicture();
         if (IsPlaying && ReachedEnd()) AtEnd();
+        else if (IsPlaying) HoldSoundForPicture();
+    }
+
+    /// <summary>
+    /// When the picture decoder falls behind (a slow machine, a busy disk) the sound waits for it, so
+    /// the two stay together; playback goes on as soon as the late picture is there.
+    /// </summary>
+    private void HoldSoundForPicture()
+    {
+        if (_voice == null || _decoder == null) return;
+        bool starved = _decoder.Peek() == null && !_decoder.VideoFinished
+            && (FrameIndex < 0 || Position - FrameIndex / FrameRate > 1.5 / FrameRate);
+        if (starved && _voice.Running) _voice.Pause();
+        else if (!starved && !_voice.Running) _voice.Start();
     }
 
     /// <inheritdoc />

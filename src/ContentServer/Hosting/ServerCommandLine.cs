@@ -26,7 +26,7 @@ public static class ServerCommandLine
           --help             print this text
         """;
 
-    private static readonly Dictionary<string, string> Switches = new(StringComparer.Ordinal)
+    private static Dictionary<string, string> Switches() => new(StringComparer.Ordinal)
     {
         ["--content"] = $"{Section}:ContentRoot",
         ["--catalogue"] = $"{Section}:Catalogue",
@@ -48,7 +48,7 @@ public static class ServerCommandLine
         }
         var configuration = new ConfigurationBuilder()
             .AddJsonFile(Path.Combine(settingsFolder, "appsettings.json"), optional: true)
-            .AddCommandLine(args, Switches)
+            .AddCommandLine(args, Switches())
             .Build();
         var options = new ContentServerOptions();
         try

@@ -11,24 +11,19 @@ public static class NginxLocations
     public const string FileName = "nginx-locations.conf";
 
     /// <summary>The locations for an export that answers for <paramref name="appId"/>.</summary>
-    public static string Text(string appId) => $$"""
-        # Include inside the nginx server block whose root is this folder.
-        location = /service/version.aspx {
+    public static string Text(string appId) =>
+        "# Include inside the nginx server block whose root is this folder.\n"
+        + Answer("/service/version.aspx", appId)
+        + Answer("/service/list.aspx", appId)
+        + $"location = /{FileName} {{\n    return 404;\n}}\n";
+
+    private static string Answer(string path, string appId) => $$"""
+        location = {{path}} {
             if ($arg_appid != "{{appId}}") { return 404; }
             types { }
             default_type application/json;
             charset utf-8;
             charset_types application/json;
-        }
-        location = /service/list.aspx {
-            if ($arg_appid != "{{appId}}") { return 404; }
-            types { }
-            default_type application/json;
-            charset utf-8;
-            charset_types application/json;
-        }
-        location = /{{FileName}} {
-            return 404;
         }
 
         """;

@@ -55,7 +55,7 @@ public sealed class AccessLog
     // The path comes from outside: keep the line one line and of bounded length.
     private static string Printable(HttpContext context)
     {
-        string target = context.Features.Get<IHttpRequestFeature>()?.RawTarget ?? context.Request.Path.Value ?? "";
+        string target = RequestGuard.RawTarget(context);
         int question = target.IndexOf('?');
         string path = question < 0 ? target : target[..question];
         var text = new StringBuilder(Math.Min(path.Length, MaxLoggedPathLength) + 3);

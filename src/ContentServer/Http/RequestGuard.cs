@@ -30,8 +30,7 @@ public sealed class RequestGuard
             context.Response.Headers.Allow = "GET, HEAD";
             return Reject(context, StatusCodes.Status405MethodNotAllowed);
         }
-        // The raw target, as sent: the decoded path has already had its dot segments folded away.
-        string target = context.Features.Get<IHttpRequestFeature>()?.RawTarget ?? request.Path.Value ?? "";
+        string target = RawTarget(context);
         int question = target.IndexOf('?');
         string path = question < 0 ? target : target[..question];
         if (question >= 0 && target.Length - question - 1 > MaxQueryLength)
@@ -44,6 +43,13 @@ public sealed class RequestGuard
         }
         return _next(context);
     }
+
+    /// <summary>
+    /// The request target exactly as sent; the decoded path has already had its dot segments folded
+    /// away, which would hide what the client asked for.
+    /// </summary>
+    public static string RawTarget(HttpContext context) =>
+        context.Features.Get<IHttpRequestFeature>()?.RawTarget ?? context.Request.Path.Value ?? "";
 
     /// <summary>
     /// Whether a raw request path, once percent-decoded, is "/" followed by plain names separated by

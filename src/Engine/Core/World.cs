@@ -201,7 +201,7 @@ public sealed class World
     /// Makes several detached trees live together as roots of a screen: all of them are in place
     /// before any creation code of them runs.
     /// </summary>
-    public void AddToScene(IReadOnlyList<SceneObject> roots, Scene? scene = null)
+    public void AddRootsToScene(IReadOnlyList<SceneObject> roots, Scene? scene = null)
     {
         scene ??= ActiveScene;
         foreach (var root in roots)

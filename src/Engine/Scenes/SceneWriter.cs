@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Numerics;
+using System.Text.Encodings.Web;
 using System.Text.Json;
+using System.Text.Unicode;
 using Engine.Assets;
 using Engine.Core;
 using Engine.Events;
@@ -11,6 +13,9 @@ namespace Engine.Scenes;
 /// <summary>Writes object trees as a scene document (see <see cref="SceneDocument"/> for the format).</summary>
 internal sealed class SceneWriter
 {
+    // Korean text stays readable in the file; markup-sensitive characters are still escaped.
+    private static readonly JavaScriptEncoder Readable = JavaScriptEncoder.Create(UnicodeRanges.All);
+
     private readonly Layers _layers;
     private readonly AssetRegistry _assets;
     private readonly SceneTypes _types;
@@ -35,7 +40,7 @@ internal sealed class SceneWriter
                     if (!c.IsDestroyed) _ids[c] = next++;
             }
         using var stream = new MemoryStream();
-        using (_w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = indented }))
+        using (_w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = indented, Encoder = Readable }))
         {
             _w.WriteStartObject();
             _w.WriteNumber("format", SceneDocument.FormatVersion);

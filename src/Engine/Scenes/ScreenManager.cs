@@ -134,7 +134,7 @@ public sealed class ScreenManager
     internal Scene Show(string name, int index, List<SceneObject> roots, bool additive)
     {
         var scene = _world.CreateScene(name, index, single: !additive);
-        _world.AddToScene(roots, scene);
+        _world.AddRootsToScene(roots, scene);
         return scene;
     }
 

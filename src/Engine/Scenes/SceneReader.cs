@@ -51,8 +51,9 @@ internal sealed class SceneReader
         if (format != SceneDocument.FormatVersion)
             throw new ContentException($"the document has format {format}; this engine reads format {SceneDocument.FormatVersion}");
         var roots = new List<SceneObject>();
-        foreach (var r in Array(top, "roots", "the document")) roots.Add(MakeObject(r, null));
-        foreach (var (component, fields) in _pending) SetMembers(component, TypeShape.Of(component.GetType()), fields, component.ToString());
+        foreach (var r in Array(top, "roots", () => "the document")) roots.Add(MakeObject(r, null));
+        foreach (var (component, fields) in _pending)
+            SetMembers(component, TypeShape.Of(component.GetType()), fields, () => component.ToString());
         return roots;
     }
 
@@ -62,45 +63,46 @@ internal sealed class SceneReader
     {
         if (e.ValueKind != JsonValueKind.Object) throw new ContentException("an object entry is not a JSON object");
         var name = e.TryGetProperty("name", out var n) && n.ValueKind == JsonValueKind.String ? n.GetString()! : "Object";
-        var where = parent == null ? $"'{name}'" : $"'{parent.Path}/{name}'";
+        // Places in error messages are built only when there is an error: paths cost time on large trees.
+        string Where() => parent == null ? $"'{name}'" : $"'{parent.Path}/{name}'";
         var transform = e.TryGetProperty("transform", out var t) && t.ValueKind == JsonValueKind.Object ? t : default;
         bool rect = transform.ValueKind == JsonValueKind.Object && transform.TryGetProperty("rect", out var r) && r.ValueKind == JsonValueKind.True;
         var o = new SceneObject(name, rect);
-        Register(e, o, where);
+        Register(e, o, Where);
         if (e.TryGetProperty("tag", out var tag)) o.Tag = tag.GetString() ?? "Untagged";
-        if (e.TryGetProperty("layer", out var layer)) o.Layer = Layer(layer, where);
+        if (e.TryGetProperty("layer", out var layer)) o.Layer = Layer(layer, Where);
         if (e.TryGetProperty("active", out var active) && active.ValueKind == JsonValueKind.False) o.SetActive(false);
-        if (transform.ValueKind == JsonValueKind.Object) ReadTransform(o.Transform, transform, where);
+        if (transform.ValueKind == JsonValueKind.Object) ReadTransform(o.Transform, transform, Where);
         if (parent != null) parent.AddChildInternal(o);
 
         if (e.TryGetProperty("components", out var comps))
         {
-            if (comps.ValueKind != JsonValueKind.Array) throw new ContentException($"{where}: \"components\" is not an array");
-            foreach (var c in comps.EnumerateArray()) MakeComponent(o, c, where);
+            if (comps.ValueKind != JsonValueKind.Array) throw new ContentException($"{Where()}: \"components\" is not an array");
+            foreach (var c in comps.EnumerateArray()) MakeComponent(o, c);
         }
         if (e.TryGetProperty("children", out _))
-            foreach (var child in Array(e, "children", where)) MakeObject(child, o);
+            foreach (var child in Array(e, "children", Where)) MakeObject(child, o);
         return o;
     }
 
-    private int Layer(JsonElement layer, string where)
+    private int Layer(JsonElement layer, Func<string> where)
     {
         try
         {
             if (layer.ValueKind == JsonValueKind.String) return _layers.Define(layer.GetString()!);
             int number = layer.GetInt32();
-            if (number is < 0 or > 31) throw new ContentException($"{where}: layer {number} is not 0..31");
+            if (number is < 0 or > 31) throw new ContentException($"{where()}: layer {number} is not 0..31");
             return number;
         }
         catch (Exception ex) when (ex is not ContentException)
         {
-            throw new ContentException($"{where}: bad layer {layer}: {ex.Message}", ex);
+            throw new ContentException($"{where()}: bad layer {layer}: {ex.Message}", ex);
         }
     }
 
-    private void ReadTransform(Transform t, JsonElement e, string where)
+    private void ReadTransform(Transform t, JsonElement e, Func<string> where)
     {
-        Register(e, t, where + " transform");
+        Register(e, t, () => where() + " transform");
         try
         {
             if (t is RectTransform r)
@@ -118,18 +120,18 @@ internal sealed class SceneReader
         }
         catch (Exception ex) when (ex is not ContentException)
         {
-            throw new ContentException($"{where}: bad transform: {ex.Message}", ex);
+            throw new ContentException($"{where()}: bad transform: {ex.Message}", ex);
         }
     }
 
-    private void MakeComponent(SceneObject o, JsonElement e, string where)
+    private void MakeComponent(SceneObject o, JsonElement e)
     {
-        if (e.ValueKind != JsonValueKind.Object) throw new ContentException($"{where}: a component entry is not a JSON object");
+        if (e.ValueKind != JsonValueKind.Object) throw new ContentException($"'{o.Path}': a component entry is not a JSON object");
         var typeName = e.TryGetProperty("type", out var tn) && tn.ValueKind == JsonValueKind.String ? tn.GetString()! : "";
         var type = _types.Find(typeName)
-                   ?? throw new ContentException($"{where}: component type '{typeName}' does not exist in the registered assemblies");
+                   ?? throw new ContentException($"'{o.Path}': component type '{typeName}' does not exist in the registered assemblies");
         if (!typeof(Component).IsAssignableFrom(type) || type.IsAbstract || typeof(Transform).IsAssignableFrom(type))
-            throw new ContentException($"{where}: '{typeName}' is not a component type that can be added");
+            throw new ContentException($"'{o.Path}': '{typeName}' is not a component type that can be added");
         Component c;
         try
         {
@@ -138,41 +140,41 @@ internal sealed class SceneReader
         catch (Exception ex)
         {
             var inner = ex.InnerException ?? ex;
-            throw new ContentException($"{where}: {type.Name} could not be made: {inner.Message}", inner);
+            throw new ContentException($"'{o.Path}': {type.Name} could not be made: {inner.Message}", inner);
         }
         o.AddComponent(c);
-        Register(e, c, $"{where} {type.Name}");
+        Register(e, c, () => $"'{o.Path}' {type.Name}");
         if (e.TryGetProperty("enabled", out var en) && en.ValueKind == JsonValueKind.False) c.Enabled = false;
         if (e.TryGetProperty("fields", out var fields))
         {
-            if (fields.ValueKind != JsonValueKind.Object) throw new ContentException($"{where} {type.Name}: \"fields\" is not an object");
+            if (fields.ValueKind != JsonValueKind.Object) throw new ContentException($"'{o.Path}' {type.Name}: \"fields\" is not an object");
             _pending.Add((c, fields));
         }
     }
 
-    private void Register(JsonElement e, object made, string where)
+    private void Register(JsonElement e, object made, Func<string> where)
     {
         if (!e.TryGetProperty("id", out var idElement)) return;
         if (idElement.ValueKind != JsonValueKind.Number || !idElement.TryGetInt32(out int id))
-            throw new ContentException($"{where}: id {idElement} is not a whole number");
-        if (!_byId.TryAdd(id, made)) throw new ContentException($"{where}: id {id} is used twice");
+            throw new ContentException($"{where()}: id {idElement} is not a whole number");
+        if (!_byId.TryAdd(id, made)) throw new ContentException($"{where()}: id {id} is used twice");
     }
 
-    private static JsonElement.ArrayEnumerator Array(JsonElement e, string property, string where)
+    private static JsonElement.ArrayEnumerator Array(JsonElement e, string property, Func<string> where)
     {
         if (!e.TryGetProperty(property, out var a) || a.ValueKind != JsonValueKind.Array)
-            throw new ContentException($"{where}: \"{property}\" is missing or not an array");
+            throw new ContentException($"{where()}: \"{property}\" is missing or not an array");
         return a.EnumerateArray();
     }
 
     // ---- second pass: member values ----
 
-    private void SetMembers(object target, TypeShape shape, JsonElement fields, string where)
+    private void SetMembers(object target, TypeShape shape, JsonElement fields, Func<string> where)
     {
         foreach (var p in fields.EnumerateObject())
         {
             if (!shape.ByName.TryGetValue(p.Name, out var m))
-                throw new ContentException($"{where}: {shape.Type.Name} has no public field or settable property '{p.Name}'");
+                throw new ContentException($"{where()}: {shape.Type.Name} has no public field or settable property '{p.Name}'");
             try
             {
                 if (m.Kind == ValueKind.Event && p.Value.ValueKind == JsonValueKind.Object)
@@ -182,12 +184,12 @@ internal sealed class SceneReader
             }
             catch (ContentException ex)
             {
-                throw new ContentException($"{where}.{p.Name}: {ex.Message}", ex);
+                throw new ContentException($"{where()}.{p.Name}: {ex.Message}", ex);
             }
             catch (Exception ex)
             {
                 var inner = ex is System.Reflection.TargetInvocationException { InnerException: { } i } ? i : ex;
-                throw new ContentException($"{where}.{p.Name}: {inner.Message}", inner);
+                throw new ContentException($"{where()}.{p.Name}: {inner.Message}", inner);
             }
         }
     }
@@ -249,7 +251,7 @@ internal sealed class SceneReader
                 var shape = TypeShape.Of(type);
                 if (e.ValueKind != JsonValueKind.Object) throw new ContentException($"{e.ValueKind} is not a {type.Name}");
                 var made = shape.Constructor != null ? shape.Constructor.Invoke(null) : Activator.CreateInstance(type)!;
-                SetMembers(made, shape, e, type.Name);
+                SetMembers(made, shape, e, () => type.Name);
                 return made;
             }
             case ValueKind.Other when _assets.IsAssetType(type):

@@ -20,6 +20,7 @@ internal sealed class SceneWriter
     private readonly AssetRegistry _assets;
     private readonly SceneTypes _types;
     private readonly Dictionary<object, int> _ids = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Type, object?> _prototypes = new();
     private Utf8JsonWriter _w = null!;
 
     public SceneWriter(Layers layers, AssetRegistry assets, SceneTypes types)
@@ -58,18 +59,27 @@ internal sealed class SceneWriter
         _w.WriteNumber("id", _ids[o]);
         _w.WriteString("name", o.Name);
         if (o.Tag != "Untagged") _w.WriteString("tag", o.Tag);
-        var layerName = _layers.LayerToName(o.Layer);
-        if (layerName.Length > 0) _w.WriteString("layer", layerName);
-        else _w.WriteNumber("layer", o.Layer);
-        _w.WriteBoolean("active", o.ActiveSelf);
+        if (o.Layer != 0)
+        {
+            var layerName = _layers.LayerToName(o.Layer);
+            if (layerName.Length > 0) _w.WriteString("layer", layerName);
+            else _w.WriteNumber("layer", o.Layer);
+        }
+        if (!o.ActiveSelf) _w.WriteBoolean("active", false);
         WriteTransform(o.Transform);
-        _w.WriteStartArray("components");
-        foreach (var c in o.Components)
-            if (c is not Transform && !c.IsDestroyed) WriteComponent(c);
-        _w.WriteEndArray();
-        _w.WriteStartArray("children");
-        foreach (var child in o.Children) WriteObject(child);
-        _w.WriteEndArray();
+        if (o.Components.Count > 1)
+        {
+            _w.WriteStartArray("components");
+            foreach (var c in o.Components)
+                if (c is not Transform && !c.IsDestroyed) WriteComponent(c);
+            _w.WriteEndArray();
+        }
+        if (o.ChildCount > 0)
+        {
+            _w.WriteStartArray("children");
+            foreach (var child in o.Children) WriteObject(child);
+            _w.WriteEndArray();
+        }
         _w.WriteEndObject();
     }
 
@@ -79,21 +89,25 @@ internal sealed class SceneWriter
         _w.WriteNumber("id", _ids[t]);
         if (t is RectTransform r)
         {
+            var half = new Vector2(0.5f, 0.5f);
             _w.WriteBoolean("rect", true);
-            WriteVector("anchorMin", r.AnchorMin);
-            WriteVector("anchorMax", r.AnchorMax);
-            WriteVector("pivot", r.Pivot);
-            WriteVector("anchoredPosition", r.AnchoredPosition);
-            WriteVector("sizeDelta", r.SizeDelta);
-            _w.WritePropertyName("z");
-            WriteFloat(r.LocalZ);
+            WriteVector("anchorMin", r.AnchorMin, half);
+            WriteVector("anchorMax", r.AnchorMax, half);
+            WriteVector("pivot", r.Pivot, half);
+            WriteVector("anchoredPosition", r.AnchoredPosition, Vector2.Zero);
+            WriteVector("sizeDelta", r.SizeDelta, new Vector2(100, 100));
+            if (!Same(r.LocalZ, 0f))
+            {
+                _w.WritePropertyName("z");
+                WriteFloat(r.LocalZ);
+            }
         }
         else
         {
-            WriteVector("position", t.LocalPosition);
+            WriteVector("position", t.LocalPosition, Vector3.Zero);
         }
-        WriteVector("rotation", t.LocalEulerAngles);
-        WriteVector("scale", t.LocalScale);
+        WriteVector("rotation", t.LocalEulerAngles, Vector3.Zero);
+        WriteVector("scale", t.LocalScale, Vector3.One);
         _w.WriteEndObject();
     }
 
@@ -105,7 +119,7 @@ internal sealed class SceneWriter
         _w.WriteStartObject();
         _w.WriteNumber("id", _ids[c]);
         _w.WriteString("type", type.FullName);
-        _w.WriteBoolean("enabled", c.Enabled);
+        if (!c.Enabled) _w.WriteBoolean("enabled", false);
         _w.WriteStartObject("fields");
         WriteMembers(c, TypeShape.Of(type), () => $"'{c.Object.Path}' {type.Name}");
         _w.WriteEndObject();
@@ -114,6 +128,7 @@ internal sealed class SceneWriter
 
     private void WriteMembers(object target, TypeShape shape, Func<string> where)
     {
+        var prototype = Prototype(shape);
         foreach (var m in shape.Members)
         {
             var kind = Resolve(m.Kind, m.Type);
@@ -121,11 +136,63 @@ internal sealed class SceneWriter
             object? value;
             try { value = m.Get(target); }
             catch (Exception e) { throw new ContentException($"{where()}.{m.Name} could not be read: {e.Message}", e); }
+            if (prototype != null && SameAsNew(kind, value, m.Get(prototype))) continue;
             _w.WritePropertyName(m.Name);
             try { WriteValue(m.Type, kind, value); }
             catch (ContentException e) { throw new ContentException($"{where()}.{m.Name}: {e.Message}", e); }
         }
     }
+
+    /// <summary>
+    /// A new instance of the type, to leave out members that still hold the value a new instance
+    /// has: the reader starts from a new instance too, so the result is the same.
+    /// </summary>
+    private object? Prototype(TypeShape shape)
+    {
+        if (_prototypes.TryGetValue(shape.Type, out var p)) return p;
+        try
+        {
+            p = shape.Constructor != null ? shape.Constructor.Invoke(null) : shape.Type.IsValueType ? Activator.CreateInstance(shape.Type) : null;
+        }
+        catch (Exception)
+        {
+            p = null; // a type that cannot be made freely simply has every member written
+        }
+        _prototypes[shape.Type] = p;
+        return p;
+    }
+
+    private static bool SameAsNew(ValueKind kind, object? value, object? fresh)
+    {
+        if (value == null || fresh == null) return value == null && fresh == null;
+        switch (kind)
+        {
+            case ValueKind.List:
+            case ValueKind.Array:
+                return ((System.Collections.ICollection)value).Count == 0 && ((System.Collections.ICollection)fresh).Count == 0;
+            case ValueKind.Event:
+                var bindings = value.GetType().GetField(nameof(ActionEvent.Bindings))!;
+                return ((List<EventBinding>)bindings.GetValue(value)!).Count == 0 && ((List<EventBinding>)bindings.GetValue(fresh)!).Count == 0;
+            case ValueKind.ObjectRef or ValueKind.ComponentRef or ValueKind.Composite or ValueKind.Other:
+                return false;
+            case ValueKind.Single: return Same((float)value, (float)fresh);
+            case ValueKind.Double: return BitConverter.DoubleToInt64Bits((double)value) == BitConverter.DoubleToInt64Bits((double)fresh);
+            case ValueKind.Vector2: return Same((Vector2)value, (Vector2)fresh);
+            case ValueKind.Vector3: return Same((Vector3)value, (Vector3)fresh);
+            case ValueKind.Vector4: { var (x, y) = ((Vector4)value, (Vector4)fresh); return Same(x.X, y.X) && Same(x.Y, y.Y) && Same(x.Z, y.Z) && Same(x.W, y.W); }
+            case ValueKind.Color: { var (x, y) = ((Color)value, (Color)fresh); return Same(x.R, y.R) && Same(x.G, y.G) && Same(x.B, y.B) && Same(x.A, y.A); }
+            case ValueKind.Rect: { var (x, y) = ((Rect)value, (Rect)fresh); return Same(x.X, y.X) && Same(x.Y, y.Y) && Same(x.Width, y.Width) && Same(x.Height, y.Height); }
+            default:
+                return value.Equals(fresh);
+        }
+    }
+
+    // Bit for bit, so -0 is not taken for 0: what is left out must read back exactly.
+    private static bool Same(float a, float b) => BitConverter.SingleToInt32Bits(a) == BitConverter.SingleToInt32Bits(b);
+
+    private static bool Same(Vector2 a, Vector2 b) => Same(a.X, b.X) && Same(a.Y, b.Y);
+
+    private static bool Same(Vector3 a, Vector3 b) => Same(a.X, b.X) && Same(a.Y, b.Y) && Same(a.Z, b.Z);
 
     /// <summary>Asset types depend on the loaders of this world, so "other" classes are settled here.</summary>
     private ValueKind Resolve(ValueKind kind, Type type) =>
@@ -272,14 +339,16 @@ internal sealed class SceneWriter
         _w.WriteEndObject();
     }
 
-    private void WriteVector(string name, Vector2 v)
+    private void WriteVector(string name, Vector2 v, Vector2? unlessEqual = null)
     {
+        if (unlessEqual is { } skip && Same(v, skip)) return;
         _w.WritePropertyName(name);
         WriteFloats(v.X, v.Y);
     }
 
-    private void WriteVector(string name, Vector3 v)
+    private void WriteVector(string name, Vector3 v, Vector3? unlessEqual = null)
     {
+        if (unlessEqual is { } skip && Same(v, skip)) return;
         _w.WritePropertyName(name);
         WriteFloats(v.X, v.Y, v.Z);
     }

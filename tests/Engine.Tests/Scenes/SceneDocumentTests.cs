@@ -35,6 +35,7 @@ public class SceneDocumentTests
         image.Enabled = false;
         var c = new SceneObject("c");
         c.SetParent(b);
+        c.Transform.LocalPosition = new Vector3(-0f, 0, 0);
 
         var h = root.AddComponent<Holder>();
         h.Count = -7;
@@ -104,6 +105,7 @@ public class SceneDocumentTests
         Assert.Equal(("AudioList", "DragContents", false), (a.Tag, other.Layers.LayerToName(a.Layer), a.ActiveSelf));
         Assert.Equal(new Vector3(1.5f, -2, 0.1f), loaded.Transform.LocalPosition);
         Assert.Equal(33.3f, loaded.Transform.LocalEulerAngles.Z);
+        Assert.True(float.IsNegative(c.Transform.LocalPosition.X), "-0 is kept, not taken for the default 0");
         var rect = b.RectTransform!;
         Assert.Equal((new Vector2(0, 0.25f), new Vector2(1, 0.75f), new Vector2(0, 1), new Vector2(10, -20), new Vector2(-5, 40), -3f),
             (rect.AnchorMin, rect.AnchorMax, rect.Pivot, rect.AnchoredPosition, rect.SizeDelta, rect.LocalZ));

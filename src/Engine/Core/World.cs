@@ -177,6 +177,17 @@ public sealed class World
         }
     }
 
+    /// <summary>Runs an engine-side callback with one argument, catching what it throws; needs no closure, so per-frame callers allocate nothing.</summary>
+    public void Guard<T>(string what, Action<T> action, T arg)
+    {
+        try { action(arg); }
+        catch (Exception e)
+        {
+            if (e is TargetInvocationException { InnerException: { } inner }) e = inner;
+            CountException(e, what);
+        }
+    }
+
     private void CountException(Exception e, string where)
     {
         ExceptionCount++;

@@ -210,3 +210,25 @@ public class SceneDocumentTests
         Assert.Contains($"Asset 'gone.png' is missing from {Path.GetFullPath(folder)}", e.Message);
     }
 }
+
+public class EngineComponentsInDocumentsTests
+{
+    [Fact]
+    public void Every_engine_component_with_its_new_values_round_trips()
+    {
+        var world = Content.QuietWorld();
+        var root = new SceneObject("Root", rect: true);
+        var types = typeof(Component).Assembly.GetTypes()
+            .Where(t => typeof(Component).IsAssignableFrom(t) && !t.IsAbstract && !typeof(Transform).IsAssignableFrom(t)
+                        && t.IsPublic && t.GetConstructor(Type.EmptyTypes) != null)
+            .OrderBy(t => t.FullName)
+            .ToList();
+        foreach (var type in types) new SceneObject(type.Name, rect: true).SetParent(root);
+        for (int i = 0; i < types.Count; i++) root.GetChild(i).AddComponent(types[i]);
+
+        var first = SceneDocument.Write(world, root);
+        var loaded = Assert.Single(SceneDocument.Read(Content.QuietWorld(), first, null));
+        Assert.Equal(System.Text.Encoding.UTF8.GetString(first), System.Text.Encoding.UTF8.GetString(SceneDocument.Write(world, loaded)));
+        Assert.Equal(types, loaded.Children.Select(c => c.Components[1].GetType()));
+    }
+}

@@ -6,6 +6,7 @@ here=$(cd "$(dirname "$0")" && pwd)
 source "$here/../scripts/deps.sh"
 mintu_ensure_dotnet
 artifacts="$here/BenchmarkDotNet.Artifacts"
+rm -rf "$artifacts/results"
 [ $# -eq 0 ] && set -- --filter '*'
 dotnet run -c Release --project "$here/Benchmarks/Benchmarks.csproj" -- \
   --job short --artifacts "$artifacts" "$@"

@@ -1,3 +1,4 @@
+using Engine.Audio;
 using Engine.Core;
 using Engine.Time;
 
@@ -20,7 +21,7 @@ public sealed class HeadlessHost : IHost
         World.Log.ToConsole = options.LogToConsole;
         World.Screen.Width = options.Width;
         World.Screen.Height = options.Height;
-        HostSetup.RegisterServices(World, options);
+        HostSetup.RegisterServices(World, options, devices: false);
     }
 
     /// <inheritdoc />
@@ -39,5 +40,9 @@ public sealed class HeadlessHost : IHost
     public bool TakeScreenshot(string path) => false;
 
     /// <inheritdoc />
-    public void Dispose() => World.Log.Dispose();
+    public void Dispose()
+    {
+        World.Get<AudioSystem>()?.Dispose();
+        World.Log.Dispose();
+    }
 }

@@ -1,7 +1,10 @@
+using Engine.Audio;
 using Engine.Core;
 using Engine.Device;
 using Engine.Input;
+using Engine.Scenes;
 using Engine.UI;
+using Engine.Video;
 
 namespace Engine.Hosting;
 
@@ -9,13 +12,22 @@ namespace Engine.Hosting;
 public static class HostSetup
 {
     /// <summary>
-    /// The touch input, then the pointer event system that reads it, then (when the options name them)
-    /// the storage, request and device services.
+    /// The touch input, then the pointer event system that reads it, the audio and the video settings;
+    /// when the options name them, the storage, request and device services and the screens of the
+    /// shipped-files folder. With <paramref name="devices"/> (a window host) the sound device is opened,
+    /// videos are decoded and screens are read in the background; without, the world is silent, videos
+    /// only keep time, and a screen loads in the frame that asks for it, so that a headless run takes
+    /// the same number of frames every time.
     /// </summary>
-    public static void RegisterServices(World world, HostOptions options)
+    public static void RegisterServices(World world, HostOptions options, bool devices)
     {
         if (world.Get<TouchInput>() == null) world.Register(new TouchInput());
         if (world.Get<EventSystem>() == null) world.Register(new EventSystem(world));
-        if (options.Services != null) EngineServices.Install(world, options.Services);
+        if (world.Get<AudioSystem>() == null) AudioSystem.Install(world, useDevice: devices);
+        if (world.Get<VideoOptions>() == null) world.Register(new VideoOptions { DecodeFrames = devices });
+        if (options.Services == null) return;
+        EngineServices.Install(world, options.Services);
+        var folders = world.Require<AppFolders>();
+        world.Register(new ScreenManager(world, folders.ShippedFolder) { ReadInBackground = devices });
     }
 }

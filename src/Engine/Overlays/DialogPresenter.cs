@@ -109,7 +109,7 @@ public sealed class DialogPresenter
         float titleHeight = hasTitle ? TextMetrics.Height(dialog.Title, OverlayWidgets.TitleSize, inner - 120) : 0;
         float messageHeight = hasMessage ? TextMetrics.Height(dialog.Message, OverlayWidgets.MessageSize, inner) : 0;
         float gap = hasTitle && hasMessage ? 24 : 0;
-        float buttonsHeight = hasButtons ? OverlayWidgets.ButtonHeight + 40 : 0;
+        float buttonsHeight = hasButtons ? OverlayWidgets.ButtonHeight + 8 : 0;
         float height = MathF.Max(260, Padding + titleHeight + gap + messageHeight + 40 + buttonsHeight + 36);
 
         var panel = OverlayWidgets.Panel("Panel", view, Vector2.Zero, new Vector2(Width, height), OverlayWidgets.PanelColor, OverlayWidgets.PanelRadius).Object;

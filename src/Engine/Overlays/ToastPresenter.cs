@@ -71,7 +71,7 @@ public sealed class ToastPresenter
         float textWidth = MathF.Min(maxTextWidth, MathF.Max(160, TextMetrics.Width(text, FontSize)));
         float textHeight = TextMetrics.Height(text, FontSize, maxTextWidth);
         var size = new Vector2(textWidth + 80, textHeight + 40);
-        float y = -ScreenInfo.DesignHeight / 2 + 100 + size.Y / 2;
+        float y = -ScreenInfo.DesignHeight / 2 + 56 + size.Y / 2;
 
         var view = OverlayWidgets.Node("Toast", null, Vector2.Zero, Vector2.Zero);
         view.RectTransform!.Stretch();

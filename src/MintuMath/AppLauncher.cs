@@ -1,6 +1,7 @@
 using Engine.Core;
 using Engine.Device;
 using Engine.Hosting;
+using Engine.Overlays;
 using MintuMath.Hosting;
 
 namespace MintuMath;
@@ -112,6 +113,7 @@ public static class AppLauncher
                 // Automated runs must not start a browser; the addresses are still logged.
                 UrlOpener = options.Headless || scripted ? "" : null,
             },
+            Overlays = new DeviceOverlayOptions { AppLabel = Title },
         };
         if (options.Headless) return new HeadlessHost(hostOptions);
         return windowHost?.Invoke(hostOptions);

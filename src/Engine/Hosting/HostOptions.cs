@@ -1,4 +1,5 @@
 using Engine.Device;
+using Engine.Overlays;
 
 namespace Engine.Hosting;
 
@@ -28,6 +29,9 @@ public sealed record HostOptions
 
     /// <summary>The storage, request and device services to install; none when null (bare worlds for tests).</summary>
     public EngineServiceOptions? Services { get; init; }
+
+    /// <summary>The device's dialogs, toasts and permission prompts to install; none when null.</summary>
+    public DeviceOverlayOptions? Overlays { get; init; }
 
     /// <summary>Write log lines to standard output.</summary>
     public bool LogToConsole { get; init; } = true;

@@ -2,6 +2,7 @@ using Engine.Audio;
 using Engine.Core;
 using Engine.Device;
 using Engine.Input;
+using Engine.Overlays;
 using Engine.Scenes;
 using Engine.UI;
 using Engine.Video;
@@ -13,8 +14,8 @@ public static class HostSetup
 {
     /// <summary>
     /// The touch input, then the pointer event system that reads it, the audio and the video settings;
-    /// when the options name them, the storage, request and device services and the screens of the
-    /// shipped-files folder. With <paramref name="devices"/> (a window host) the sound device is opened,
+    /// when the options name them, the storage, request and device services with the screens of the
+    /// shipped-files folder, and the device overlays (after the services, whose data folder they use). With <paramref name="devices"/> (a window host) the sound device is opened,
     /// videos are decoded and screens are read in the background; without, the world is silent, videos
     /// only keep time, and a screen loads in the frame that asks for it, so that a headless run takes
     /// the same number of frames every time.
@@ -25,9 +26,12 @@ public static class HostSetup
         if (world.Get<EventSystem>() == null) world.Register(new EventSystem(world));
         if (world.Get<AudioSystem>() == null) AudioSystem.Install(world, useDevice: devices);
         if (world.Get<VideoOptions>() == null) world.Register(new VideoOptions { DecodeFrames = devices });
-        if (options.Services == null) return;
-        EngineServices.Install(world, options.Services);
-        var folders = world.Require<AppFolders>();
-        world.Register(new ScreenManager(world, folders.ShippedFolder) { ReadInBackground = devices });
+        if (options.Services != null)
+        {
+            EngineServices.Install(world, options.Services);
+            var folders = world.Require<AppFolders>();
+            world.Register(new ScreenManager(world, folders.ShippedFolder) { ReadInBackground = devices });
+        }
+        if (options.Overlays != null && world.Get<DeviceOverlays>() == null) DeviceOverlays.Install(world, options.Overlays);
     }
 }

@@ -2,6 +2,7 @@ using Engine.Audio;
 using Engine.Device;
 using Engine.Hosting;
 using Engine.Input;
+using Engine.Overlays;
 using Engine.Scenes;
 using Engine.Storage;
 using Engine.UI;
@@ -23,12 +24,14 @@ public sealed class HeadlessHostTests : IDisposable
         {
             LogToConsole = false,
             Services = new EngineServiceOptions { AppName = "test", DataFolder = data, ShippedFolder = _dir, UrlOpener = "" },
+            Overlays = new DeviceOverlayOptions { AppLabel = "test" },
         });
         var world = host.World;
 
         Assert.NotNull(world.Get<TouchInput>());
         Assert.NotNull(world.Get<EventSystem>());
         Assert.NotNull(world.Get<Settings>());
+        Assert.NotNull(world.Get<DialogPresenter>());
         Assert.IsType<NullAudioBackend>(world.Require<AudioSystem>().Backend);
         Assert.False(world.Require<VideoOptions>().DecodeFrames);
         Assert.False(world.Require<ScreenManager>().ReadInBackground);

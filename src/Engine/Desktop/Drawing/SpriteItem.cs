@@ -1,0 +1,30 @@
+using System.Numerics;
+using Engine.Rendering;
+
+namespace Engine.Desktop.Drawing;
+
+/// <summary>A sprite to draw this frame: its renderer, its world matrix and its place in the drawing order.</summary>
+internal struct SpriteItem
+{
+    public SpriteRenderer Renderer;
+    /// <summary>Local to world, flattened to 2D.</summary>
+    public Matrix3x2 World;
+    /// <summary>Rank of the sorting layer (see <see cref="DrawList.SortingLayerRank"/>).</summary>
+    public int LayerRank;
+    public int Order;
+    /// <summary>Position in tree order, the last tie-break.</summary>
+    public int TreeIndex;
+    /// <summary>The object's layer (for cameras' culling masks).</summary>
+    public int Layer;
+}
+
+/// <summary>Back to front: sorting layer, then order in the layer, then tree order.</summary>
+internal sealed class SpriteItemComparer : IComparer<SpriteItem>
+{
+    public int Compare(SpriteItem a, SpriteItem b)
+    {
+        if (a.LayerRank != b.LayerRank) return a.LayerRank < b.LayerRank ? -1 : 1;
+        if (a.Order != b.Order) return a.Order < b.Order ? -1 : 1;
+        return a.TreeIndex.CompareTo(b.TreeIndex);
+    }
+}

@@ -74,7 +74,8 @@ public sealed class SceneRenderer : IFrameSystem, IDisposable
         foreach (var text in _list.Texts) _fonts.Require(text.Value);
         _fonts.Refresh();
 
-        uint white = Raylib.GetShapesTexture().Id;
+        // The 1x1 white texture: solid fills share runs with each other whatever uv they give.
+        uint white = Rlgl.GetTextureIdDefault();
         _worldPass.Draw(_list, white);
         _canvasPass.Draw(_list, _world.Screen, white);
         _batch.Flush();

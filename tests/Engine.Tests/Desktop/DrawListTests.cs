@@ -99,4 +99,22 @@ public class DrawListTests
         Assert.Equal(["cam low", "cam also low", "cam high"], list.Cameras.Select(c => c.Object.Name));
         Assert.Equal(["bottom", "top"], list.Canvases.Select(c => c.Object.Name));
     }
+
+    [Theory]
+    [InlineData(0f, 0f, 0f, 1f, 1f)]
+    [InlineData(0f, 0f, 37f, 2f, -0.5f)]
+    [InlineData(0f, 180f, 10f, 1f, 1f)]   // turned about y: the general product
+    [InlineData(30f, 0f, 0f, 1f, 3f)]
+    public void The_flat_local_matrix_shortcut_equals_the_transform_own(float rx, float ry, float rz, float sx, float sy)
+    {
+        var t = new SceneObject("o").Transform;
+        t.LocalPosition = new Vector3(1.5f, -2, 3);
+        t.LocalEulerAngles = new Vector3(rx, ry, rz);
+        t.LocalScale = new Vector3(sx, sy, 1);
+        var expected = t.LocalMatrix;
+        var actual = DrawList.LocalMatrix(t);
+        for (int r = 0; r < 4; r++)
+            for (int c = 0; c < 4; c++)
+                Assert.Equal(expected[r, c], actual[r, c], 5);
+    }
 }

@@ -16,6 +16,14 @@ internal struct SpriteItem
     public int TreeIndex;
     /// <summary>The object's layer (for cameras' culling masks).</summary>
     public int Layer;
+    /// <summary>The sprite's texture (what a batch shares).</summary>
+    public Texture Texture;
+    /// <summary>World-space bounds of the drawn quad, for deciding which sprites may change places.</summary>
+    public float MinX, MinY, MaxX, MaxY;
+
+    /// <summary>Whether the bounds of two sprites overlap (touching edges do not).</summary>
+    public readonly bool Overlaps(float minX, float minY, float maxX, float maxY) =>
+        MinX < maxX && minX < MaxX && MinY < maxY && minY < MaxY;
 }
 
 /// <summary>Back to front: sorting layer, then order in the layer, then tree order.</summary>

@@ -21,8 +21,11 @@ public sealed record WindowOptions
     /// <summary>Frames per second the loop waits for; 0 runs as fast as the machine allows.</summary>
     public int TargetFps { get; init; } = 60;
 
-    /// <summary>Smooth edges (4x multisampling).</summary>
-    public bool Antialiasing { get; init; } = true;
+    /// <summary>
+    /// Smooth polygon edges (4x multisampling). Off by default: with software GL it costs about a third
+    /// of a sprite-heavy frame, and sprites get their soft edges from their pictures' alpha anyway.
+    /// </summary>
+    public bool Antialiasing { get; init; }
 
     /// <summary>Where F12 saves screenshots; null for the current folder.</summary>
     public string? ScreenshotFolder { get; init; }

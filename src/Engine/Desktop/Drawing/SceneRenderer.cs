@@ -19,6 +19,7 @@ public sealed class SceneRenderer : IFrameSystem, IDisposable
     private readonly FontAtlas _fonts;
     private readonly WorldPass _worldPass;
     private readonly CanvasPass _canvasPass;
+    private bool _disposed;
 
     /// <summary>The Korean interface font shipped by Debian's fonts-nanum.</summary>
     public const string DefaultRegularFont = "/usr/share/fonts/truetype/nanum/NanumGothic.ttf";
@@ -56,7 +57,8 @@ public sealed class SceneRenderer : IFrameSystem, IDisposable
     /// <inheritdoc />
     public void OnFrame(FramePhase phase)
     {
-        if (phase != FramePhase.Draw) return;
+        // The world may outlive its window (a headless run after the window closed): draw nothing then.
+        if (phase != FramePhase.Draw || _disposed) return;
         Render();
         _textures.EndFrame();
     }
@@ -64,6 +66,7 @@ public sealed class SceneRenderer : IFrameSystem, IDisposable
     /// <summary>Draws the world as it is now into the back buffer.</summary>
     public void Render()
     {
+        ObjectDisposedException.ThrowIf(_disposed, this);
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         // Flipped sprites and mirrored interface elements turn their triangles around.
@@ -85,6 +88,8 @@ public sealed class SceneRenderer : IFrameSystem, IDisposable
     /// <summary>Releases the GPU textures and fonts (before the window closes).</summary>
     public void Dispose()
     {
+        if (_disposed) return;
+        _disposed = true;
         _textures.Dispose();
         _fonts.Dispose();
     }

@@ -135,9 +135,14 @@ public sealed class WindowHost : IDisposable
         UpdateScreen();
     }
 
-    /// <summary>Draws the world as it is now and saves the picture as a PNG file.</summary>
+    /// <summary>
+    /// Draws the world as it is now and saves the picture as a PNG file. The name must end in ".png",
+    /// so that a script's mistyped path cannot overwrite some other kind of file.
+    /// </summary>
     public void SaveScreenshot(string path)
     {
+        if (!string.Equals(Path.GetExtension(path), ".png", StringComparison.OrdinalIgnoreCase))
+            throw new ArgumentException($"A screenshot is a .png file, not \"{path}\"", nameof(path));
         EnsureOpen();
         Renderer.Render();
         WriteBackBuffer(path);

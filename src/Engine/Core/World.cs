@@ -177,6 +177,17 @@ public sealed class World
         }
     }
 
+    /// <summary>Runs an engine-side callback with one argument, catching what it throws; needs no closure, so per-frame callers allocate nothing.</summary>
+    public void Guard<T>(string what, Action<T> action, T arg)
+    {
+        try { action(arg); }
+        catch (Exception e)
+        {
+            if (e is TargetInvocationException { InnerException: { } inner }) e = inner;
+            CountException(e, what);
+        }
+    }
+
     private void CountException(Exception e, string where)
     {
         ExceptionCount++;
@@ -195,6 +206,23 @@ public sealed class World
         scene.RootList.Add(root);
         Lifecycle.Attach(root);
         return root;
+    }
+
+    /// <summary>
+    /// Makes several detached trees live together as roots of a screen: all of them are in place
+    /// before any creation code of them runs.
+    /// </summary>
+    public void AddRootsToScene(IReadOnlyList<SceneObject> roots, Scene? scene = null)
+    {
+        scene ??= ActiveScene;
+        foreach (var root in roots)
+        {
+            if (root.Parent != null) root.SetParent(null);
+            root.DetachFromParentInternal();
+            root.SceneInternal = scene;
+            scene.RootList.Add(root);
+        }
+        Lifecycle.AttachAll(roots);
     }
 
     /// <summary>A new live object in the active screen, or under a parent.</summary>

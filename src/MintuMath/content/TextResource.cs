@@ -1,0 +1,4 @@
+namespace MintuMath;
+
+/// <summary>A text shipped with the app (a built-in resource): its name and whole text.</summary>
+public sealed record TextResource(string name, string text);

@@ -85,7 +85,7 @@ internal sealed class CanvasPass(QuadBatch batch, TextureCache textures, FontAtl
 
     private void DrawImage(Image image, Rect rect, in Matrix3x2 m, float alpha)
     {
-        var color = ColorBytes.From(image.Color, alpha);
+        var color = ColorBytes.From(Tint(image), alpha);
         if (color.A == 0 || !ImageGeometry.Compute(rect, image, out var q)) return;
         if (image.Sprite is { } sprite)
         {
@@ -107,7 +107,7 @@ internal sealed class CanvasPass(QuadBatch batch, TextureCache textures, FontAtl
     private void DrawRawImage(RawImage raw, Rect rect, in Matrix3x2 m, float alpha)
     {
         if (raw.Texture is not { } texture || rect.Width <= 0 || rect.Height <= 0) return;
-        var color = ColorBytes.From(raw.Color, alpha);
+        var color = ColorBytes.From(Tint(raw), alpha);
         if (color.A == 0) return;
         uint id = textures.Use(texture);
         if (id == 0) return;
@@ -119,8 +119,8 @@ internal sealed class CanvasPass(QuadBatch batch, TextureCache textures, FontAtl
     private void DrawText(TextComponent text, Rect rect, in Matrix3x2 m, float alpha)
     {
         if (string.IsNullOrEmpty(text.Value) || text.FontSize <= 0) return;
-        var color = ColorBytes.From(text.Color, alpha);
-        var outline = ColorBytes.From(text.OutlineColor, alpha);
+        var color = ColorBytes.From(Tint(text), alpha);
+        var outline = ColorBytes.From(text.OutlineColor, alpha * text.StateTint.A);
         if (color.A == 0 && outline.A == 0) return;
 
         float size = text.FontSize;
@@ -170,6 +170,9 @@ internal sealed class CanvasPass(QuadBatch batch, TextureCache textures, FontAtl
             Quad(texture, quad, m, uvMin, uvMax, color);
         }
     }
+
+    /// <summary>The element's colour under its interactive state's tint (a pressed or disabled button).</summary>
+    private static Engine.Core.Color Tint(Graphic g) => g.Color * g.StateTint;
 
     /// <summary>A local rectangle (y up) through the matrix; <paramref name="uvMin"/> is the texture's top-left.</summary>
     private void Quad(uint texture, Rect r, in Matrix3x2 m, Vector2 uvMin, Vector2 uvMax, RlColor color)

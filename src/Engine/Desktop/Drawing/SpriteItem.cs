@@ -25,14 +25,3 @@ internal struct SpriteItem
     public readonly bool Overlaps(float minX, float minY, float maxX, float maxY) =>
         MinX < maxX && minX < MaxX && MinY < maxY && minY < MaxY;
 }
-
-/// <summary>Back to front: sorting layer, then order in the layer, then tree order.</summary>
-internal sealed class SpriteItemComparer : IComparer<SpriteItem>
-{
-    public int Compare(SpriteItem a, SpriteItem b)
-    {
-        if (a.LayerRank != b.LayerRank) return a.LayerRank < b.LayerRank ? -1 : 1;
-        if (a.Order != b.Order) return a.Order < b.Order ? -1 : 1;
-        return a.TreeIndex.CompareTo(b.TreeIndex);
-    }
-}

@@ -32,7 +32,7 @@ public class WindowSmokeTests(ITestOutputHelper output)
         world.Log.ToConsole = false;
         using var host = WindowHost.Open(world, new WindowOptions
         {
-            Title = "민투 수학", Width = Width, Height = Height, TargetFps = 0, RealTime = false,
+            Title = "민투 수학", Width = Width, Height = Height, TargetFps = 0, RealTime = false, ScriptedInput = true,
         });
         Assert.Equal((Width, Height), (world.Screen.Width, world.Screen.Height));
 
@@ -88,7 +88,8 @@ public class WindowSmokeTests(ITestOutputHelper output)
         text.FontSize = 56;
         text.OutlineColor = Color.Black;
 
-        for (int i = 0; i < 3; i++) Assert.True(host.RunFrame());
+        for (int i = 0; i < 3; i++) host.RunFrame();
+        Assert.False(host.IsClosing);
         var shot = Path.Combine(Path.GetTempPath(), $"mintu-window-smoke-{Environment.ProcessId}.png");
         host.SaveScreenshot(shot);
         output.WriteLine($"screenshot: {shot}");

@@ -88,23 +88,26 @@ public sealed class WindowHost : IDisposable
         return new WindowHost(world, options);
     }
 
-    /// <summary>
-    /// One frame: input, the world's frame (drawing included), presenting, pacing. False once the
-    /// window was closed or the world asked to quit.
-    /// </summary>
-    public bool RunFrame()
+    /// <summary>Whether the loop should end: the window was closed or the world asked to quit.</summary>
+    public bool IsClosing => !_open || CloseRequested || World.QuitRequested;
+
+    /// <summary>One frame: input, the world's frame (drawing included), presenting, pacing.</summary>
+    public void RunFrame()
     {
-        if (!_open) return false;
+        if (!_open) return;
         if (Raylib.WindowShouldClose())
         {
             CloseRequested = true;
             World.Quit();
-            return false;
+            return;
         }
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
         UpdateScreen();
-        Input.SetPointer(Raylib.IsMouseButtonDown(MouseButton.Left), PointerPosition());
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape)) Input.PressBack();
+        if (!Options.ScriptedInput)
+        {
+            Input.SetPointer(Raylib.IsMouseButtonDown(MouseButton.Left), PointerPosition());
+            if (Raylib.IsKeyPressed(KeyboardKey.Escape)) Input.PressBack();
+        }
 
         World.Step();
 
@@ -118,13 +121,12 @@ public sealed class WindowHost : IDisposable
         Raylib.SwapScreenBuffer();
         Raylib.PollInputEvents();
         _pacer.Wait();
-        return !World.QuitRequested;
     }
 
-    /// <summary>Runs frames until the window is closed or the world quits.</summary>
+    /// <summary>Runs frames until <see cref="IsClosing"/>.</summary>
     public void Run()
     {
-        while (RunFrame()) { }
+        while (!IsClosing) RunFrame();
     }
 
     /// <summary>Switches between a window and fullscreen.</summary>

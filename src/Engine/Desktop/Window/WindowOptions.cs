@@ -35,4 +35,10 @@ public sealed record WindowOptions
     /// want virtual time in a real window turn it off.
     /// </summary>
     public bool RealTime { get; init; } = true;
+
+    /// <summary>
+    /// The pointer and back key come from automation only: the real mouse and Escape are not fed into
+    /// the touch input, so a script's taps are not overwritten by where the mouse happens to rest.
+    /// </summary>
+    public bool ScriptedInput { get; init; }
 }

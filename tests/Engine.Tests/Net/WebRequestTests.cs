@@ -154,7 +154,8 @@ public class WebRequestTests : IDisposable
             }
             await Task.Delay(Timeout.Infinite, stop);
         });
-        _requests.Timeout = TimeSpan.FromMilliseconds(200);
+        // Long enough that a loaded machine still delivers the head first, short enough for a test.
+        _requests.Timeout = TimeSpan.FromMilliseconds(1000);
 
         var watch = Stopwatch.StartNew();
         var request = _requests.Get(server.Url("/slow"));
@@ -162,7 +163,7 @@ public class WebRequestTests : IDisposable
 
         Assert.Contains("timed out", request.Error);
         Assert.Equal(sendHeadFirst ? 200 : 0, request.StatusCode);
-        Assert.InRange(watch.Elapsed, TimeSpan.FromMilliseconds(200), Patience);
+        Assert.InRange(watch.Elapsed, TimeSpan.FromMilliseconds(1000), Patience);
     }
 
     [Fact]

@@ -60,6 +60,7 @@ public class WindowSmokeTests(ITestOutputHelper output)
         Put("later in tree", new(-2, 0), Cyan);
         Put("front layer low order", new(0, 2), Green, order: -5, layer: "Foreground");
         Put("default layer high order", new(0, 2), Red, order: 10);
+        Put("flashed", new(-2, -2), Blue).ColorOffset = new Color(1, 0, 0, 0);
         var hidden = Put("culled layer", new(0, -2), Red);
         hidden.Object.Layer = 8;
         camera.CullingMask = ~(1 << 8);
@@ -104,6 +105,7 @@ public class WindowSmokeTests(ITestOutputHelper output)
         AssertPixel(frame, AtWorld(2, 0), Blue, "higher sorting order on top of later tree order");
         AssertPixel(frame, AtWorld(-2, 0), Cyan, "equal order: later in the tree on top");
         AssertPixel(frame, AtWorld(0, 2), Green, "a later sorting layer beats a higher order");
+        AssertPixel(frame, AtWorld(-2, -2), Magenta, "a colour offset adds to the tinted sprite");
         AssertPixel(frame, AtWorld(0, -2), Sky, "a sprite on a layer outside the culling mask is not drawn");
         AssertPixel(frame, AtWorld(-5, -2.5f), Sky, "the camera clears its viewport");
         AssertPixel(frame, new(Width / 2f, 20), Color.Black, "the bar above the letterboxed design");

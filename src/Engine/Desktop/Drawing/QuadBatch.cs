@@ -26,11 +26,15 @@ internal sealed class QuadBatch
         TextureSwitches = 0;
     }
 
-    /// <summary>One quad; <paramref name="uvMin"/> is the top-left texture coordinate, <paramref name="uvMax"/> the bottom-right.</summary>
-    public void Quad(uint texture, Vector2 tl, Vector2 bl, Vector2 br, Vector2 tr, Vector2 uvMin, Vector2 uvMax, Color color)
+    /// <summary>
+    /// One quad; <paramref name="uvMin"/> is the top-left texture coordinate, <paramref name="uvMax"/>
+    /// the bottom-right; <paramref name="offset"/> is a colour (0..1) added to the tinted pixels.
+    /// </summary>
+    public void Quad(uint texture, Vector2 tl, Vector2 bl, Vector2 br, Vector2 tr, Vector2 uvMin, Vector2 uvMax, Color color, Vector3 offset = default)
     {
         Use(texture);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Rlgl.Normal3f(offset.X, offset.Y, offset.Z);
         Rlgl.TexCoord2f(uvMin.X, uvMin.Y);
         Rlgl.Vertex2f(tl.X, tl.Y);
         Rlgl.TexCoord2f(uvMin.X, uvMax.Y);
@@ -47,6 +51,7 @@ internal sealed class QuadBatch
     {
         Use(texture);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Rlgl.Normal3f(0, 0, 0);
         Rlgl.TexCoord2f(uv.X, uv.Y);
         Rlgl.Vertex2f(a.X, a.Y);
         Rlgl.TexCoord2f(uv.X, uv.Y);

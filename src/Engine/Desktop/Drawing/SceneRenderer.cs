@@ -19,6 +19,7 @@ public sealed class SceneRenderer : IFrameSystem, IDisposable
     private readonly FontAtlas _fonts;
     private readonly WorldPass _worldPass;
     private readonly CanvasPass _canvasPass;
+    private SpriteShader? _shader;
     private bool _disposed;
 
     /// <summary>The Korean interface font shipped by Debian's fonts-nanum.</summary>
@@ -72,6 +73,9 @@ public sealed class SceneRenderer : IFrameSystem, IDisposable
         // Flipped sprites and mirrored interface elements turn their triangles around.
         Rlgl.DisableBackfaceCulling();
         _batch.ResetCount();
+        // Made on first use: a shader needs the window's GL context.
+        _shader ??= new SpriteShader(_world.Log);
+        _shader.Begin();
 
         _list.Collect(_world);
         foreach (var text in _list.Texts) _fonts.Require(text.Value);
@@ -82,6 +86,7 @@ public sealed class SceneRenderer : IFrameSystem, IDisposable
         _worldPass.Draw(_list, white);
         _canvasPass.Draw(_list, _world.Screen, white);
         _batch.Flush();
+        _shader.End();
         Rlgl.DrawRenderBatchActive();
     }
 
@@ -92,5 +97,6 @@ public sealed class SceneRenderer : IFrameSystem, IDisposable
         _disposed = true;
         _textures.Dispose();
         _fonts.Dispose();
+        _shader?.Dispose();
     }
 }

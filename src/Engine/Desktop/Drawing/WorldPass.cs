@@ -85,7 +85,8 @@ internal sealed class WorldPass(QuadBatch batch, TextureCache textures)
         float tw = texture.Width, th = texture.Height;
         var uvMin = new Vector2(sprite.X / tw, sprite.Y / th);
         var uvMax = new Vector2((sprite.X + sprite.Width) / tw, (sprite.Y + sprite.Height) / th);
-        batch.Quad(id, tl, bl, br, tr, uvMin, uvMax, ColorBytes.From(tint));
+        var add = renderer.ColorOffset;
+        batch.Quad(id, tl, bl, br, tr, uvMin, uvMax, ColorBytes.From(tint), new Vector3(add.R, add.G, add.B));
         SpritesDrawn++;
     }
 }

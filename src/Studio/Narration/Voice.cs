@@ -1,0 +1,78 @@
+using Studio.Audio;
+
+namespace Studio.Narration;
+
+/// <summary>
+/// Speaks a line: espeak-ng's voice writes it, sox trims the silence at both ends, removes rumble
+/// and resamples to the studio's rate, and the result is brought to a common loudness so every line
+/// of every book sounds equally loud. The text goes to espeak-ng on standard input, never on its
+/// command line, so no line can be taken for an option.
+/// </summary>
+public sealed class Voice
+{
+    /// <summary>The speech program.</summary>
+    public const string Speaker = "espeak-ng";
+
+    /// <summary>The audio tool.</summary>
+    public const string AudioTool = "sox";
+
+    /// <summary>The order and settings of the processing after speaking; part of each line's input hash.</summary>
+    public const string Processing =
+        "silence 1 0.02 0.3% reverse silence 1 0.02 0.3% reverse highpass 70 pad 0.05 0.12 rate 44100";
+
+    private readonly Lazy<string> _toolVersions;
+
+    /// <summary>Creates a voice with the given settings.</summary>
+    public Voice(VoiceSettings? settings = null)
+    {
+        Settings = settings ?? new VoiceSettings();
+        _toolVersions = new Lazy<string>(ToolVersions);
+    }
+
+    /// <summary>The settings.</summary>
+    public VoiceSettings Settings { get; }
+
+    /// <summary>Whether both tools are installed.</summary>
+    public static bool IsAvailable => ToolRunner.IsInstalled(Speaker) && ToolRunner.IsInstalled(AudioTool);
+
+    /// <summary>The versions of the tools (so that a new espeak-ng revoices every line), or "absent".</summary>
+    public string Versions => _toolVersions.Value;
+
+    /// <summary>Voices one line to a finished clip.</summary>
+    /// <exception cref="InvalidOperationException">A tool is missing or failed.</exception>
+    public AudioBuffer Speak(string text)
+    {
+        var dir = Directory.CreateTempSubdirectory("studio-voice-").FullName;
+        try
+        {
+            var raw = Path.Combine(dir, "raw.wav");
+            var trimmed = Path.Combine(dir, "trimmed.wav");
+            ToolRunner.Run(Speaker,
+                ["-v", Settings.Voice, "-s", Settings.WordsPerMinute.ToString(), "-p", Settings.Pitch.ToString(), "-w", raw, "--stdin"],
+                text);
+            // -R: repeatable (fixed seeds), -D: no dither; with both, sox gives the same bytes every run.
+            ToolRunner.Run(AudioTool, ["-R", "-D", raw, "-b", "16", "-c", "1", trimmed, .. Processing.Split(' ')]);
+            var clip = WaveFile.Decode(File.ReadAllBytes(trimmed));
+            if (clip.Length == 0)
+            {
+                throw new InvalidOperationException($"the voice made no sound for \"{text}\"");
+            }
+            return clip.NormalizeLoudness(Settings.LoudnessDb, Settings.PeakCapDb);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    private static string ToolVersions()
+    {
+        if (!IsAvailable)
+        {
+            return "absent";
+        }
+        var speaker = ToolRunner.Run(Speaker, ["--version"]).Trim();
+        var tool = ToolRunner.Run(AudioTool, ["--version"]).Trim();
+        return speaker + " | " + tool;
+    }
+}

@@ -1,4 +1,5 @@
 using Engine.Core;
+using Engine.Desktop.Window;
 using Engine.Device;
 using Engine.Hosting;
 using Engine.Overlays;
@@ -22,7 +23,7 @@ public static class AppLauncher
     public const string Title = "민투 수학";
 
     /// <summary>Runs the app as the command line says.</summary>
-    public static int Run(string[] args) => Run(args, windowHost: null);
+    public static int Run(string[] args) => Run(args, DesktopHost.Open);
 
     /// <summary>Runs the app; <paramref name="windowHost"/> opens the window when not headless.</summary>
     public static int Run(string[] args, Func<HostOptions, IHost>? windowHost)
@@ -57,6 +58,11 @@ public static class AppLauncher
                 return Failed;
             }
             if (options.LogFile != null) host.World.Log.OpenFile(options.LogFile);
+        }
+        catch (WindowUnavailableException e)
+        {
+            Console.Error.WriteLine($"mintumath: {e.Message} Start it with --headless to run without a window.");
+            return Failed;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -24,6 +24,9 @@ public sealed record HostOptions
     /// </summary>
     public bool ScriptedInput { get; init; }
 
+    /// <summary>Whether a window host opens the machine's sound device (when there is one); headless hosts never do.</summary>
+    public bool SoundDevice { get; init; } = true;
+
     /// <summary>Length of one frame of a headless host, in seconds.</summary>
     public double FrameSeconds { get; init; } = 1.0 / 60.0;
 

@@ -15,11 +15,11 @@ public static class HostSetup
     /// <summary>
     /// The touch input, then the pointer event system that reads it, the audio and the video settings;
     /// when the options name them, the storage, request and device services with the screens of the
-    /// shipped-files folder, and the device overlays (after the services, whose data folder they use). With <paramref name="devices"/> (a window host) the sound device is opened
-    /// (if <see cref="HostOptions.SoundDevice"/>),
-    /// videos are decoded and screens are read in the background; without, the world is silent, videos
-    /// only keep time, and a screen loads in the frame that asks for it, so that a headless run takes
-    /// the same number of frames every time.
+    /// shipped-files folder, and the device overlays (after the services, whose data folder they use).
+    /// With <paramref name="devices"/> (a window host) the sound device is opened (if
+    /// <see cref="HostOptions.SoundDevice"/>), videos are decoded and screens are read in the background.
+    /// Without, the world is silent, videos only keep time, and a screen loads in the frame that asks
+    /// for it, so that a headless run takes the same number of frames every time.
     /// </summary>
     public static void RegisterServices(World world, HostOptions options, bool devices)
     {

@@ -50,7 +50,7 @@ public static class Program
         var layout = outDir == null
             ? paths.DefaultLayout
             : new BuildLayout(Path.Combine(outDir, "shipped"), Path.Combine(outDir, "server"));
-        var studio = new StudioCommands(StudioCommands.StandardSources(paths), layout);
+        var studio = new StudioCommands(StudioCommands.StandardSources(paths, layout), layout);
         return args[0] switch
         {
             "build" => Build(studio, only, output),

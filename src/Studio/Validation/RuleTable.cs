@@ -54,9 +54,10 @@ public sealed class RuleTable
     /// for which <paramref name="applies"/> is false are left alone.
     /// </summary>
     public RuleTable Sequence<T>(Func<T, ClipPlayer?> player, Func<T, string> sequence, Func<T, bool>? applies = null) where T : Component =>
-        For<T>((c, _) =>
+        For<T>((c, tree) =>
         {
-            if (!(applies?.Invoke(c) ?? true) || player(c)?.Clip is not { } clip)
+            // A missing clip is reported once, as a missing asset.
+            if (!(applies?.Invoke(c) ?? true) || player(c)?.Clip is not { } clip || tree.MissingAssetName(clip) != null)
             {
                 return [];
             }

@@ -123,11 +123,10 @@ public sealed class Sound
     {
         PlayOrPause(false, true);
         callback?.Invoke(this);
-        if (source != null)
+        if (source != null && !source.IsDestroyed)
         {
-            var world = source.World;
             source.Stop();
-            world.Destroy(source);
+            source.Object.World?.Destroy(source);
         }
         source = null;
     }

@@ -42,6 +42,10 @@ for trx in "$results"/*.trx; do
   f=$(echo "$line" | sed -n 's/.* failed="\([0-9]*\)".*/\1/p')
   passed=$((passed + ${p:-0})); failed=$((failed + ${f:-0}))
 done
+if [ "$failed" != 0 ]; then
+  echo "Failed tests:"
+  grep -ho '<UnitTestResult [^>]*outcome="Failed"[^>]*>' "$results"/*.trx | sed -n 's/.*testName="\([^"]*\)".*/  \1/p'
+fi
 if [ "$status" != 0 ] && [ "$failed" = 0 ]; then failed=1; fi
 echo "tests: $passed passed, $failed failed"
 [ "$failed" = 0 ]

@@ -29,6 +29,23 @@ internal sealed class Lifecycle
         HierarchyChanged(root);
     }
 
+    /// <summary>
+    /// Several detached trees become live together (the roots of a loaded screen): every flag is
+    /// settled first, so creation code of one tree already finds the objects of the others.
+    /// </summary>
+    public void AttachAll(IReadOnlyList<SceneObject> roots)
+    {
+        foreach (var root in roots)
+            foreach (var o in root.SelfAndDescendants()) o.World = _world;
+        var changed = new List<SceneObject>();
+        foreach (var root in roots) Recompute(root, changed);
+        foreach (var o in changed)
+        {
+            if (!o.ActiveInHierarchy) _world.Routines.StopAllOfObject(o);
+            foreach (var c in o.ComponentList.ToArray()) Sync(c);
+        }
+    }
+
     /// <summary>The active state of an object or its parent changed: bring the subtree in line.</summary>
     public void HierarchyChanged(SceneObject obj)
     {

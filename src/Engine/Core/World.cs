@@ -208,6 +208,23 @@ public sealed class World
         return root;
     }
 
+    /// <summary>
+    /// Makes several detached trees live together as roots of a screen: all of them are in place
+    /// before any creation code of them runs.
+    /// </summary>
+    public void AddRootsToScene(IReadOnlyList<SceneObject> roots, Scene? scene = null)
+    {
+        scene ??= ActiveScene;
+        foreach (var root in roots)
+        {
+            if (root.Parent != null) root.SetParent(null);
+            root.DetachFromParentInternal();
+            root.SceneInternal = scene;
+            scene.RootList.Add(root);
+        }
+        Lifecycle.AttachAll(roots);
+    }
+
     /// <summary>A new live object in the active screen, or under a parent.</summary>
     public SceneObject CreateObject(string name, SceneObject? parent = null, bool rect = false)
     {

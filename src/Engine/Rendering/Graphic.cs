@@ -8,6 +8,12 @@ public abstract class Graphic : Component, ITintable
     /// <summary>Tint, alpha included.</summary>
     public Color Color { get; set; } = Color.White;
 
+    /// <summary>
+    /// Tint of the interactive state (a button's pressed or disabled look), multiplied with <see cref="Color"/>
+    /// when drawn; kept apart so that colour tweens and state tints do not overwrite each other.
+    /// </summary>
+    public Color StateTint { get; set; } = Color.White;
+
     /// <summary>Whether this element takes touches (is a target of pointer events).</summary>
     public bool RaycastTarget = true;
 

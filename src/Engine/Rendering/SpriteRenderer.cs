@@ -11,6 +11,9 @@ public sealed class SpriteRenderer : Component, ITintable
     /// <summary>Tint multiplied with the sprite's pixels, alpha included.</summary>
     public Color Color { get; set; } = Color.White;
 
+    /// <summary>Colour added to the tinted pixels (alpha included), clamped to 1; clear by default.</summary>
+    public Color ColorOffset { get; set; } = Color.Clear;
+
     /// <summary>Sorting layer name; layers are drawn in the order of <see cref="SortingLayers"/>.</summary>
     public string SortingLayer = "Default";
 

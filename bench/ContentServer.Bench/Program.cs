@@ -1,0 +1,3 @@
+using BenchmarkDotNet.Running;
+
+BenchmarkSwitcher.FromAssembly(typeof(ContentServer.Bench.LargeFileBenchmarks).Assembly).Run(args);

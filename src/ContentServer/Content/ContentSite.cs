@@ -1,0 +1,86 @@
+using ContentServer.Catalogue;
+using ContentServer.Hosting;
+
+namespace ContentServer.Content;
+
+/// <summary>
+/// Everything the server publishes, read once at start: the catalogue, each book's folder and the
+/// announced version. Problems that do not stop the server (a missing folder, an info file that
+/// disagrees with the catalogue) are collected in <see cref="Warnings"/>.
+/// </summary>
+public sealed class ContentSite
+{
+    private ContentSite(int announcedVersion, string updateUrl, IReadOnlyList<BookSite> books, IReadOnlyList<string> warnings)
+    {
+        AnnouncedVersion = announcedVersion;
+        UpdateUrl = updateUrl;
+        Books = books;
+        Warnings = warnings;
+    }
+
+    /// <summary>The app version the version endpoint announces.</summary>
+    public int AnnouncedVersion { get; }
+
+    /// <summary>The update link the version endpoint gives.</summary>
+    public string UpdateUrl { get; }
+
+    /// <summary>The twelve books in book order.</summary>
+    public IReadOnlyList<BookSite> Books { get; }
+
+    /// <summary>What is wrong with the content but does not stop the server.</summary>
+    public IReadOnlyList<string> Warnings { get; }
+
+    /// <summary>Reads the catalogue and looks at every book folder.</summary>
+    /// <exception cref="FileNotFoundException">The catalogue does not exist.</exception>
+    /// <exception cref="InvalidDataException">The catalogue is not valid.</exception>
+    public static ContentSite Load(ContentServerOptions options)
+    {
+        var catalogue = BookCatalogue.Load(options.ResolvedCataloguePath());
+        string root = Path.GetFullPath(options.ContentRoot);
+        var warnings = new List<string>();
+        var books = new List<BookSite>();
+        foreach (var entry in catalogue.Books)
+        {
+            string folder = Path.Combine(root, entry.FolderName);
+            bool published = entry.Path.Length > 0 && File.Exists(Path.Combine(folder, InfoFile.FileName));
+            if (entry.Path.Length > 0 && !published)
+            {
+                warnings.Add($"book {entry.FolderName}: no {InfoFile.FileName} in {folder}; listed as not in use");
+            }
+            if (published)
+            {
+                CheckFolder(entry, folder, warnings);
+            }
+            books.Add(new BookSite(entry.Number, entry.Path, folder, entry.ArticleNo, entry.Use && published, published));
+        }
+        return new ContentSite(options.AnnouncedVersion ?? catalogue.AppVersion, catalogue.UpdateUrl, books, warnings);
+    }
+
+    /// <summary>The version answer's bytes.</summary>
+    public byte[] VersionAnswer() => ServiceAnswers.Version(AnnouncedVersion, UpdateUrl);
+
+    /// <summary>The book list answer's bytes, with <paramref name="url"/> as every book's "Url".</summary>
+    public byte[] ListAnswer(string url) => ServiceAnswers.List(Books, url);
+
+    private static void CheckFolder(CatalogueBook entry, string folder, List<string> warnings)
+    {
+        var info = InfoFile.Parse(File.ReadAllText(Path.Combine(folder, InfoFile.FileName)));
+        string name = $"book {entry.FolderName}";
+        if (info.Version != entry.ContentVersion)
+        {
+            warnings.Add($"{name}: the info file has version {info.Version}, the catalogue {entry.ContentVersion}");
+        }
+        string main = $"lumo_sub1_book{entry.FolderName}.bundle";
+        if (!info.Packages.Contains(main))
+        {
+            warnings.Add($"{name}: the info file does not list the main package {main}");
+        }
+        foreach (string package in info.Packages)
+        {
+            if (!ServerPath.IsPlainName(package) || !File.Exists(Path.Combine(folder, package)))
+            {
+                warnings.Add($"{name}: the package \"{package}\" named in the info file is not in {folder}");
+            }
+        }
+    }
+}

@@ -1,0 +1,135 @@
+using System.Net;
+using ContentServer.Content;
+using ContentServer.Http;
+using ContentServer.Logging;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Hosting;
+using Microsoft.AspNetCore.Hosting.Server;
+using Microsoft.AspNetCore.Hosting.Server.Features;
+using Microsoft.AspNetCore.Http;
+using Microsoft.AspNetCore.Http.Features;
+using Microsoft.AspNetCore.StaticFiles;
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.FileProviders;
+using Microsoft.Extensions.Logging;
+
+namespace ContentServer.Hosting;
+
+/// <summary>
+/// The content server on a Kestrel web host. Runs on its own (the program's entry point) or inside
+/// another program: <c>var host = new ContentServerHost(options); string address = await host.StartAsync();</c>,
+/// then <c>await host.StopAsync()</c>.
+/// </summary>
+public sealed class ContentServerHost : IAsyncDisposable
+{
+    private readonly ContentServerOptions _options;
+    private WebApplication? _app;
+
+    /// <summary>A server for <paramref name="options"/>; nothing is read or bound until <see cref="StartAsync"/>.</summary>
+    public ContentServerHost(ContentServerOptions options) => _options = options;
+
+    /// <summary>The base address it listens on, "http://127.0.0.1:PORT" (no trailing "/"); "" before it starts.</summary>
+    public string BaseAddress { get; private set; } = "";
+
+    /// <summary>The content being served; null before it starts.</summary>
+    public ContentSite? Site { get; private set; }
+
+    /// <summary>
+    /// Reads the content, binds the address and starts serving; returns <see cref="BaseAddress"/>.
+    /// Logs "Content server listening on ..." and any content warnings.
+    /// </summary>
+    /// <exception cref="FileNotFoundException">The catalogue does not exist.</exception>
+    /// <exception cref="InvalidDataException">The catalogue is not valid.</exception>
+    /// <exception cref="InvalidOperationException">Already started.</exception>
+    public async Task<string> StartAsync(CancellationToken cancellationToken = default)
+    {
+        if (_app is not null)
+        {
+            throw new InvalidOperationException("The content server is already started.");
+        }
+        var site = ContentSite.Load(_options);
+        var log = _options.LogLine ?? (_ => { });
+        foreach (string warning in site.Warnings)
+        {
+            log("Content warning: " + warning);
+        }
+
+        var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory });
+        builder.WebHost.UseKestrelCore().ConfigureKestrel(kestrel =>
+        {
+            kestrel.AddServerHeader = false;
+            kestrel.Listen(BindAddress(_options.Address), _options.Port);
+        });
+        if (_options.LogLine is not null)
+        {
+            builder.Logging.AddProvider(new LineLoggerProvider(_options.LogLine));
+        }
+        var app = builder.Build();
+
+        // The list answer names the address the server ends up on, known only once it is bound.
+        byte[]? listAnswer = null;
+        if (_options.LogLine is not null)
+        {
+            app.UseMiddleware<AccessLog>(_options.LogLine);
+        }
+        app.UseMiddleware<RequestGuard>();
+        app.UseMiddleware<ServiceEndpoints>(_options.AppId, site.VersionAnswer(), (Func<byte[]>)(() => listAnswer ?? []));
+        foreach (var book in site.Books.Where(b => b.Published).OrderByDescending(b => b.ServerPath.Length))
+        {
+            app.UseStaticFiles(BookFiles(book));
+        }
+        app.Run(context =>
+        {
+            context.Response.StatusCode = StatusCodes.Status404NotFound;
+            return Task.CompletedTask;
+        });
+
+        await app.StartAsync(cancellationToken);
+        _app = app;
+        Site = site;
+        BaseAddress = app.Services.GetRequiredService<IServer>().Features.GetRequiredFeature<IServerAddressesFeature>()
+            .Addresses.First().TrimEnd('/');
+        listAnswer = site.ListAnswer(_options.PublicBaseUrl.Length > 0 ? _options.PublicBaseUrl.TrimEnd('/') : BaseAddress);
+        log("Content server listening on " + BaseAddress);
+        return BaseAddress;
+    }
+
+    /// <summary>Stops serving and releases the port. Does nothing when not started.</summary>
+    public async Task StopAsync(CancellationToken cancellationToken = default)
+    {
+        if (_app is null)
+        {
+            return;
+        }
+        var app = _app;
+        _app = null;
+        await app.StopAsync(cancellationToken);
+        await app.DisposeAsync();
+    }
+
+    /// <summary>Stops the server.</summary>
+    public async ValueTask DisposeAsync() => await StopAsync();
+
+    private static IPAddress BindAddress(string address)
+    {
+        if (string.Equals(address, "localhost", StringComparison.OrdinalIgnoreCase))
+        {
+            return IPAddress.Loopback;
+        }
+        return IPAddress.TryParse(address, out var ip)
+            ? ip
+            : throw new ArgumentException($"Not an IP address to bind: \"{address}\" (use 127.0.0.1, ::1, 0.0.0.0 or localhost)");
+    }
+
+    private static StaticFileOptions BookFiles(BookSite book)
+    {
+        return new StaticFileOptions
+        {
+            RequestPath = book.ServerPath.TrimEnd('/'),
+            FileProvider = new PhysicalFileProvider(book.Folder),
+            ContentTypeProvider = new FileExtensionContentTypeProvider(),
+            ServeUnknownFileTypes = true,
+            DefaultContentType = "application/octet-stream",
+        };
+    }
+}

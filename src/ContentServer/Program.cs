@@ -1,0 +1,3 @@
+using ContentServer.Hosting;
+
+return await ServerProgram.RunAsync(args);

@@ -1,0 +1,113 @@
+using System.Globalization;
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Engine.Core;
+using Engine.Rendering;
+
+namespace Engine.Assets;
+
+/// <summary>
+/// The asset loaders of one world, by asset type: each turns a name and the bytes read from a source
+/// into an object (a texture, an audio clip, an animation clip, a font, a video). Textures come from
+/// PNG files out of the box; sprites are regions of a texture. Loaded assets are cached by name per
+/// source. Used on the main thread.
+/// </summary>
+public sealed class AssetRegistry
+{
+    private readonly Dictionary<Type, Loader> _loaders = new();
+    private readonly ConditionalWeakTable<object, string> _names = new();
+
+    private sealed record Loader(Func<string, byte[], object> Load, Func<object, string?>? NameOf);
+
+    /// <summary>A registry with the built-in texture loader.</summary>
+    public AssetRegistry()
+    {
+        RegisterLoader<Texture>(PngDecoder.Decode, t => t.Name.Length > 0 ? t.Name : null);
+    }
+
+    /// <summary>The registry of a world, made and registered on first use.</summary>
+    public static AssetRegistry For(World world) => world.Get<AssetRegistry>() ?? world.Register(new AssetRegistry());
+
+    /// <summary>
+    /// Registers (or replaces) the loader of an asset type. <paramref name="nameOf"/> tells the scene
+    /// writer an asset's name when the asset was made in code rather than loaded; without it, a
+    /// public string property "Name" is used.
+    /// </summary>
+    public void RegisterLoader<T>(Func<string, byte[], T> load, Func<T, string?>? nameOf = null) where T : class =>
+        _loaders[typeof(T)] = new Loader((n, b) => load(n, b), nameOf == null ? null : o => nameOf((T)o));
+
+    /// <summary>Whether assets of this type can be loaded (sprites always can).</summary>
+    public bool IsAssetType(Type type) => type == typeof(Sprite) || _loaders.ContainsKey(type);
+
+    /// <summary>Loads (or takes from the source's cache) an asset; a clear <see cref="ContentException"/> when it cannot.</summary>
+    public T Load<T>(AssetSource source, string name) where T : class => (T)Load(typeof(T), source, name);
+
+    /// <summary>Loads (or takes from the source's cache) an asset of a type known at run time.</summary>
+    public object Load(Type type, AssetSource source, string name)
+    {
+        if (type == typeof(Sprite)) return LoadSprite(source, name);
+        if (!_loaders.TryGetValue(type, out var loader))
+            throw new ContentException($"No asset loader is registered for {type.FullName}");
+        if (source.Cache.TryGetValue((type, name), out var cached)) return cached;
+        var bytes = ReadBytes(source, name);
+        object asset;
+        try
+        {
+            asset = loader.Load(name, bytes);
+        }
+        catch (ContentException) { throw; }
+        catch (Exception e)
+        {
+            throw new ContentException($"Asset '{name}' from {source.Name} could not be loaded as {type.Name}: {e.Message}", e);
+        }
+        source.Cache[(type, name)] = asset;
+        _names.AddOrUpdate(asset, name);
+        return asset;
+    }
+
+    /// <summary>
+    /// A sprite of a texture asset: the whole texture (pivot at the centre, 100 pixels per unit) or a
+    /// region with its own pivot and density. Equal requests share one sprite.
+    /// </summary>
+    public Sprite LoadSprite(AssetSource source, string textureName, SpriteRegion? region = null,
+        Vector2? pivot = null, float pixelsPerUnit = 100, string? spriteName = null)
+    {
+        var texture = Load<Texture>(source, textureName);
+        var r = region ?? new SpriteRegion(0, 0, texture.Width, texture.Height);
+        var p = pivot ?? new Vector2(0.5f, 0.5f);
+        if (r.X < 0 || r.Y < 0 || r.Width <= 0 || r.Height <= 0 || r.X + r.Width > texture.Width || r.Y + r.Height > texture.Height)
+            throw new ContentException($"Sprite region {r} lies outside texture '{textureName}' ({texture.Width}x{texture.Height})");
+        if (!(pixelsPerUnit > 0))
+            throw new ContentException($"Sprite of '{textureName}' has pixels per unit {pixelsPerUnit}; it must be positive");
+        var key = string.Create(CultureInfo.InvariantCulture,
+            $"{textureName}|{r.X},{r.Y},{r.Width},{r.Height}|{p.X:R},{p.Y:R}|{pixelsPerUnit:R}|{spriteName}");
+        if (source.Cache.TryGetValue((typeof(Sprite), key), out var cached)) return (Sprite)cached;
+        var sprite = new Sprite(texture, r.X, r.Y, r.Width, r.Height, p, pixelsPerUnit, spriteName);
+        source.Cache[(typeof(Sprite), key)] = sprite;
+        return sprite;
+    }
+
+    /// <summary>
+    /// The name an asset is referred to by in scene documents: the name it was loaded under, else
+    /// the loader's naming function, else its "Name" property; null when it has none. A sprite is
+    /// named by its texture.
+    /// </summary>
+    public string? NameOf(object asset)
+    {
+        if (asset is Sprite sprite) return NameOf(sprite.Texture);
+        if (_names.TryGetValue(asset, out var loaded)) return loaded;
+        if (_loaders.TryGetValue(asset.GetType(), out var loader) && loader.NameOf != null) return loader.NameOf(asset);
+        var prop = asset.GetType().GetProperty("Name", typeof(string));
+        var name = prop?.GetValue(asset) as string;
+        return string.IsNullOrEmpty(name) ? null : name;
+    }
+
+    private static byte[] ReadBytes(AssetSource source, string name)
+    {
+        if (!AssetPath.IsSafeRelative(name))
+            throw new ContentException($"Asset name '{name}' is not a plain relative name inside {source.Name}");
+        if (!source.TryRead(name, out var bytes))
+            throw new ContentException($"Asset '{name}' is missing from {source.Name}");
+        return bytes;
+    }
+}

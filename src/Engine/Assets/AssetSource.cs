@@ -1,0 +1,22 @@
+namespace Engine.Assets;
+
+/// <summary>
+/// Where assets come from (a folder, a content package): bytes by asset name. Assets loaded from a
+/// source are cached by name on the source, so every reference to one name shares one object.
+/// </summary>
+public abstract class AssetSource
+{
+    internal readonly Dictionary<(Type Type, string Key), object> Cache = new();
+
+    /// <summary>A name for log lines (the folder or package path).</summary>
+    public abstract string Name { get; }
+
+    /// <summary>The bytes of an asset, or false when the source has no such asset.</summary>
+    public abstract bool TryRead(string assetName, out byte[] bytes);
+
+    /// <summary>Number of assets loaded from this source and kept.</summary>
+    public int CachedCount => Cache.Count;
+
+    /// <inheritdoc />
+    public override string ToString() => Name;
+}

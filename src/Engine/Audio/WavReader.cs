@@ -1,0 +1,78 @@
+using System.Buffers.Binary;
+
+namespace Engine.Audio;
+
+/// <summary>Reads RIFF/WAVE files: PCM 8, 16, 24 and 32 bit, and 32/64-bit IEEE float, any channel count.</summary>
+public static class WavReader
+{
+    /// <summary>Reads a whole WAV file into a clip; a malformed file is an <see cref="InvalidDataException"/>.</summary>
+    public static AudioClip Read(Stream stream, string name)
+    {
+        using var ms = new MemoryStream();
+        stream.CopyTo(ms);
+        return Read(ms.GetBuffer().AsSpan(0, (int)ms.Length), name);
+    }
+
+    /// <summary>Reads a WAV file held in memory.</summary>
+    public static AudioClip Read(ReadOnlySpan<byte> file, string name)
+    {
+        if (file.Length < 12 || !Is(file, 0, "RIFF") || !Is(file, 8, "WAVE"))
+            throw new InvalidDataException($"{name}: not a RIFF/WAVE file");
+
+        int format = 0, channels = 0, rate = 0, bits = 0;
+        ReadOnlySpan<byte> data = default;
+        bool haveFormat = false, haveData = false;
+        int pos = 12;
+        while (pos + 8 <= file.Length)
+        {
+            int size = BinaryPrimitives.ReadInt32LittleEndian(file[(pos + 4)..]);
+            if (size < 0) throw new InvalidDataException($"{name}: bad chunk size");
+            int body = pos + 8;
+            // Writers that stream (ffmpeg to a pipe, sox) may leave the data size too large or 0xFFFFFFFF.
+            int available = Math.Min(size, file.Length - body);
+            if (Is(file, pos, "fmt "))
+            {
+                if (available < 16) throw new InvalidDataException($"{name}: short format chunk");
+                var f = file.Slice(body, available);
+                format = BinaryPrimitives.ReadUInt16LittleEndian(f);
+                channels = BinaryPrimitives.ReadUInt16LittleEndian(f[2..]);
+                rate = BinaryPrimitives.ReadInt32LittleEndian(f[4..]);
+                bits = BinaryPrimitives.ReadUInt16LittleEndian(f[14..]);
+                // WAVE_FORMAT_EXTENSIBLE keeps the real format in the first two bytes of its sub-format GUID.
+                if (format == 0xFFFE && available >= 26) format = BinaryPrimitives.ReadUInt16LittleEndian(f[24..]);
+                haveFormat = true;
+            }
+            else if (Is(file, pos, "data"))
+            {
+                data = file.Slice(body, available);
+                haveData = true;
+            }
+            pos = body + available + (available & 1);
+        }
+        if (!haveFormat || !haveData) throw new InvalidDataException($"{name}: missing format or data chunk");
+        if (channels < 1 || rate < 1) throw new InvalidDataException($"{name}: bad channel count or rate");
+
+        int bytesPerSample = bits / 8;
+        if (bytesPerSample < 1) throw new InvalidDataException($"{name}: bad sample size");
+        int frames = data.Length / (bytesPerSample * channels);
+        var pcm = new float[frames * channels];
+        for (int i = 0; i < pcm.Length; i++)
+        {
+            var s = data.Slice(i * bytesPerSample, bytesPerSample);
+            pcm[i] = (format, bits) switch
+            {
+                (1, 8) => (s[0] - 128) / 128f,
+                (1, 16) => BinaryPrimitives.ReadInt16LittleEndian(s) / 32768f,
+                (1, 24) => ((s[0] << 8 | s[1] << 16 | s[2] << 24) >> 8) / 8388608f,
+                (1, 32) => BinaryPrimitives.ReadInt32LittleEndian(s) / 2147483648f,
+                (3, 32) => BinaryPrimitives.ReadSingleLittleEndian(s),
+                (3, 64) => (float)BinaryPrimitives.ReadDoubleLittleEndian(s),
+                _ => throw new InvalidDataException($"{name}: unsupported WAV format {format} with {bits} bits"),
+            };
+        }
+        return new AudioClip(name, pcm, channels, rate);
+    }
+
+    private static bool Is(ReadOnlySpan<byte> file, int at, string tag) =>
+        file.Length >= at + 4 && file[at] == tag[0] && file[at + 1] == tag[1] && file[at + 2] == tag[2] && file[at + 3] == tag[3];
+}

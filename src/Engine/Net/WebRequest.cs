@@ -1,0 +1,127 @@
+using System.Text;
+
+namespace Engine.Net;
+
+/// <summary>
+/// One web request, made by <see cref="WebRequestSystem"/> and sent at once on a background task.
+/// The app polls it: its properties are updated only at the start of a frame, so they never change
+/// while the frame's code runs. When <see cref="IsDone"/> turns true, <see cref="Error"/> is null on
+/// success; an HTTP error status is an error too (with its code in the text), its body still readable.
+/// </summary>
+public sealed class WebRequest : IDisposable
+{
+    private readonly WebRequestState _state;
+    private readonly CancellationTokenSource _abort = new();
+    private WebRequestSystem? _owner;
+    private string? _charSet;
+    private string? _text;
+
+    internal WebRequest(WebRequestSystem owner, string url, WebRequestMethod method)
+    {
+        _owner = owner;
+        Url = url;
+        Method = method;
+        _state = new WebRequestState();
+    }
+
+    /// <summary>The address asked for.</summary>
+    public string Url { get; }
+
+    /// <summary>How the request is sent.</summary>
+    public WebRequestMethod Method { get; }
+
+    /// <summary>Whether the request has finished, well or not.</summary>
+    public bool IsDone { get; private set; }
+
+    /// <summary>
+    /// How much of the body has arrived, 0 to 1: from the body's announced length when the server
+    /// gives one, otherwise 0 until the request is done. 1 once it finished well.
+    /// </summary>
+    public float Progress { get; private set; }
+
+    /// <summary>Bytes of the body received so far.</summary>
+    public long ReceivedBytes { get; private set; }
+
+    /// <summary>Null while all is well; once failed, what went wrong (for an HTTP error status, its code and reason).</summary>
+    public string? Error { get; private set; }
+
+    /// <summary>The HTTP status code, 0 until the answer's head has arrived (and when none ever came).</summary>
+    public int StatusCode { get; private set; }
+
+    /// <summary>The body, complete once <see cref="IsDone"/>; empty before and when there was none.</summary>
+    public byte[] Bytes { get; private set; } = [];
+
+    /// <summary>The body as text (in the answer's character set, UTF-8 when none is given); empty before <see cref="IsDone"/>.</summary>
+    public string Text => _text ??= Decode(Bytes, _charSet);
+
+    /// <summary>The answer's headers (names in lower case), empty until they have arrived.</summary>
+    public IReadOnlyDictionary<string, string> ResponseHeaders { get; private set; } = new Dictionary<string, string>();
+
+    /// <summary>Whether <see cref="Dispose"/> was called.</summary>
+    public bool IsDisposed { get; private set; }
+
+    internal WebRequestState State => _state;
+
+    internal CancellationToken AbortToken => _abort.Token;
+
+    /// <summary>Whether the background task has finished (visible on the request from the next frame on).</summary>
+    internal bool FinishedInBackground
+    {
+        get { lock (_state.Gate) return _state.IsDone; }
+    }
+
+    /// <summary>A header of the answer by name (any case), or null.</summary>
+    public string? GetResponseHeader(string name) =>
+        ResponseHeaders.TryGetValue(name.ToLowerInvariant(), out var value) ? value : null;
+
+    /// <summary>Stops the request; unless it had already finished it ends with an error from the next frame on.</summary>
+    public void Abort()
+    {
+        if (IsDisposed) return;
+        _abort.Cancel();
+    }
+
+    /// <summary>Aborts the request and lets go of it: its properties no longer change.</summary>
+    public void Dispose()
+    {
+        if (IsDisposed) return;
+        Abort();
+        IsDisposed = true;
+        _owner?.Forget(this);
+        _owner = null;
+    }
+
+    /// <summary>Copies what the background task knows onto the visible properties; true once the request is done.</summary>
+    internal bool Publish()
+    {
+        lock (_state.Gate)
+        {
+            StatusCode = _state.StatusCode;
+            ReceivedBytes = _state.ReceivedBytes;
+            if (_state.Headers != null) ResponseHeaders = _state.Headers;
+            if (_state.ExpectedBytes is > 0 and var expected)
+                Progress = (float)Math.Clamp((double)_state.ReceivedBytes / expected, 0, 1);
+            if (!_state.IsDone) return false;
+            Error = _state.Error;
+            Bytes = _state.Body ?? [];
+            _charSet = _state.CharSet;
+            _text = null;
+            if (Error == null) Progress = 1;
+            IsDone = true;
+            return true;
+        }
+    }
+
+    private static string Decode(byte[] bytes, string? charSet)
+    {
+        if (bytes.Length == 0) return "";
+        Encoding encoding = Encoding.UTF8;
+        if (!string.IsNullOrWhiteSpace(charSet))
+        {
+            try { encoding = Encoding.GetEncoding(charSet.Trim('"', ' ')); }
+            catch (ArgumentException) { }
+        }
+        string text = encoding.GetString(bytes);
+        return text.Length > 0 && text[0] == '\uFEFF' ? text[1..] : text;
+    }
+}

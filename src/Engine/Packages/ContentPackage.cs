@@ -1,0 +1,197 @@
+using System.IO.Compression;
+using Engine.Assets;
+using Engine.Core;
+using Engine.Scenes;
+
+namespace Engine.Packages;
+
+/// <summary>
+/// One file holding the scene documents of root objects and their assets: a zip archive with a
+/// <see cref="PackageManifest"/>. Open it from its file, load a root object (in the background with
+/// progress, or at once), copy the object into a screen, then <see cref="Release"/> the file data:
+/// the loaded objects and their assets stay usable. Every entry name is checked when the package
+/// opens; one that would lead outside the package rejects the whole package.
+/// </summary>
+public sealed class ContentPackage : AssetSource
+{
+    /// <summary>Largest unpacked size accepted for one entry, against archives that unpack to far more than they hold.</summary>
+    public const long MaxEntryBytes = 512L * 1024 * 1024;
+
+    private readonly World _world;
+    private readonly object _gate = new();
+    private readonly Dictionary<string, SceneObject> _loaded = new(StringComparer.Ordinal);
+    private ZipArchive? _archive;
+    private Dictionary<string, byte[]>? _unpacked;
+
+    private ContentPackage(World world, string path, ZipArchive archive, PackageManifest manifest)
+    {
+        _world = world;
+        FilePath = path;
+        _archive = archive;
+        Manifest = manifest;
+    }
+
+    /// <summary>The file the package was opened from.</summary>
+    public string FilePath { get; }
+
+    /// <inheritdoc />
+    public override string Name => FilePath;
+
+    /// <summary>What the package holds.</summary>
+    public PackageManifest Manifest { get; }
+
+    /// <summary>Names of the root objects the package holds.</summary>
+    public IEnumerable<string> ObjectNames => Manifest.Objects.Select(o => o.Name);
+
+    /// <summary>Whether the file data have been released.</summary>
+    public bool IsReleased { get; private set; }
+
+    /// <summary>Opens a package file; null, with an error line saying why, when it cannot be opened.</summary>
+    public static ContentPackage? Open(World world, string path)
+    {
+        ZipArchive? archive = null;
+        try
+        {
+            var data = File.ReadAllBytes(path);
+            archive = new ZipArchive(new MemoryStream(data, writable: false), ZipArchiveMode.Read);
+            var manifest = Check(archive);
+            return new ContentPackage(world, path, archive, manifest);
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException or ContentException
+                                       or ArgumentException or NotSupportedException)
+        {
+            archive?.Dispose();
+            world.Log.Error($"Content package '{path}' did not open: {e.Message}");
+            return null;
+        }
+    }
+
+    private static PackageManifest Check(ZipArchive archive)
+    {
+        var names = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var entry in archive.Entries)
+        {
+            var name = entry.FullName;
+            // Folder entries ("art/") carry no data; their name is checked without the slash.
+            var checkedName = name.EndsWith('/') && entry.Length == 0 ? name[..^1] : name;
+            if (!AssetPath.IsSafeRelative(checkedName))
+                throw new ContentException($"entry '{name}' would lead outside the package");
+            if (!names.Add(name)) throw new ContentException($"entry '{name}' is there twice");
+            if (entry.Length > MaxEntryBytes) throw new ContentException($"entry '{name}' unpacks to {entry.Length} bytes, more than allowed");
+        }
+        var manifestEntry = archive.GetEntry(PackageManifest.EntryName)
+                            ?? throw new ContentException($"it has no {PackageManifest.EntryName}");
+        var manifest = PackageManifest.Parse(ReadEntry(manifestEntry));
+        foreach (var e in manifest.Entries)
+            if (!names.Contains(e)) throw new ContentException($"the manifest lists '{e}', which is not in the package");
+        foreach (var o in manifest.Objects)
+            if (!manifest.Entries.Contains(o.Document))
+                throw new ContentException($"object '{o.Name}' has its document in '{o.Document}', which the manifest does not list");
+        return manifest;
+    }
+
+    /// <summary>Starts loading a root object in the background (see <see cref="PackageLoadOperation"/>).</summary>
+    public PackageLoadOperation LoadObjectAsync(string objectName)
+    {
+        var entry = Manifest.Find(objectName);
+        var op = new PackageLoadOperation(_world, this, entry ?? new PackageObject(objectName, ""));
+        if (IsReleased) op.Fail($"Failed to load '{objectName}' from content package '{Name}': the package was released");
+        else if (entry == null) op.Fail($"Failed to load '{objectName}' from content package '{Name}': the package holds no such object");
+        else if (_loaded.TryGetValue(objectName, out var cached)) op.CompleteWith(cached);
+        else
+        {
+            op.BackgroundWork = Task.Run(op.Unpack);
+            LoadPump.For(_world).Add(op);
+        }
+        return op;
+    }
+
+    /// <summary>Loads a root object at once; null, with an error line, when it fails.</summary>
+    public SceneObject? LoadObject(string objectName)
+    {
+        var op = LoadObjectAsync(objectName);
+        if (op.IsDone) return op.Result;
+        op.BackgroundWork!.Wait();
+        try
+        {
+            op.Advance(FramePhase.Input);
+        }
+        catch (Exception e)
+        {
+            op.Fail($"Failed to load '{objectName}' from content package '{Name}': {e.Message}");
+        }
+        return op.Result;
+    }
+
+    /// <summary>
+    /// Drops the file data (the archive and the unpacked entries). Objects and assets loaded so
+    /// far stay usable; later loads fail.
+    /// </summary>
+    public void Release()
+    {
+        lock (_gate)
+        {
+            _archive?.Dispose();
+            _archive = null;
+            _unpacked = null;
+            IsReleased = true;
+        }
+    }
+
+    /// <inheritdoc />
+    public override bool TryRead(string assetName, out byte[] bytes)
+    {
+        bytes = [];
+        if (_unpacked != null && _unpacked.TryGetValue(assetName, out var found))
+        {
+            bytes = found;
+            return true;
+        }
+        lock (_gate)
+        {
+            var entry = _archive?.GetEntry(assetName);
+            if (entry == null) return false;
+            bytes = ReadEntry(entry);
+            return true;
+        }
+    }
+
+    /// <summary>Unpacks every listed entry; runs on a background task, reporting the fraction done.</summary>
+    internal Dictionary<string, byte[]> UnpackAll(Action<float> progress)
+    {
+        lock (_gate)
+        {
+            if (_archive == null) throw new ContentException("the package was released");
+            var result = new Dictionary<string, byte[]>(StringComparer.Ordinal);
+            var entries = Manifest.Entries;
+            for (int i = 0; i < entries.Count; i++)
+            {
+                result[entries[i]] = ReadEntry(_archive.GetEntry(entries[i])!);
+                progress((i + 1f) / entries.Count);
+            }
+            return result;
+        }
+    }
+
+    internal void Keep(Dictionary<string, byte[]> unpacked)
+    {
+        if (!IsReleased) _unpacked = unpacked;
+    }
+
+    internal void Remember(string objectName, SceneObject root) => _loaded[objectName] = root;
+
+    private static byte[] ReadEntry(ZipArchiveEntry entry)
+    {
+        try
+        {
+            using var s = entry.Open();
+            using var m = new MemoryStream((int)Math.Min(entry.Length, MaxEntryBytes));
+            s.CopyTo(m);
+            return m.ToArray();
+        }
+        catch (InvalidDataException e)
+        {
+            throw new ContentException($"entry '{entry.FullName}' is damaged: {e.Message}", e);
+        }
+    }
+}

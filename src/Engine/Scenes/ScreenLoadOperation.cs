@@ -1,0 +1,100 @@
+using System.Text.Json;
+using Engine.Assets;
+using Engine.Core;
+
+namespace Engine.Scenes;
+
+/// <summary>
+/// A screen loading in the background. Its progress stops at 0.9 once the screen's objects are
+/// made; it goes on only when <see cref="AllowActivation"/> is set, and then the screen replaces the
+/// current ones at the end of that frame (after drawing) and the load is done.
+/// </summary>
+public sealed class ScreenLoadOperation : LoadOperation
+{
+    /// <summary>The progress at which a built screen waits for activation.</summary>
+    public const float ReadyProgress = 0.9f;
+
+    private readonly ScreenManager _manager;
+    private readonly bool _additive;
+    private JsonDocument? _parsed;
+    private Exception? _readFault;
+    private List<SceneObject>? _roots;
+
+    internal ScreenLoadOperation(World world, ScreenManager manager, string name, int buildIndex, bool additive) : base(world)
+    {
+        _manager = manager;
+        ScreenName = name;
+        BuildIndex = buildIndex;
+        _additive = additive;
+    }
+
+    /// <summary>Name of the screen being loaded.</summary>
+    public string ScreenName { get; }
+
+    /// <summary>Build index of the screen.</summary>
+    public int BuildIndex { get; }
+
+    /// <summary>Whether the screen may replace the current ones as soon as it is ready (true by default).</summary>
+    public bool AllowActivation { get; set; } = true;
+
+    /// <summary>The screen, once it has been activated.</summary>
+    public Scene? Scene { get; private set; }
+
+    /// <summary>Reads and parses the file; safe on a background thread.</summary>
+    internal void Read(string path)
+    {
+        try
+        {
+            var bytes = File.ReadAllBytes(path);
+            Progress = 0.45f;
+            _parsed = SceneDocument.Parse(bytes, $"screen '{ScreenName}' ({path})");
+            Progress = 0.6f;
+        }
+        catch (Exception e)
+        {
+            _readFault = e;
+        }
+    }
+
+    internal override void Advance(FramePhase phase)
+    {
+        if (_roots == null)
+        {
+            if (phase != FramePhase.Input || (BackgroundWork != null && !BackgroundWork.IsCompleted)) return;
+            Build();
+            return;
+        }
+        if (phase == FramePhase.EndOfFrame && AllowActivation) Activate();
+    }
+
+    private void Build()
+    {
+        if (_readFault != null || _parsed == null)
+        {
+            var reason = _readFault is ContentException ? _readFault.Message : $"it could not be read: {_readFault?.Message}";
+            Fail($"Failed to load screen '{ScreenName}': {reason}");
+            return;
+        }
+        try
+        {
+            _roots = SceneDocument.Build(World, _parsed, _manager.Assets, $"screen '{ScreenName}'");
+            Progress = ReadyProgress;
+        }
+        catch (ContentException e)
+        {
+            Fail($"Failed to load screen '{ScreenName}': {e.Message}");
+        }
+        finally
+        {
+            _parsed.Dispose();
+            _parsed = null;
+        }
+    }
+
+    private void Activate()
+    {
+        Scene = _manager.Show(ScreenName, BuildIndex, _roots!, _additive);
+        _roots = null;
+        Succeed();
+    }
+}

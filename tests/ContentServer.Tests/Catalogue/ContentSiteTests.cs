@@ -1,0 +1,51 @@
+using ContentServer.Content;
+using ContentServer.Hosting;
+using ContentServer.Tests.Fixtures;
+
+namespace ContentServer.Tests.Catalogue;
+
+public sealed class ContentSiteTests : IDisposable
+{
+    private readonly ContentFolder _content = new();
+
+    public void Dispose() => _content.Dispose();
+
+    [Fact]
+    public void The_announced_version_overrides_the_catalogue()
+    {
+        var site = ContentSite.Load(new ContentServerOptions { ContentRoot = _content.Root, AnnouncedVersion = 11 });
+
+        Assert.Equal($$"""{"Version":11,"upDataURL":"{{ContentFolder.UpdateUrl}}"}""", System.Text.Encoding.UTF8.GetString(site.VersionAnswer()));
+    }
+
+    [Fact]
+    public void Info_files_that_disagree_with_the_catalogue_are_warned_about()
+    {
+        File.WriteAllText(Path.Combine(_content.Root, "03", "AssetBundleInfo.txt"),
+            "[VerSion]\nVer = 7\n[AssetBundleInfo]\nBundle0 = other.bundle\n");
+
+        var site = ContentSite.Load(new ContentServerOptions { ContentRoot = _content.Root });
+
+        Assert.Equal(
+            [
+                "book 02: no AssetBundleInfo.txt in " + Path.Combine(_content.Root, "02") + "; listed as not in use",
+                "book 03: the info file has version 7, the catalogue 1",
+                "book 03: the info file does not list the main package lumo_sub1_book03.bundle",
+                "book 03: the package \"other.bundle\" named in the info file is not in " + Path.Combine(_content.Root, "03"),
+            ],
+            site.Warnings);
+    }
+
+    [Theory]
+    [InlineData("[VerSion]\nVer = 4\n[AssetBundleInfo]\nBundle0 = a\nBundle1 = \"b\"\n", 4, "a,b")]
+    [InlineData("; comment\n[AssetBundleInfo]\nBundle1 = b\nBundle0 = a\nBundle0 = c\n", 0, "c,b")]
+    [InlineData("[VerSion]\nVer = 4x\n[AssetBundleInfo]\nBundle0 = a\nBundle2 = c\n", 0, "a,")]
+    [InlineData("[AssetBundleInfo\nBundle0 = a\n", 0, "")]
+    public void Info_file_version_and_packages_read_as_the_app_reads_them(string text, int version, string packages)
+    {
+        var info = InfoFile.Parse(text);
+
+        Assert.Equal(version, info.Version);
+        Assert.Equal(packages, string.Join(",", info.Packages));
+    }
+}

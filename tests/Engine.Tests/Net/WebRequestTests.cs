@@ -1,0 +1,236 @@
+using System.Diagnostics;
+using System.Net;
+using System.Net.Sockets;
+using System.Text;
+using Engine.Core;
+using Engine.Net;
+
+namespace Engine.Tests.Net;
+
+public class WebRequestTests : IDisposable
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
+
+    private readonly World _world = new();
+    private readonly WebRequestSystem _requests;
+
+    public WebRequestTests()
+    {
+        _world.Log.ToConsole = false;
+        _requests = _world.Register(new WebRequestSystem());
+    }
+
+    public void Dispose() => _requests.Dispose();
+
+    /// <summary>Runs frames until the condition holds; the network works in real time, so frames are spaced a little.</summary>
+    private void StepUntil(Func<bool> condition)
+    {
+        var watch = Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (watch.Elapsed > Patience) throw new TimeoutException("the condition did not come true");
+            _world.Step();
+            Thread.Sleep(1);
+        }
+    }
+
+    private static void WaitInRealTime(Func<bool> condition)
+    {
+        var watch = Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (watch.Elapsed > Patience) throw new TimeoutException("the condition did not come true");
+            Thread.Sleep(1);
+        }
+    }
+
+    [Fact]
+    public void A_get_reports_progress_from_the_length_and_ends_with_the_body_at_the_start_of_a_frame()
+    {
+        var release = new TaskCompletionSource();
+        byte[] body = Encoding.UTF8.GetBytes(new string('가', 400)); // 1200 bytes of UTF-8
+        using var server = new TestHttpServer(async (_, stream, stop) =>
+        {
+            await TestHttpServer.WriteHead(stream, 200, "OK", body.Length);
+            await stream.WriteAsync(body.AsMemory(0, 600), stop);
+            await stream.FlushAsync(stop);
+            await release.Task.WaitAsync(stop);
+            await stream.WriteAsync(body.AsMemory(600), stop);
+        });
+
+        var request = _requests.Get(server.Url("/Data/01/pack.bundle"));
+        Assert.False(request.IsDone);
+        Assert.Equal(0f, request.Progress);
+
+        StepUntil(() => request.ReceivedBytes == 600);
+        Assert.Equal(0.5f, request.Progress);
+        Assert.Equal(200, request.StatusCode);
+        Assert.False(request.IsDone);
+        Assert.Empty(request.Bytes);
+
+        release.SetResult();
+        WaitInRealTime(() => request.FinishedInBackground);
+        // Finished in the background, but nothing shows until the next frame starts.
+        Assert.False(request.IsDone);
+        Assert.Equal(0.5f, request.Progress);
+        _world.Step();
+
+        Assert.True(request.IsDone);
+        Assert.Null(request.Error);
+        Assert.Equal(1f, request.Progress);
+        Assert.Equal(body, request.Bytes);
+        Assert.Equal(new string('가', 400), request.Text);
+        Assert.Equal("text/plain; charset=utf-8", request.GetResponseHeader("Content-Type"));
+        Assert.Equal(0, _requests.PendingCount);
+    }
+
+    [Fact]
+    public void A_body_of_unknown_length_shows_no_progress_until_done()
+    {
+        using var server = new TestHttpServer((_, stream, _) =>
+            TestHttpServer.Respond(stream, 200, "OK", "{\"Version\": 10}"u8.ToArray(), withLength: false));
+
+        var request = _requests.Get(server.Url("/service/version.aspx?appid=3226"));
+        var seen = new List<float>();
+        StepUntil(() =>
+        {
+            if (request.IsDone) return true;
+            seen.Add(request.Progress);
+            return false;
+        });
+
+        Assert.All(seen, p => Assert.Equal(0f, p));
+        Assert.Null(request.Error);
+        Assert.Equal(1f, request.Progress);
+        Assert.Equal("{\"Version\": 10}", request.Text);
+        Assert.Equal("/service/version.aspx?appid=3226", Assert.Single(server.Received).Path);
+    }
+
+    [Fact]
+    public void An_error_status_is_an_error_with_its_code_and_the_body_stays_readable()
+    {
+        using var server = new TestHttpServer((_, stream, _) =>
+            TestHttpServer.Respond(stream, 404, "Not Found", "no such book"u8.ToArray()));
+
+        var request = _requests.Get(server.Url("/Data/13/AssetBundleInfo.txt"));
+        StepUntil(() => request.IsDone);
+
+        Assert.Equal(404, request.StatusCode);
+        Assert.NotNull(request.Error);
+        Assert.Contains("404", request.Error);
+        Assert.Contains("Not Found", request.Error);
+        Assert.Equal("no such book", request.Text);
+    }
+
+    [Fact]
+    public void A_refused_connection_fails_without_a_status()
+    {
+        var probe = new TcpListener(IPAddress.Loopback, 0);
+        probe.Start();
+        int port = ((IPEndPoint)probe.LocalEndpoint).Port;
+        probe.Stop();
+
+        var request = _requests.Get($"http://127.0.0.1:{port}/service/list.aspx?appid=3226");
+        StepUntil(() => request.IsDone);
+
+        Assert.StartsWith("Cannot connect to 127.0.0.1:" + port, request.Error);
+        Assert.Equal(0, request.StatusCode);
+        Assert.Empty(request.Bytes);
+        Assert.Equal("", request.Text);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_server_that_goes_silent_fails_after_the_time_out(bool sendHeadFirst)
+    {
+        using var server = new TestHttpServer(async (_, stream, stop) =>
+        {
+            if (sendHeadFirst)
+            {
+                await TestHttpServer.WriteHead(stream, 200, "OK", 100);
+                await stream.WriteAsync(new byte[10], stop);
+                await stream.FlushAsync(stop);
+            }
+            await Task.Delay(Timeout.Infinite, stop);
+        });
+        // Long enough that a loaded machine still delivers the head first, short enough for a test.
+        _requests.Timeout = TimeSpan.FromMilliseconds(1000);
+
+        var watch = Stopwatch.StartNew();
+        var request = _requests.Get(server.Url("/slow"));
+        StepUntil(() => request.IsDone);
+
+        Assert.Contains("timed out", request.Error);
+        Assert.Equal(sendHeadFirst ? 200 : 0, request.StatusCode);
+        Assert.InRange(watch.Elapsed, TimeSpan.FromMilliseconds(1000), Patience);
+    }
+
+    [Fact]
+    public void A_form_post_sends_its_fields_encoded_in_order()
+    {
+        using var server = new TestHttpServer((_, stream, _) => TestHttpServer.Respond(stream, 200, "OK", "saved"u8.ToArray()));
+        KeyValuePair<string, string>[] fields = [new("name", "민투 수학"), new("a&b", "c=d+e"), new("empty", "")];
+
+        var request = _requests.PostForm(server.Url("/service/post.aspx"), fields);
+        StepUntil(() => request.IsDone);
+
+        Assert.Null(request.Error);
+        Assert.Equal("saved", request.Text);
+        var received = Assert.Single(server.Received);
+        Assert.Equal("POST", received.Method);
+        Assert.Equal("/service/post.aspx", received.Path);
+        Assert.StartsWith("application/x-www-form-urlencoded", received.Headers["Content-Type"]);
+        string body = Encoding.ASCII.GetString(received.Body);
+        var decoded = body.Split('&').Select(pair => pair.Split('=')).Select(kv =>
+            new KeyValuePair<string, string>(WebUtility.UrlDecode(kv[0]), WebUtility.UrlDecode(kv[1])));
+        Assert.Equal(fields, decoded);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_body_over_the_size_limit_fails_the_request(bool withLength)
+    {
+        using var server = new TestHttpServer((_, stream, _) =>
+            TestHttpServer.Respond(stream, 200, "OK", new byte[5000], withLength));
+        _requests.MaxBodyBytes = 1000;
+
+        var request = _requests.Get(server.Url("/big.bundle"));
+        StepUntil(() => request.IsDone);
+
+        Assert.Contains("limit of 1000 bytes", request.Error);
+        Assert.Empty(request.Bytes);
+    }
+
+    [Fact]
+    public void Abort_ends_a_waiting_request_and_dispose_lets_go_of_it()
+    {
+        using var server = new TestHttpServer((_, _, stop) => Task.Delay(Timeout.Infinite, stop));
+
+        var aborted = _requests.Get(server.Url("/never"));
+        var disposed = _requests.Get(server.Url("/never"));
+        WaitInRealTime(() => server.Received.Count == 2);
+        aborted.Abort();
+        disposed.Dispose();
+        StepUntil(() => aborted.IsDone);
+
+        Assert.Equal("Request aborted", aborted.Error);
+        Assert.True(disposed.IsDisposed);
+        Assert.False(disposed.IsDone);
+        Assert.Equal(0, _requests.PendingCount);
+    }
+
+    [Theory]
+    [InlineData("ftp://example.org/file")]
+    [InlineData("not an address")]
+    [InlineData("/relative/path")]
+    public void A_bad_address_fails_at_the_next_frame(string url)
+    {
+        var request = _requests.Get(url);
+        Assert.False(request.IsDone);
+        _world.Step();
+        Assert.True(request.IsDone);
+        Assert.Equal("Invalid address: " + url, request.Error);
+    }
+}

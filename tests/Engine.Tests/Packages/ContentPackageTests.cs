@@ -1,0 +1,177 @@
+using System.IO.Compression;
+using System.Text;
+using Engine.Assets;
+using Engine.Core;
+using Engine.Packages;
+using Engine.Rendering;
+using Engine.Scenes;
+using Engine.Tests.Scenes.Fixtures;
+
+namespace Engine.Tests.Packages;
+
+public class ContentPackageTests
+{
+    private const string BookName = "lumo_sub1_book03";
+
+    /// <summary>A package file holding a book object whose page shows a picture from the package.</summary>
+    private static string BookPackage(World world, string folder)
+    {
+        var png = Content.Png(8, 4);
+        var source = new BytesSource(new Dictionary<string, byte[]> { ["art/p01.png"] = png });
+        var book = new SceneObject(BookName);
+        var page = new SceneObject("p01");
+        page.SetParent(book);
+        var renderer = page.AddComponent<SpriteRenderer>();
+        renderer.Sprite = AssetRegistry.For(world).LoadSprite(source, "art/p01.png");
+        book.AddComponent<Holder>().Partner = page;
+        var path = Path.Combine(folder, BookName + ".bundle");
+        PackageWriter.WriteFile(world, path, [book], [new("art/p01.png", png)]);
+        return path;
+    }
+
+    [Fact]
+    public void A_book_loads_with_rising_progress_and_stays_usable_after_the_package_is_released()
+    {
+        var folder = Content.TempFolder();
+        var world = Content.QuietWorld();
+        var package = ContentPackage.Open(world, BookPackage(Content.QuietWorld(), folder))!;
+        Assert.Equal([BookName], package.ObjectNames);
+
+        var op = package.LoadObjectAsync(BookName);
+        var seen = new List<float> { op.Progress };
+        op.BackgroundWork!.Wait();
+        seen.Add(op.Progress);
+        world.Step();
+        seen.Add(op.Progress);
+        Assert.True(op.IsDone, op.Error);
+        // The first value depends on how far the background task got; after it, the steps are fixed.
+        Assert.InRange(seen[0], 0f, ScreenLoadOperation.ReadyProgress);
+        Assert.Equal([ScreenLoadOperation.ReadyProgress, 1f], seen[1..]);
+
+        var copy = world.Instantiate(op.Result!);
+        package.Release();
+        Assert.True(package.IsReleased);
+
+        var sprite = copy.Find("p01")!.GetComponent<SpriteRenderer>()!.Sprite!;
+        Assert.Equal((8, 4), (sprite.Texture.Width, sprite.Texture.Height));
+        Assert.Equal(new Color(1, 0, 0, 1), sprite.Texture.GetPixel(3, 0));
+        Assert.Equal(new Color(0, 0, 1, 1), sprite.Texture.GetPixel(3, 1));
+        Assert.Same(copy.Find("p01"), copy.GetComponent<Holder>()!.Partner);
+
+        var late = package.LoadObjectAsync(BookName);
+        Assert.True(late.Failed);
+        Assert.Contains("the package was released", Assert.Single(Content.Errors(world)));
+    }
+
+    [Fact]
+    public void A_load_at_once_gives_the_same_object_and_an_unknown_name_fails()
+    {
+        var world = Content.QuietWorld();
+        var package = ContentPackage.Open(world, BookPackage(world, Content.TempFolder()))!;
+        var book = package.LoadObject(BookName);
+        Assert.Equal(BookName, book!.Name);
+        Assert.Same(book, package.LoadObject(BookName));
+        Assert.Null(package.LoadObject("lumo_sub1_book04"));
+        Assert.Contains("holds no such object", Assert.Single(Content.Errors(world)));
+    }
+
+    /// <summary>Builds a zip by hand, for packages our writer would never make.</summary>
+    private static string Zip(string folder, params (string Name, string Text)[] entries) =>
+        Zip(folder, entries.Select(e => (e.Name, Encoding.UTF8.GetBytes(e.Text))).ToArray());
+
+    private static string Zip(string folder, params (string Name, byte[] Bytes)[] entries)
+    {
+        var path = Path.Combine(folder, Guid.NewGuid().ToString("N") + ".bundle");
+        using var zip = ZipFile.Open(path, ZipArchiveMode.Create);
+        foreach (var (name, bytes) in entries)
+        {
+            using var s = zip.CreateEntry(name).Open();
+            s.Write(bytes);
+        }
+        return path;
+    }
+
+    private static string Manifest(string document, params string[] entries) =>
+        $$"""{"format": 1, "objects": [{"name": "{{BookName}}", "document": "{{document}}"}], "entries": [{{string.Join(",", entries.Select(e => $"\"{e}\""))}}]}""";
+
+    [Theory]
+    [InlineData("../evil.png", "entry '../evil.png' would lead outside the package")]
+    [InlineData("/etc/evil.png", "entry '/etc/evil.png' would lead outside the package")]
+    [InlineData("art\\..\\evil.png", "would lead outside the package")]
+    [InlineData("C:/evil.png", "entry 'C:/evil.png' would lead outside the package")]
+    [InlineData("art/./evil.png", "would lead outside the package")]
+    public void A_package_with_an_entry_leading_outside_is_rejected(string entry, string expected)
+    {
+        var world = Content.QuietWorld();
+        var path = Zip(Content.TempFolder(), (PackageManifest.EntryName, Manifest("doc.scene.json", "doc.scene.json")),
+            ("doc.scene.json", "{}"), (entry, "x"));
+        Assert.Null(ContentPackage.Open(world, path));
+        var error = Assert.Single(Content.Errors(world));
+        Assert.StartsWith($"Content package '{path}' did not open", error);
+        Assert.Contains(expected, error);
+    }
+
+    [Theory]
+    [InlineData("truncated", "did not open")]
+    [InlineData("not a zip", "did not open")]
+    [InlineData("no manifest", "it has no manifest.json")]
+    [InlineData("bad manifest", "the manifest is malformed")]
+    [InlineData("unlisted document", "the manifest does not list")]
+    [InlineData("missing file", "did not open")]
+    public void A_package_that_cannot_be_opened_is_a_logged_error(string fault, string expected)
+    {
+        var folder = Content.TempFolder();
+        var world = Content.QuietWorld();
+        var good = BookPackage(world, folder);
+        var path = Path.Combine(folder, "bad.bundle");
+        switch (fault)
+        {
+            case "truncated":
+                var bytes = File.ReadAllBytes(good);
+                File.WriteAllBytes(path, bytes[..(bytes.Length * 2 / 3)]);
+                break;
+            case "not a zip": File.WriteAllText(path, "hello"); break;
+            case "no manifest": path = Zip(folder, ("doc.scene.json", "{}")); break;
+            case "bad manifest": path = Zip(folder, (PackageManifest.EntryName, "{\"format\": 1, \"objects\": 3")); break;
+            case "unlisted document": path = Zip(folder, (PackageManifest.EntryName, Manifest("doc.scene.json")), ("doc.scene.json", "{}")); break;
+            case "missing file": path = Path.Combine(folder, "nothing.bundle"); break;
+        }
+        Assert.Null(ContentPackage.Open(world, path));
+        Assert.Contains(expected, Assert.Single(Content.Errors(world)));
+    }
+
+    [Theory]
+    [InlineData("Fixtures.Holder\"", "Fixtures.Nowhere\"", "component type 'Engine.Tests.Scenes.Fixtures.Nowhere' does not exist")]
+    [InlineData("\"Partner\":{\"ref\":4}", "\"Partner\":{\"ref\":77}", "refers to id 77, which is not in the document")]
+    [InlineData("\"art/p01.png\"", "\"art/p02.png\"", "Asset 'art/p02.png' is missing")]
+    [InlineData("\"roots\"", "\"rots\"", "\"roots\" is missing")]
+    [InlineData("]}", "]", "is not a valid scene document")]
+    public void A_faulty_document_inside_a_package_fails_its_load_with_a_logged_error(string find, string replace, string expected)
+    {
+        var folder = Content.TempFolder();
+        var writer = Content.QuietWorld();
+        var png = Content.Png(2, 2);
+        var source = new BytesSource(new Dictionary<string, byte[]> { ["art/p01.png"] = png });
+        var book = new SceneObject(BookName);
+        var page = new SceneObject("p01");
+        page.SetParent(book);
+        page.AddComponent<SpriteRenderer>().Sprite = AssetRegistry.For(writer).LoadSprite(source, "art/p01.png");
+        book.AddComponent<Holder>().Partner = page;
+        var doc = Encoding.UTF8.GetString(SceneDocument.Write(writer, book, indented: false));
+        Assert.Contains(find, doc);
+        var path = Zip(folder, (PackageManifest.EntryName, Encoding.UTF8.GetBytes(Manifest("doc.scene.json", "doc.scene.json", "art/p01.png"))),
+            ("doc.scene.json", Encoding.UTF8.GetBytes(doc.Replace(find, replace))), ("art/p01.png", png));
+
+        var world = Content.QuietWorld();
+        var package = ContentPackage.Open(world, path)!;
+        var op = package.LoadObjectAsync(BookName);
+        op.BackgroundWork!.Wait();
+        world.Step();
+        Assert.True(op.IsDone);
+        Assert.Null(op.Result);
+        var error = Assert.Single(Content.Errors(world));
+        Assert.StartsWith($"Failed to load '{BookName}' from content package", error);
+        Assert.Contains(expected, error);
+        Assert.Equal(0, world.ExceptionCount);
+    }
+}

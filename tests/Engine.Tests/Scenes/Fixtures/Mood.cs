@@ -1,0 +1,3 @@
+namespace Engine.Tests.Scenes.Fixtures;
+
+public enum Mood { Calm, Happy, Sleepy }

@@ -1,0 +1,121 @@
+using Engine.Core;
+using Engine.Scenes;
+using Engine.Tests.Scenes.Fixtures;
+
+namespace Engine.Tests.Scenes;
+
+public class ScreenManagerTests
+{
+    /// <summary>A shipped-files folder with three screens; "start" has two roots, the second tagged "ObjectManager".</summary>
+    private static (World world, ScreenManager screens) Setup(bool background = false)
+    {
+        var folder = Content.TempFolder();
+        var world = Content.QuietWorld();
+        foreach (var name in new[] { "permission", "menu" })
+        {
+            var root = new SceneObject(name + "Root");
+            root.AddComponent<LifecycleLog>();
+            File.WriteAllBytes(Path.Combine(folder, name + ScreenManager.DocumentExtension), SceneDocument.Write(world, root));
+        }
+        var first = new SceneObject("First");
+        first.AddComponent<LifecycleLog>().FindTag = "ObjectManager";
+        new SceneObject("Child").SetParent(first);
+        first.Find("Child")!.AddComponent<LifecycleLog>();
+        var manager = new SceneObject("Manager") { Tag = "ObjectManager" };
+        manager.AddComponent<LifecycleLog>();
+        File.WriteAllBytes(Path.Combine(folder, "start" + ScreenManager.DocumentExtension), SceneDocument.Write(world, [first, manager]));
+
+        var screens = world.Register(new ScreenManager(world, folder, ["permission", "start", "menu", "nofile"]) { ReadInBackground = background });
+        return (world, screens);
+    }
+
+    private static string Steps(World world) =>
+        string.Join(' ', world.Log.Lines.Select(l => l.Text).Where(t => t.Contains(':')));
+
+    [Fact]
+    public void A_loaded_screen_creates_and_enables_all_its_roots_before_any_start()
+    {
+        var (world, screens) = Setup();
+        var scene = screens.LoadScreen(1)!;
+        Assert.Equal(("start", 1), (scene.Name, scene.BuildIndex));
+        Assert.Equal("First:create First:found Manager First:enable Child:create Child:enable Manager:create Manager:enable", Steps(world));
+        world.Step();
+        Assert.EndsWith("Manager:enable First:start Child:start Manager:start", Steps(world));
+    }
+
+    [Fact]
+    public void A_background_load_holds_at_ready_until_activation_then_replaces_the_screen_at_the_end_of_the_frame()
+    {
+        var (world, screens) = Setup();
+        screens.LoadScreen("permission");
+        var kept = world.CreateObject("Kept");
+        world.KeepAcrossScreens(kept);
+        world.Step();
+
+        var op = screens.LoadScreenAsync("menu");
+        op.AllowActivation = false;
+        Assert.True(op.Progress < ScreenLoadOperation.ReadyProgress);
+        for (int i = 0; i < 5; i++)
+        {
+            world.Step();
+            Assert.Equal(ScreenLoadOperation.ReadyProgress, op.Progress);
+            Assert.False(op.IsDone);
+            Assert.Equal("permission", screens.ActiveScreenName);
+        }
+
+        op.AllowActivation = true;
+        Assert.DoesNotContain("permissionRoot:destroy", Steps(world));
+        world.Step();
+        Assert.True(op.IsDone);
+        Assert.False(op.Failed);
+        Assert.Equal(1f, op.Progress);
+        Assert.Equal("menu", screens.ActiveScreenName);
+        Assert.Contains("permissionRoot:destroy menuRoot:create menuRoot:enable", Steps(world));
+        Assert.Same(kept, world.Find("Kept"));
+        Assert.Equal(["menuRoot"], world.ActiveScene.Roots.Select(r => r.Name));
+    }
+
+    [Fact]
+    public void A_load_read_on_a_background_task_activates_once_the_task_is_done()
+    {
+        var (world, screens) = Setup(background: true);
+        var op = screens.LoadScreenAsync("start");
+        op.BackgroundWork!.Wait();
+        world.Step();
+        Assert.True(op.IsDone);
+        Assert.Equal("start", op.Scene!.Name);
+        Assert.Equal(2, world.ActiveScene.Roots.Count);
+    }
+
+    [Theory]
+    [InlineData("missing", "Failed to load screen 'missing': it is not in the build list")]
+    [InlineData("nofile", "Failed to load screen 'nofile': its file")]
+    [InlineData("../start", "it is not in the build list")]
+    public void A_missing_screen_is_a_logged_error_and_a_failed_load(string name, string expected)
+    {
+        var (world, screens) = Setup();
+        screens.LoadScreen("menu");
+        var op = screens.LoadScreenAsync(name);
+        world.Step();
+        Assert.True(op.IsDone);
+        Assert.True(op.Failed);
+        Assert.Null(screens.LoadScreen(name));
+        Assert.All(Content.Errors(world), e => Assert.Contains(expected, e));
+        Assert.Equal(2, Content.Errors(world).Length);
+        Assert.Equal("menu", screens.ActiveScreenName);
+    }
+
+    [Fact]
+    public void A_broken_screen_document_fails_its_load_and_the_frame_loop_goes_on()
+    {
+        var (world, screens) = Setup();
+        screens.LoadScreen("menu");
+        File.WriteAllText(screens.PathOf("permission")!, """{"format": 1, "roots": [{"name": "x", "components": [{"type": "No.Such"}]}]}""");
+        var op = screens.LoadScreenAsync(0);
+        world.StepFrames(3);
+        Assert.True(op.Failed);
+        Assert.Contains("component type 'No.Such' does not exist", op.Error);
+        Assert.Equal("menu", screens.ActiveScreenName);
+        Assert.Equal(0, world.ExceptionCount);
+    }
+}

@@ -5,13 +5,13 @@ namespace Studio;
 
 /// <summary>
 /// The content studio's command line:
-/// <c>build [--out DIR] [--only KIND,...]</c>, <c>validate [--out DIR]</c>, <c>clean [--out DIR]</c>.
+/// <c>build [--out DIR] [--only KIND,...] [--verbose]</c>, <c>validate [--out DIR]</c>, <c>clean [--out DIR]</c>.
 /// DIR holds the two output folders <c>shipped/</c> and <c>server/</c> (default: <c>build/</c> at the repository root).
 /// </summary>
 public static class Program
 {
     private const string Usage =
-        "usage: studio build [--out DIR] [--only art,sounds,narration]\n" +
+        "usage: studio build [--out DIR] [--only art,sounds,narration] [--verbose]\n" +
         "       studio validate [--out DIR]\n" +
         "       studio clean [--out DIR]\n" +
         "DIR receives shipped/ (the app's files) and server/ (the content server's); default: build/ at the repository root.";
@@ -29,11 +29,16 @@ public static class Program
         }
         string? outDir = null;
         var only = new List<string>();
+        var verbose = false;
         for (var i = 1; i < args.Length; i++)
         {
             if (args[i] == "--out" && i + 1 < args.Length)
             {
                 outDir = Path.GetFullPath(args[++i], workingDir);
+            }
+            else if (args[i] == "--verbose")
+            {
+                verbose = true;
             }
             else if (args[i] == "--only" && i + 1 < args.Length)
             {
@@ -53,14 +58,14 @@ public static class Program
         var studio = new StudioCommands(StudioCommands.StandardSources(paths), layout);
         return args[0] switch
         {
-            "build" => Build(studio, only, output),
+            "build" => Build(studio, only, verbose, output),
             "validate" => Validate(studio, output),
             "clean" => Clean(studio, output),
             _ => UnknownCommand(args[0], output),
         };
     }
 
-    private static int Build(StudioCommands studio, List<string> only, TextWriter output)
+    private static int Build(StudioCommands studio, List<string> only, bool verbose, TextWriter output)
     {
         var clock = Stopwatch.StartNew();
         BuildReport report;
@@ -73,13 +78,16 @@ public static class Program
             output.WriteLine(e.Message);
             return 2;
         }
-        foreach (var built in report.Built)
+        if (verbose)
         {
-            output.WriteLine("built    " + built);
-        }
-        foreach (var removed in report.Removed)
-        {
-            output.WriteLine("removed  " + removed);
+            foreach (var built in report.Built)
+            {
+                output.WriteLine("built    " + built);
+            }
+            foreach (var removed in report.Removed)
+            {
+                output.WriteLine("removed  " + removed);
+            }
         }
         foreach (var failure in report.Failures)
         {

@@ -11,12 +11,8 @@ public static class SvgRasterizer
     public static byte[] ToPng(string svgText, int width, int height)
     {
         using var svg = new SKSvg();
-        var picture = svg.FromSvg(svgText) ?? throw new InvalidDataException("the SVG could not be read");
+        var picture = Read(svg, svgText);
         var bounds = picture.CullRect;
-        if (bounds.Width <= 0 || bounds.Height <= 0)
-        {
-            throw new InvalidDataException("the SVG has no size");
-        }
         using var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
         using (var canvas = new SKCanvas(bitmap))
         {
@@ -34,12 +30,29 @@ public static class SvgRasterizer
     public static (int Width, int Height) DeclaredSize(string svgText)
     {
         using var svg = new SKSvg();
-        var picture = svg.FromSvg(svgText) ?? throw new InvalidDataException("the SVG could not be read");
-        var bounds = picture.CullRect;
-        if (bounds.Width <= 0 || bounds.Height <= 0)
+        var bounds = Read(svg, svgText).CullRect;
+        return ((int)Math.Round(bounds.Width), (int)Math.Round(bounds.Height));
+    }
+
+    private static SKPicture Read(SKSvg svg, string svgText)
+    {
+        SKPicture? picture;
+        try
+        {
+            picture = svg.FromSvg(svgText);
+        }
+        catch (Exception e) when (e is System.Xml.XmlException or InvalidOperationException or ArgumentException or FormatException)
+        {
+            throw new InvalidDataException("the SVG could not be read: " + e.Message, e);
+        }
+        if (picture == null)
+        {
+            throw new InvalidDataException("the SVG could not be read");
+        }
+        if (picture.CullRect.Width <= 0 || picture.CullRect.Height <= 0)
         {
             throw new InvalidDataException("the SVG has no size");
         }
-        return ((int)Math.Round(bounds.Width), (int)Math.Round(bounds.Height));
+        return picture;
     }
 }

@@ -98,7 +98,7 @@ public static class WaveFile
 
     private static short ToPcm(float sample)
     {
-        var scaled = Math.Round(sample * 32767.0);
+        var scaled = Math.Round(sample * 32768.0);
         return (short)Math.Clamp(scaled, short.MinValue, short.MaxValue);
     }
 }

@@ -1,6 +1,7 @@
 using Studio.Art;
 using Studio.Audio;
 using Studio.Narration;
+using Studio.Videos;
 
 namespace Studio.Pipeline;
 
@@ -29,6 +30,7 @@ public sealed class StudioCommands
         new ArtJobs(paths.ArtDir),
         new SoundJobs(),
         new NarrationJobs(paths.NarrationDir),
+        new VideoJobs(),
     ];
 
     /// <summary>The names of the kinds.</summary>

@@ -27,10 +27,11 @@ public sealed class StudioCommands
     /// <summary>The sources of every kind the studio builds from the repository's content.</summary>
     public static IReadOnlyList<IJobSource> StandardSources(StudioPaths paths) =>
     [
+        // The videos first: they are the longest jobs, so they should start before the short ones.
+        new VideoJobs(),
         new ArtJobs(paths.ArtDir),
         new SoundJobs(),
         new NarrationJobs(paths.NarrationDir),
-        new VideoJobs(),
     ];
 
     /// <summary>The names of the kinds.</summary>

@@ -17,12 +17,15 @@ public static class VideoRenderer
     /// <summary>The encoding program.</summary>
     public const string Encoder = "ffmpeg";
 
-    /// <summary>The encoding settings after the inputs; part of every video's input hash.</summary>
+    /// <summary>
+    /// The encoding settings after the inputs; part of every video's input hash. The mono mix goes to
+    /// both channels at full level (a plain upmix would lower it by 3 dB).
+    /// </summary>
     public static readonly IReadOnlyList<string> OutputArguments =
     [
         "-map", "0:v:0", "-map", "1:a:0",
         "-c:v", "libx264", "-preset", "veryfast", "-crf", "22", "-pix_fmt", "yuv420p", "-g", "90", "-threads", "1",
-        "-c:a", "aac", "-b:a", "128k", "-ar", "44100", "-ac", "2",
+        "-af", "pan=stereo|c0=c0|c1=c0", "-c:a", "aac", "-b:a", "128k", "-ar", "44100",
         "-fflags", "+bitexact", "-flags:v", "+bitexact", "-flags:a", "+bitexact", "-map_metadata", "-1",
         "-movflags", "+faststart", "-f", "mp4",
     ];

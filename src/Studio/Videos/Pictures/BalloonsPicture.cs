@@ -11,7 +11,7 @@ public sealed class BalloonsPicture : ISongPicture
     public void Draw(Painter p, SongMoment m)
     {
         Backdrop.Draw(p, m.Time, "#CDEFFF", "#8FD45E");
-        const double handX = 640, handY = 430;
+        const double handX = 730, handY = 400;
         var away = m.IsLastLine ? Ease.InOut((m.LineTime - 0.5) / (m.LineSeconds - 0.5)) : m.IsClosing ? 1.0 : 0.0;
         for (var i = 0; i < Math.Min(5, m.Count); i++)
         {
@@ -39,7 +39,9 @@ public sealed class BalloonsPicture : ISongPicture
         }
         // The child: a round head, a body, and one arm up holding the strings.
         var hop = m.IsLastLine || m.IsClosing ? 20 * Math.Abs(Math.Sin(Math.PI * m.Beat)) : 0;
-        p.Line(640, 520 - hop, 640, handY + 6 - hop * 0.5, 22, "#FFD3A8");
+        p.Line(680, 540 - hop, handX, handY - hop * 0.3, 30, Style.Ink);
+        p.Line(680, 540 - hop, handX, handY - hop * 0.3, 16, "#FFD3A8");
+        p.Circle(handX, handY - hop * 0.3, 20, "#FFD3A8", 6);
         p.Box(585, 510 - hop, 110, 110, 40, Style.Pink);
         p.Circle(640, 470 - hop, 62, "#FFD3A8");
         p.Box(588, 408 - hop, 104, 40, 20, "#7A4E2D", 6);

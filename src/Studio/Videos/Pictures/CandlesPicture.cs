@@ -15,7 +15,7 @@ public sealed class CandlesPicture : ISongPicture
         var blown = m.Count == 0 && m.PreviousCount > 0;
         var party = m.Count == 0 && m.PreviousCount == 0 && m.Line > 0;
         var arrive = m.Line < 0 ? Ease.BackOut(Math.Clamp(m.Time / 1.2, 0, 1)) : 1;
-        using (p.At(640, 400 + (1 - arrive) * 400))
+        using (p.At(640, 450 + (1 - arrive) * 400, 0.82))
         {
             for (var i = 0; i < 5; i++)
             {
@@ -64,14 +64,14 @@ public sealed class CandlesPicture : ISongPicture
     private static void Bunting(Painter p, double time)
     {
         string[] flags = [Style.Tomato, Style.Sun, Style.Grass, Style.Sky, Style.Grape];
-        p.Curve(-20, 40, 640, 140, 1300, 40, 6);
+        p.Curve(-20, 20, 640, 110, 1300, 20, 6);
         for (var i = 0; i < 11; i++)
         {
             var x = 60 + i * 116.0;
             var u = (x + 20) / 1320;
-            var y = (1 - u) * (1 - u) * 40 + 2 * u * (1 - u) * 140 + u * u * 40;
+            var y = (1 - u) * (1 - u) * 20 + 2 * u * (1 - u) * 110 + u * u * 20;
             var sway = 4 * Ease.Sway(time, 0.5, i * 0.1);
-            p.Polygon([(x - 30, y), (x + 30, y), (x + sway, y + 60)], flags[i % flags.Length], 5);
+            p.Polygon([(x - 26, y), (x + 26, y), (x + sway, y + 50)], flags[i % flags.Length], 5);
         }
     }
 

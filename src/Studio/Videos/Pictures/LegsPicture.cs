@@ -98,8 +98,9 @@ public sealed class LegsPicture : ISongPicture
                 p.Circle(150, -70, 90, "#C68A5A");
                 p.Ellipse(90, -120, 30, 60, "#8B5A36");
                 p.Ellipse(215, -120, 30, 60, "#8B5A36");
-                p.Ellipse(190, -40, 20, 15, Style.Ink, 0);
-                p.Face(150, -70, 72, time);
+                p.Face(130, -75, 72, time);
+                p.Ellipse(205, -35, 42, 30, "#E9B98F", 6);
+                p.Ellipse(228, -48, 16, 12, Style.Ink, 0);
                 break;
             case 6:
                 for (var i = 0; i < 6; i++)

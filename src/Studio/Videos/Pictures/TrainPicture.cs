@@ -35,7 +35,7 @@ public sealed class TrainPicture : ISongPicture
         var bob = moving ? 4 * Math.Sin(m.Time * 18) : 0;
         for (var i = 0; i < Math.Min(5, m.Count); i++)
         {
-            var x = head - 250 - i * 190.0;
+            var x = head - 150 - i * 190.0;
             var y = rail + bob * (i % 2 == 0 ? 1 : -1);
             if (m.CountRose && i == m.Count - 1 && m.Line >= 0)
             {
@@ -48,7 +48,7 @@ public sealed class TrainPicture : ISongPicture
 
     private static void Car(Painter p, double x, double y, int index, double time, bool moving)
     {
-        p.Line(x + 80, y + 10, x + 110, y + 10, 10);
+        p.Line(x + 80, y + 10, x + 113, y + 10, 10);
         p.Box(x - 80, y - 110, 160, 110, 20, Colours[index]);
         p.Box(x - 50, y - 90, 100, 64, 16, Style.Cream, 6);
         var number = (index + 1).ToString();

@@ -44,6 +44,12 @@ public sealed class TouchInput : IFrameSystem
     /// <summary>Reports a press of the system back key.</summary>
     public void PressBack() => _backPending = true;
 
+    /// <summary>
+    /// Takes this frame's back key press for the caller (a device dialog closing on it): later readers
+    /// in the frame see no press.
+    /// </summary>
+    public void ConsumeBack() => BackDown = false;
+
     /// <inheritdoc />
     public void OnFrame(FramePhase phase)
     {

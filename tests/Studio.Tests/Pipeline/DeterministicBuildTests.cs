@@ -5,7 +5,7 @@ namespace Studio.Tests.Pipeline;
 public class DeterministicBuildTests
 {
     [Fact]
-    public void Two_full_builds_of_the_repository_content_give_the_same_bytes_and_pass_validation()
+    public void Two_full_builds_of_the_repository_content_give_the_same_bytes_and_pass_validation_and_load_in_the_engine()
     {
         using var dir = new TempDir();
         var paths = StudioPaths.Find(AppContext.BaseDirectory);
@@ -28,6 +28,14 @@ public class DeterministicBuildTests
         Assert.Contains("server/media/03/Sounds/03.wav", filesA.Keys);
         Assert.Contains("shipped/Art/btn_home.png", filesA.Keys);
         Assert.Contains("shipped/" + Manifest.FileName, filesA.Keys);
+
+        // The app reads what the studio writes: every clip loads in the engine under its clip name.
+        foreach (var wav in filesA.Keys.Where(k => k.EndsWith(".wav", StringComparison.Ordinal)))
+        {
+            var clip = Engine.Audio.AudioClipLoader.Load(Path.Combine(dir["a"], wav));
+            Assert.Equal(Path.GetFileNameWithoutExtension(wav), clip.Name);
+            Assert.True(clip.Length > 0, wav);
+        }
     }
 
     private static SortedDictionary<string, byte[]> Files(string root) =>

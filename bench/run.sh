@@ -1,0 +1,15 @@
+#!/usr/bin/env bash
+# Runs the benchmarks in Release with BenchmarkDotNet's short job and prints their figures.
+# Extra arguments go to BenchmarkDotNet (default: every benchmark), e.g. --filter '*Frame*'.
+set -eu
+here=$(cd "$(dirname "$0")" && pwd)
+source "$here/../scripts/deps.sh"
+mintu_ensure_dotnet
+artifacts="$here/BenchmarkDotNet.Artifacts"
+rm -rf "$artifacts/results"
+[ $# -eq 0 ] && set -- --filter '*'
+dotnet run -c Release --project "$here/Benchmarks/Benchmarks.csproj" -- \
+  --job short --artifacts "$artifacts" "$@"
+for report in "$artifacts"/results/*-report-github.md; do
+  [ -f "$report" ] && { echo; cat "$report"; }
+done

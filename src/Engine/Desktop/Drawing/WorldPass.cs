@@ -1,0 +1,92 @@
+using System.Numerics;
+using Engine.Rendering;
+using Raylib_cs;
+
+namespace Engine.Desktop.Drawing;
+
+/// <summary>
+/// Draws the world: every camera in depth order into its viewport (cleared with its colour unless
+/// that is transparent), showing the sprites of the layers in its culling mask, back to front.
+/// Sprites wholly outside the viewport are skipped before they reach the GPU.
+/// </summary>
+internal sealed class WorldPass(QuadBatch batch, TextureCache textures)
+{
+    /// <summary>Sprites sent to the GPU in the last frame, over all cameras.</summary>
+    public int SpritesDrawn { get; private set; }
+
+    public void Draw(DrawList list, uint whiteTexture)
+    {
+        SpritesDrawn = 0;
+        foreach (var camera in list.Cameras) DrawCamera(camera, list, whiteTexture);
+    }
+
+    private void DrawCamera(Camera camera, DrawList list, uint whiteTexture)
+    {
+        var r = camera.PixelRect;
+        int x0 = (int)MathF.Round(r.X), y0 = (int)MathF.Round(r.Y);
+        int x1 = (int)MathF.Round(r.X + r.Width), y1 = (int)MathF.Round(r.Y + r.Height);
+        if (x1 <= x0 || y1 <= y0) return;
+        float upp = camera.UnitsPerPixel;
+        if (upp <= 0) return;
+
+        batch.Flush();
+        Raylib.BeginScissorMode(x0, y0, x1 - x0, y1 - y0);
+        if (camera.ClearColor.A > 0)
+        {
+            var clear = ColorBytes.From(camera.ClearColor with { A = 1 });
+            batch.Quad(whiteTexture, new(x0, y0), new(x0, y1), new(x1, y1), new(x1, y0), new(0.5f), new(0.5f), clear);
+        }
+
+        // World to screen: pixels from the viewport centre, y down.
+        var cam = camera.Transform.Position;
+        float k = 1 / upp;
+        float cx = r.X + r.Width / 2, cy = r.Y + r.Height / 2;
+        var view = new Matrix3x2(k, 0, 0, -k, cx - cam.X * k, cy + cam.Y * k);
+        int mask = camera.CullingMask;
+        var sprites = list.Sprites;
+        for (int i = 0; i < list.SpriteCount; i++)
+        {
+            ref var item = ref sprites[i];
+            if ((mask & (1 << item.Layer)) == 0) continue;
+            DrawSprite(ref item, view, x0, y0, x1, y1);
+        }
+        batch.Flush();
+        Raylib.EndScissorMode();
+    }
+
+    private void DrawSprite(ref SpriteItem item, in Matrix3x2 view, float left, float top, float right, float bottom)
+    {
+        var renderer = item.Renderer;
+        var sprite = renderer.Sprite!;
+        var tint = renderer.Color;
+        if (tint.A <= 0 || sprite.Width <= 0 || sprite.Height <= 0) return;
+
+        float w = sprite.Width / sprite.PixelsPerUnit, h = sprite.Height / sprite.PixelsPerUnit;
+        float l = -sprite.Pivot.X * w, b = -sprite.Pivot.Y * h;
+        float rr = l + w, t = b + h;
+        // A flip mirrors the picture about the object's origin, like a negative scale.
+        if (renderer.FlipX) (l, rr) = (-l, -rr);
+        if (renderer.FlipY) (b, t) = (-b, -t);
+
+        var m = item.World * view;
+        var tl = Vector2.Transform(new Vector2(l, t), m);
+        var bl = Vector2.Transform(new Vector2(l, b), m);
+        var br = Vector2.Transform(new Vector2(rr, b), m);
+        var tr = Vector2.Transform(new Vector2(rr, t), m);
+        float minX = MathF.Min(MathF.Min(tl.X, bl.X), MathF.Min(br.X, tr.X));
+        float maxX = MathF.Max(MathF.Max(tl.X, bl.X), MathF.Max(br.X, tr.X));
+        float minY = MathF.Min(MathF.Min(tl.Y, bl.Y), MathF.Min(br.Y, tr.Y));
+        float maxY = MathF.Max(MathF.Max(tl.Y, bl.Y), MathF.Max(br.Y, tr.Y));
+        if (maxX < left || minX > right || maxY < top || minY > bottom) return;
+
+        var texture = sprite.Texture;
+        uint id = textures.Use(texture);
+        if (id == 0) return;
+        float tw = texture.Width, th = texture.Height;
+        var uvMin = new Vector2(sprite.X / tw, sprite.Y / th);
+        var uvMax = new Vector2((sprite.X + sprite.Width) / tw, (sprite.Y + sprite.Height) / th);
+        var add = renderer.ColorOffset;
+        batch.Quad(id, tl, bl, br, tr, uvMin, uvMax, ColorBytes.From(tint), new Vector3(add.R, add.G, add.B));
+        SpritesDrawn++;
+    }
+}

@@ -1,0 +1,248 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Desktop.Drawing;
+using Engine.Input;
+using Engine.Time;
+using Raylib_cs;
+using EngineTexture = Engine.Rendering.Texture;
+
+namespace Engine.Desktop.Window;
+
+/// <summary>
+/// A native window running a world: each <see cref="RunFrame"/> reads the mouse (button 0 is the
+/// touch) and keys into <see cref="TouchInput"/>, runs one world frame (whose drawing phase paints
+/// the window through <see cref="SceneRenderer"/>), shows it and waits for the next frame time.
+/// Escape is the back key, F11 toggles fullscreen, F12 saves a screenshot. The world's screen size
+/// follows the window's drawable area. One window per process.
+/// </summary>
+public sealed class WindowHost : IDisposable
+{
+    private readonly FramePacer _pacer;
+    private bool _open;
+
+    private WindowHost(World world, WindowOptions options)
+    {
+        World = world;
+        Options = options;
+        _pacer = new FramePacer(options.TargetFps);
+        Input = world.Get<TouchInput>() ?? world.Register(new TouchInput());
+        Renderer = new SceneRenderer(world);
+        world.Register(Renderer);
+        _open = true;
+        UpdateScreen();
+    }
+
+    /// <summary>The world shown.</summary>
+    public World World { get; }
+
+    /// <summary>How the window was opened.</summary>
+    public WindowOptions Options { get; }
+
+    /// <summary>The drawing system registered in the world.</summary>
+    public SceneRenderer Renderer { get; }
+
+    /// <summary>Where the pointer and back key are reported.</summary>
+    public TouchInput Input { get; }
+
+    /// <summary>Whether the window is open.</summary>
+    public bool IsOpen => _open;
+
+    /// <summary>Set when the user closed the window.</summary>
+    public bool CloseRequested { get; private set; }
+
+    /// <summary>Whether the window covers the screen.</summary>
+    public bool IsFullscreen => _open && Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    /// <summary>
+    /// Opens the window for a world, registering the touch input (unless the world has one) and the
+    /// renderer. A failure to open is a <see cref="WindowUnavailableException"/> with the reason.
+    /// </summary>
+    public static WindowHost Open(World world, WindowOptions? options = null)
+    {
+        options ??= new WindowOptions();
+        if (options.Width <= 0 || options.Height <= 0)
+            throw new ArgumentException($"window size must be positive, not {options.Width} x {options.Height}");
+        var reason = DisplayProbe.WhyUnavailable();
+        if (reason != null) throw new WindowUnavailableException($"The window cannot be opened: {reason}.");
+        try
+        {
+            if (Raylib.IsWindowReady()) throw new WindowUnavailableException("The window cannot be opened: a window is already open in this process.");
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            var flags = (ConfigFlags)0;
+            if (options.Resizable) flags |= ConfigFlags.ResizableWindow;
+            if (options.Antialiasing) flags |= ConfigFlags.Msaa4xHint;
+            Raylib.SetConfigFlags(flags);
+            Raylib.InitWindow(options.Width, options.Height, options.Title);
+            if (!Raylib.IsWindowReady())
+                throw new WindowUnavailableException("The window cannot be opened: the display refused an OpenGL window (see the warnings above).");
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
+        {
+            throw new WindowUnavailableException($"The window cannot be opened: the native window library did not load ({e.Message}).");
+        }
+        // Escape is the back key here, not a way out of the program.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(320, 180);
+        if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+        if (options.RealTime) world.Clock = new RealClock();
+        return new WindowHost(world, options);
+    }
+
+    /// <summary>Whether the loop should end: the window was closed or the world asked to quit.</summary>
+    public bool IsClosing => !_open || CloseRequested || World.QuitRequested;
+
+    /// <summary>One frame: input, the world's frame (drawing included), presenting, pacing.</summary>
+    public void RunFrame()
+    {
+        if (!_open) return;
+        if (Raylib.WindowShouldClose())
+        {
+            CloseRequested = true;
+            World.Quit();
+            return;
+        }
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
+        UpdateScreen();
+        if (!Options.ScriptedInput)
+        {
+            Input.SetPointer(Raylib.IsMouseButtonDown(MouseButton.Left), PointerPosition());
+            if (Raylib.IsKeyPressed(KeyboardKey.Escape)) Input.PressBack();
+        }
+
+        World.Step();
+
+        if (Raylib.IsKeyPressed(KeyboardKey.F12))
+        {
+            // The frame just drawn is still in the back buffer.
+            var path = TimestampedScreenshotPath();
+            WriteBackBuffer(path);
+            World.Log.Info($"Screenshot saved: {path}");
+        }
+        Raylib.SwapScreenBuffer();
+        Raylib.PollInputEvents();
+        _pacer.Wait();
+    }
+
+    /// <summary>Runs frames until <see cref="IsClosing"/>.</summary>
+    public void Run()
+    {
+        while (!IsClosing) RunFrame();
+    }
+
+    /// <summary>Switches between a window and fullscreen.</summary>
+    public void ToggleFullscreen()
+    {
+        if (!_open) return;
+        Raylib.ToggleBorderlessWindowed();
+        UpdateScreen();
+    }
+
+    /// <summary>
+    /// Draws the world as it is now and saves the picture as a PNG file. The name must end in ".png",
+    /// so that a script's mistyped path cannot overwrite some other kind of file.
+    /// </summary>
+    public void SaveScreenshot(string path)
+    {
+        if (!string.Equals(Path.GetExtension(path), ".png", StringComparison.OrdinalIgnoreCase))
+            throw new ArgumentException($"A screenshot is a .png file, not \"{path}\"", nameof(path));
+        EnsureOpen();
+        Renderer.Render();
+        WriteBackBuffer(path);
+    }
+
+    /// <summary>Saves a screenshot named after the time into the screenshot folder; returns its path.</summary>
+    public string SaveScreenshot()
+    {
+        var path = TimestampedScreenshotPath();
+        SaveScreenshot(path);
+        return path;
+    }
+
+    /// <summary>Draws the world as it is now and returns the window's pixels (RGBA, top row first).</summary>
+    public unsafe EngineTexture CaptureFrame()
+    {
+        EnsureOpen();
+        Renderer.Render();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            var pixels = new byte[image.Width * image.Height * 4];
+            new ReadOnlySpan<byte>(image.Data, pixels.Length).CopyTo(pixels);
+            return new EngineTexture(image.Width, image.Height, pixels, "screen");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    /// <summary>Releases the GPU resources and closes the window.</summary>
+    public void Dispose()
+    {
+        if (!_open) return;
+        _open = false;
+        Renderer.Dispose();
+        Raylib.CloseWindow();
+    }
+
+    private void EnsureOpen()
+    {
+        if (!_open) throw new InvalidOperationException("The window is closed");
+    }
+
+    private void UpdateScreen()
+    {
+        var screen = World.Screen;
+        screen.Width = Math.Max(1, Raylib.GetRenderWidth());
+        screen.Height = Math.Max(1, Raylib.GetRenderHeight());
+        screen.Dpi = MonitorDpi();
+    }
+
+    /// <summary>The mouse in drawable-area pixels (they differ from window units on scaled displays).</summary>
+    private Vector2 PointerPosition()
+    {
+        var p = Raylib.GetMousePosition();
+        float sx = Raylib.GetScreenWidth() > 0 ? (float)Raylib.GetRenderWidth() / Raylib.GetScreenWidth() : 1;
+        float sy = Raylib.GetScreenHeight() > 0 ? (float)Raylib.GetRenderHeight() / Raylib.GetScreenHeight() : 1;
+        return new Vector2(p.X * sx, p.Y * sy);
+    }
+
+    private static float MonitorDpi()
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int pixels = Raylib.GetMonitorWidth(monitor);
+        int mm = Raylib.GetMonitorPhysicalWidth(monitor);
+        if (pixels <= 0 || mm <= 0) return 96;
+        float dpi = pixels / (mm / 25.4f);
+        // Virtual and misreporting displays give sizes no screen has.
+        return dpi is >= 50 and <= 1000 ? dpi : 96;
+    }
+
+    private string TimestampedScreenshotPath()
+    {
+        var folder = Options.ScreenshotFolder ?? Directory.GetCurrentDirectory();
+        return Path.Combine(folder, $"screenshot_{DateTime.Now:yyyyMMdd_HHmmss_fff}.png");
+    }
+
+    /// <summary>Writes the back buffer as PNG (whatever the file's extension) through .NET file I/O.</summary>
+    private static unsafe void WriteBackBuffer(string path)
+    {
+        var full = Path.GetFullPath(path);
+        var dir = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            int size = 0;
+            byte* png;
+            fixed (byte* type = ".png\0"u8) png = Raylib.ExportImageToMemory(image, (sbyte*)type, &size);
+            if (png == null || size <= 0) throw new IOException($"The screenshot could not be encoded: {path}");
+            try { File.WriteAllBytes(full, new ReadOnlySpan<byte>(png, size).ToArray()); }
+            finally { Raylib.MemFree(png); }
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+}

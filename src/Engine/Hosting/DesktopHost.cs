@@ -1,0 +1,76 @@
+using Engine.Core;
+using Engine.Desktop.Window;
+using Engine.Time;
+
+namespace Engine.Hosting;
+
+/// <summary>
+/// Runs a world in a native window (<see cref="WindowHost"/>): real time, the mouse as the touch and
+/// Escape as the back key (unless <see cref="HostOptions.ScriptedInput"/>), the sound device, decoded
+/// videos, and screens read in the background. Registers what <see cref="HostSetup.RegisterServices"/> does.
+/// </summary>
+public sealed class DesktopHost : IHost
+{
+    private readonly WindowHost _window;
+
+    private DesktopHost(WindowHost window) => _window = window;
+
+    /// <summary>
+    /// Opens the window for a new world. A display that cannot be reached is a
+    /// <see cref="WindowUnavailableException"/> saying why.
+    /// </summary>
+    public static DesktopHost Open(HostOptions options)
+    {
+        var world = new World(new RealClock());
+        world.Log.ToConsole = options.LogToConsole;
+        var window = WindowHost.Open(world, new WindowOptions
+        {
+            Title = options.Title,
+            Width = options.Width,
+            Height = options.Height,
+            Fullscreen = options.Fullscreen,
+            ScriptedInput = options.ScriptedInput,
+        });
+        try
+        {
+            HostSetup.RegisterServices(world, options, devices: true);
+        }
+        catch
+        {
+            window.Dispose();
+            throw;
+        }
+        return new DesktopHost(window);
+    }
+
+    /// <inheritdoc />
+    public World World => _window.World;
+
+    /// <summary>The window itself (renderer, fullscreen, captures).</summary>
+    public WindowHost Window => _window;
+
+    /// <inheritdoc />
+    public bool HasWindow => true;
+
+    /// <inheritdoc />
+    public bool IsClosing => _window.IsClosing;
+
+    /// <inheritdoc />
+    public void RunFrame() => _window.RunFrame();
+
+    /// <inheritdoc />
+    public bool TakeScreenshot(string path)
+    {
+        if (!_window.IsOpen) return false;
+        _window.SaveScreenshot(path);
+        return File.Exists(path);
+    }
+
+    /// <inheritdoc />
+    public void Dispose()
+    {
+        _window.Dispose();
+        World.Get<Audio.AudioSystem>()?.Dispose();
+        World.Log.Dispose();
+    }
+}

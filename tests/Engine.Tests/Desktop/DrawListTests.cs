@@ -1,0 +1,120 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Desktop.Drawing;
+using Engine.Rendering;
+
+namespace Engine.Tests.Desktop;
+
+public class DrawListTests
+{
+    private static readonly Sprite Dot = new(new Texture(1, 1));
+
+    private static World NewWorld()
+    {
+        var w = new World();
+        w.Log.ToConsole = false;
+        return w;
+    }
+
+    private static SpriteRenderer Sprite(World w, string name, string layer = "Default", int order = 0, SceneObject? parent = null)
+    {
+        var o = w.CreateObject(name, parent);
+        var r = o.AddComponent<SpriteRenderer>();
+        r.Sprite = Dot;
+        r.SortingLayer = layer;
+        r.SortingOrder = order;
+        return r;
+    }
+
+    private static string Order(DrawList list) =>
+        string.Join(" ", list.Sprites.Take(list.SpriteCount).Select(s => s.Renderer.Object.Name));
+
+    [Fact]
+    public void Sprites_sort_by_sorting_layer_then_order_then_tree_order()
+    {
+        var w = NewWorld();
+        Sprite(w, "front", "Foreground", order: -100);
+        Sprite(w, "default5", order: 5);
+        Sprite(w, "unknownLayer", "Clouds", order: -100);
+        var parent = Sprite(w, "parent", order: 1).Object;
+        Sprite(w, "child", order: 1, parent: parent);
+        Sprite(w, "back", "Background", order: 100);
+        Sprite(w, "sibling", order: 1);
+
+        var list = new DrawList();
+        list.Collect(w);
+        // Names not among the sorting layers come right after "Default".
+        Assert.Equal("back parent child sibling default5 unknownLayer front", Order(list));
+    }
+
+    [Fact]
+    public void Inactive_objects_disabled_renderers_and_sprite_less_renderers_are_left_out()
+    {
+        var w = NewWorld();
+        Sprite(w, "shown");
+        var hiddenParent = w.CreateObject("hidden parent");
+        Sprite(w, "under hidden", parent: hiddenParent);
+        hiddenParent.SetActive(false);
+        Sprite(w, "disabled").Enabled = false;
+        Sprite(w, "empty").Sprite = null;
+
+        var list = new DrawList();
+        list.Collect(w);
+        Assert.Equal("shown", Order(list));
+    }
+
+    [Fact]
+    public void World_matrices_include_every_parent()
+    {
+        var w = NewWorld();
+        var parent = w.CreateObject("parent");
+        parent.Transform.LocalPosition = new Vector3(2, 1, 0);
+        parent.Transform.LocalScale = new Vector3(2, 2, 1);
+        parent.Transform.LocalRotationZ = 90;
+        var child = Sprite(w, "child", parent: parent);
+        child.Transform.LocalPosition = new Vector3(1, 0, 0);
+
+        var list = new DrawList();
+        list.Collect(w);
+        var p = Vector2.Transform(Vector2.Zero, list.Sprites[0].World);
+        // (1, 0) scaled to (2, 0), turned a quarter to (0, 2), moved to (2, 3).
+        Assert.Equal(2, p.X, 4);
+        Assert.Equal(3, p.Y, 4);
+    }
+
+    [Fact]
+    public void Cameras_go_by_depth_and_top_level_canvases_by_sort_order_nested_ones_staying_in_their_tree()
+    {
+        var w = NewWorld();
+        w.CreateObject("cam high").AddComponent<Camera>().Depth = 5;
+        w.CreateObject("cam low").AddComponent<Camera>().Depth = -1;
+        w.CreateObject("cam also low").AddComponent<Camera>().Depth = -1;
+        var top = w.CreateObject("top", rect: true);
+        top.AddComponent<Canvas>().SortOrder = 10;
+        w.CreateObject("nested", top, rect: true).AddComponent<Canvas>().SortOrder = -50;
+        w.CreateObject("bottom", rect: true).AddComponent<Canvas>().SortOrder = 0;
+
+        var list = new DrawList();
+        list.Collect(w);
+        Assert.Equal(["cam low", "cam also low", "cam high"], list.Cameras.Select(c => c.Object.Name));
+        Assert.Equal(["bottom", "top"], list.Canvases.Select(c => c.Object.Name));
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 0f, 1f, 1f)]
+    [InlineData(0f, 0f, 37f, 2f, -0.5f)]
+    [InlineData(0f, 180f, 10f, 1f, 1f)]   // turned about y: the general product
+    [InlineData(30f, 0f, 0f, 1f, 3f)]
+    public void The_flat_local_matrix_shortcut_equals_the_transform_own(float rx, float ry, float rz, float sx, float sy)
+    {
+        var t = new SceneObject("o").Transform;
+        t.LocalPosition = new Vector3(1.5f, -2, 3);
+        t.LocalEulerAngles = new Vector3(rx, ry, rz);
+        t.LocalScale = new Vector3(sx, sy, 1);
+        var expected = t.LocalMatrix;
+        var actual = DrawList.LocalMatrix(t);
+        for (int r = 0; r < 4; r++)
+            for (int c = 0; c < 4; c++)
+                Assert.Equal(expected[r, c], actual[r, c], 5);
+    }
+}

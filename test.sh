@@ -30,7 +30,8 @@ if [ "$build" != 0 ]; then
   exit 1
 fi
 
-dotnet test mintumath.sln -c Release --no-build -nologo -v q \
+# One test project at a time: two projects opening windows on one virtual display at once can crash it.
+dotnet test mintumath.sln -c Release --no-build -nologo -v q -m:1 \
   --logger "trx" --logger "console;verbosity=minimal" --results-directory "$results"
 status=$?
 

@@ -89,6 +89,7 @@ public sealed class AssetBundle_Manager : Component
     /// <summary>The shelf's scroll view (tag "ScrollView").</summary>
     [NonSerialized] public ScrollView? scrollRect;
 
+    private WebRequest? _infoRequest;
     private WebRequest? _request;
 
     /// <inheritdoc />
@@ -100,10 +101,16 @@ public sealed class AssetBundle_Manager : Component
     }
 
     /// <inheritdoc />
-    protected override void OnDisable() => ReleaseRequest();
+    protected override void OnDisable() => ReleaseAll();
 
     /// <inheritdoc />
-    protected override void OnDestroy() => ReleaseRequest();
+    protected override void OnDestroy() => ReleaseAll();
+
+    private void ReleaseAll()
+    {
+        ReleaseInfoRequest();
+        ReleaseRequest();
+    }
 
     /// <summary>The one entry point: makes book <paramref name="bookNum"/> (0-based) available for the item.</summary>
     public void AssetBundle_Content_Checking(int bookNum, Button? dimBtn, ProgressBar? downLoadSlider, BookState_Controller? bookState_Controller)
@@ -180,19 +187,19 @@ public sealed class AssetBundle_Manager : Component
             Log(assetBundleInfo);
             string url = downloadFullURL + assetBundleInfo + "?requestTime=" + RequestTime(DateTime.Now);
             Log("다운로드 경로 : " + url);
-            _request = Send(url);
-            if (_request == null) yield break;
-            while (!_request.IsDone) yield return null;
+            _infoRequest = Send(url);
+            if (_infoRequest == null) yield break;
+            while (!_infoRequest.IsDone) yield return null;
 
-            if (_request.Error != null)
+            if (_infoRequest.Error != null)
             {
-                ErrorCall("다운로드 오류 : " + _request.Error);
+                ErrorCall("다운로드 오류 : " + _infoRequest.Error);
                 yield break;
             }
             // An answer that lists no package (an error page served with 200) is not an info file:
             // it must not replace the one of a copy on the device.
             var received = new IniFile(World.Log, "");
-            received.Parse(_request.Text);
+            received.Parse(_infoRequest.Text);
             if (BookInfo.ReadNames(received).Length == 0)
             {
                 ErrorCall("다운로드 오류 : " + assetBundleInfo + "에 패키지가 없습니다");
@@ -200,7 +207,7 @@ public sealed class AssetBundle_Manager : Component
             }
 
             Log(assetBundleInfo + " 다운로드 성공");
-            if (!TryWrite(assetBundleInfo, _request.Bytes))
+            if (!TryWrite(assetBundleInfo, _infoRequest.Bytes))
             {
                 ErrorCall("다운로드 오류 : " + assetBundleInfo + "을 쓸 수 없습니다");
                 yield break;
@@ -242,7 +249,7 @@ public sealed class AssetBundle_Manager : Component
         }
         finally
         {
-            ReleaseRequest();
+            ReleaseInfoRequest();
         }
     }
 
@@ -370,6 +377,12 @@ public sealed class AssetBundle_Manager : Component
     {
         _request?.Dispose();
         _request = null;
+    }
+
+    private void ReleaseInfoRequest()
+    {
+        _infoRequest?.Dispose();
+        _infoRequest = null;
     }
 
     private void ShowButton()

@@ -301,7 +301,8 @@ public sealed class Sub1_Menu_ScrollRectSnap : Component,
         }
         currentBookState_Controller?.BookFront_UpDown(true);
         if (!isClick) objectManager?.PlayKey("select");
-        if (currentBookState_Controller?.GetBookState() == BookItemState.Play) trash_Button?.Object.SetActive(true);
+        // Settled, the trash button belongs to the centred book alone.
+        trash_Button?.Object.SetActive(currentBookState_Controller?.GetBookState() == BookItemState.Play);
     }
 
     private void CancelContentTweens()

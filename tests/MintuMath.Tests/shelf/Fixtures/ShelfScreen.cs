@@ -26,7 +26,7 @@ public sealed class ShelfScreen
 
         var scrollObj = Ui("ScrollView", canvas, 0, 0, 1280, 720);
         scrollObj.Tag = "ScrollView";
-        scrollObj.AddComponent<Image>().Color = Color.Clear;
+        scrollObj.AddComponent<Image>().Color = new Color(1, 1, 1, 0.01f);
         Scroll = scrollObj.AddComponent<ScrollView>();
         Scroll.Vertical = false;
         var content = new SceneObject("Content", rect: true);

@@ -11,7 +11,7 @@ namespace Studio;
 public static class Program
 {
     private const string Usage =
-        "usage: studio build [--out DIR] [--only art,sounds,narration] [--verbose]\n" +
+        "usage: studio build [--out DIR] [--only art,sounds,narration,scenes,books] [--verbose]\n" +
         "       studio validate [--out DIR]\n" +
         "       studio clean [--out DIR]\n" +
         "DIR receives shipped/ (the app's files) and server/ (the content server's); default: build/ at the repository root.";
@@ -55,7 +55,7 @@ public static class Program
         var layout = outDir == null
             ? paths.DefaultLayout
             : new BuildLayout(Path.Combine(outDir, "shipped"), Path.Combine(outDir, "server"));
-        var studio = new StudioCommands(StudioCommands.StandardSources(paths), layout);
+        var studio = new StudioCommands(StudioCommands.StandardSources(paths, layout), layout);
         return args[0] switch
         {
             "build" => Build(studio, only, verbose, output),

@@ -154,7 +154,9 @@ internal sealed class Lifecycle
         {
             var c = _updates[i];
             if (c == null || !c.Started || !c.EnabledCalled) continue;
-            _world.Guard(c, "OnUpdate", c.OnUpdate);
+            // Called directly, not through Guard: a delegate per component per frame would allocate.
+            try { c.OnUpdate(); }
+            catch (Exception e) { _world.ReportException(e, c, "OnUpdate"); }
         }
     }
 
@@ -165,7 +167,8 @@ internal sealed class Lifecycle
         {
             var c = _lateUpdates[i];
             if (c == null || !c.Started || !c.EnabledCalled) continue;
-            _world.Guard(c, "OnLateUpdate", c.OnLateUpdate);
+            try { c.OnLateUpdate(); }
+            catch (Exception e) { _world.ReportException(e, c, "OnLateUpdate"); }
         }
     }
 

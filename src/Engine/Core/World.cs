@@ -188,6 +188,13 @@ public sealed class World
         }
     }
 
+    /// <summary>Logs and counts an exception that component code threw during a step.</summary>
+    internal void ReportException(Exception e, Component c, string what)
+    {
+        if (e is TargetInvocationException { InnerException: { } inner }) e = inner;
+        CountException(e, $"{c}.{what}");
+    }
+
     private void CountException(Exception e, string where)
     {
         ExceptionCount++;

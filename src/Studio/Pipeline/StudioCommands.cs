@@ -1,6 +1,9 @@
 using Studio.Art;
 using Studio.Audio;
+using Studio.Authoring;
 using Studio.Narration;
+using Studio.ServerContent;
+using Studio.Validation;
 
 namespace Studio.Pipeline;
 
@@ -31,8 +34,22 @@ public sealed class StudioCommands
         new NarrationJobs(paths.NarrationDir),
     ];
 
+    /// <summary>
+    /// Every kind the studio builds: the media of <see cref="StandardSources(StudioPaths)"/> and of
+    /// each registered book, then the screens' documents and the server's book folders assembled
+    /// from them.
+    /// </summary>
+    public static IReadOnlyList<IJobSource> StandardSources(StudioPaths paths, BuildLayout layout) =>
+    [
+        .. StandardSources(paths),
+        .. ContentRegistry.Books.Select(b => new ArtJobs(null, b.Art)),
+        .. ContentRegistry.Books.Select(b => new NarrationJobs(ContentRegistry.BookFolder(paths, b.Number))),
+        new ScreenJobs(ContentRegistry.Screens, layout),
+        new ServerContentJobs(ContentRegistry.Books, n => ContentRegistry.BookFolder(paths, n), layout),
+    ];
+
     /// <summary>The names of the kinds.</summary>
-    public IEnumerable<string> Kinds => _sources.Select(s => s.Kind);
+    public IEnumerable<string> Kinds => _sources.Select(s => s.Kind).Distinct();
 
     /// <summary>
     /// Builds the given kinds (every kind when empty). Jobs of every kind are listed, so that two
@@ -47,12 +64,30 @@ public sealed class StudioCommands
             throw new ArgumentException($"unknown kind '{unknown[0]}' (kinds: {string.Join(", ", Kinds)})");
         }
         var kinds = only is { Count: > 0 } ? only : Kinds.ToList();
+        // Assembling kinds read what the others made, so they are listed and built second.
+        var first = Stage(_sources.Where(s => s is not IAssemblingJobSource).ToList(), kinds);
+        var assembling = _sources.Where(s => s is IAssemblingJobSource).ToList();
+        if (assembling.Count == 0)
+        {
+            return first;
+        }
+        var second = Stage(assembling, kinds);
+        return new BuildReport(
+            [.. first.Built, .. second.Built],
+            [.. first.UpToDate, .. second.UpToDate],
+            [.. first.Removed, .. second.Removed],
+            [.. first.Failures, .. second.Failures]);
+    }
+
+    private BuildReport Stage(IReadOnlyList<IJobSource> sources, IReadOnlyCollection<string> kinds)
+    {
+        var stageKinds = sources.Select(s => s.Kind).Distinct().Where(kinds.Contains).ToList();
         List<BuildJob> all;
         try
         {
-            all = _sources.SelectMany(s => s.Jobs()).ToList();
+            all = sources.SelectMany(s => s.Jobs()).ToList();
         }
-        catch (FormatException e)
+        catch (Exception e) when (e is FormatException or IOException or InvalidDataException)
         {
             return new BuildReport([], [], [], [new BuildFailure("sources", e.Message)]);
         }
@@ -62,7 +97,7 @@ public sealed class StudioCommands
             var by = string.Join(" and ", clash.Select(j => j.Kind));
             return new BuildReport([], [], [], [new BuildFailure(Builder.Name(clash.Key.Root, clash.Key.Path), "made by " + by)]);
         }
-        return new Builder(Layout).Run(all.Where(j => kinds.Contains(j.Kind)).ToList(), kinds);
+        return new Builder(Layout).Run(all.Where(j => stageKinds.Contains(j.Kind)).ToList(), stageKinds);
     }
 
     /// <summary>
@@ -97,6 +132,10 @@ public sealed class StudioCommands
                     problems.Add(new BuildFailure(name, problem));
                 }
             }
+        }
+        foreach (var check in _sources.OfType<IContentCheck>())
+        {
+            problems.AddRange(check.CheckOutputs());
         }
         return problems;
     }

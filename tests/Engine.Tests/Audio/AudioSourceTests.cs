@@ -3,6 +3,7 @@ using Engine.Core;
 
 namespace Engine.Tests.Audio;
 
+[Collection(NativeDeviceCollection.Name)]
 public class AudioSourceTests
 {
     private static (World world, AudioSource source) Setup(float seconds, bool loop = false, int rate = 44100)

@@ -13,6 +13,7 @@ namespace Engine.Tests.Desktop;
 /// Opens a real window (under Xvfb in CI), draws a screen of sprites, panels and Korean text for a
 /// few frames and checks pixels where things must be. One window per process, so one test.
 /// </summary>
+[Collection(NativeDeviceCollection.Name)]
 public class WindowSmokeTests(ITestOutputHelper output)
 {
     private const int Width = 1000, Height = 700; // not 16:9: the design is letterboxed with bars above and below

@@ -163,7 +163,8 @@ public class WebRequestTests : IDisposable
 
         Assert.Contains("timed out", request.Error);
         Assert.Equal(sendHeadFirst ? 200 : 0, request.StatusCode);
-        Assert.InRange(watch.Elapsed, TimeSpan.FromMilliseconds(1000), Patience);
+        // Timers may fire a few milliseconds early; the point is that it did not fail at once.
+        Assert.InRange(watch.Elapsed, TimeSpan.FromMilliseconds(900), Patience);
     }
 
     [Fact]

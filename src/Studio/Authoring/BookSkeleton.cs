@@ -1,0 +1,123 @@
+using Engine.Audio;
+using Engine.Core;
+using Engine.Rendering;
+using Engine.UI;
+using Studio.Art;
+using Studio.Authoring.Placeholders;
+
+namespace Studio.Authoring;
+
+/// <summary>
+/// The parts every book has, made once: the root "lumo_sub1_bookNN"; "ObjectManager" (tagged, with the
+/// book manager and its key table); "AudioList" (tagged, one sound source per clip of the book's
+/// clip list); the world camera; the parents of the pages, clip holders and backgrounds; and the
+/// interface with the four navigation buttons (tagged "LeftBtn", "RightBtn", "HomeBtn", "BackBtn",
+/// each with its star) and the reset button. A book builder adds its pages with <see cref="AddPage"/>.
+/// </summary>
+public sealed class BookSkeleton
+{
+    private readonly AuthoringContext _ctx;
+    private int _pages;
+
+    private BookSkeleton(AuthoringContext ctx, ObjectBuilder root, BookManagerPlaceholder manager,
+        ObjectBuilder pages, ObjectBuilder clips, ObjectBuilder backgrounds)
+    {
+        _ctx = ctx;
+        Root = root;
+        Manager = manager;
+        Pages = pages;
+        Clips = clips;
+        Backgrounds = backgrounds;
+    }
+
+    /// <summary>The book's root object.</summary>
+    public ObjectBuilder Root { get; }
+
+    /// <summary>The book manager; fill its key table.</summary>
+    public BookManagerPlaceholder Manager { get; }
+
+    /// <summary>The parent of the pages.</summary>
+    public ObjectBuilder Pages { get; }
+
+    /// <summary>The parent of the clip holders.</summary>
+    public ObjectBuilder Clips { get; }
+
+    /// <summary>The parent of the backgrounds.</summary>
+    public ObjectBuilder Backgrounds { get; }
+
+    /// <summary>The shared pictures a book's skeleton draws (buttons and the star), in the book's group.</summary>
+    public static IReadOnlyList<ArtDefinition> Art(int book)
+    {
+        var group = BookNames.Group(book);
+        ArtDefinition Icon(string name, Icon icon, string fill) =>
+            new(name, group, Style.IconButton, Style.IconButton, ArtKit.IconButton(icon, fill));
+        return
+        [
+            Icon("btn_left", Studio.Art.Icon.Left, Style.Orange),
+            Icon("btn_right", Studio.Art.Icon.Right, Style.Orange),
+            Icon("btn_home", Studio.Art.Icon.Home, Style.Sky),
+            Icon("btn_back", Studio.Art.Icon.Back, Style.Sky),
+            Icon("btn_reset", Studio.Art.Icon.Reset, Style.Grass),
+            new("star", group, 112, 112, ArtKit.Star(112)),
+        ];
+    }
+
+    /// <summary>Makes the skeleton of a book whose clip list holds the given clips.</summary>
+    public static BookSkeleton Create(AuthoringContext ctx, int book, IEnumerable<string> clipList)
+    {
+        var root = ctx.Root(BookNames.Root(book));
+        BookManagerPlaceholder manager = null!;
+        root.Child("ObjectManager", o => o.Tag("ObjectManager").Add(out manager));
+        root.Child("AudioList", list =>
+        {
+            list.Tag("AudioList");
+            foreach (var clip in clipList)
+            {
+                list.Add<AudioSource>(s => s.Clip = ctx.Sound(clip));
+            }
+        });
+        root.Child("Main Camera", cam => cam.At(0, 0, -10).Add<Camera>(c =>
+        {
+            c.IsMain = true;
+            c.OrthographicSize = 4;
+        }));
+        root.Child("Pages", out var pages).Child("Clips", out var clips).Child("Backgrounds", out var backgrounds);
+        manager.pageParent = pages.Object;
+        manager.clipParent = clips.Object;
+        manager.bgParent = backgrounds.Object;
+        root.UiChild("Canvas", canvas =>
+        {
+            canvas.Stretch().Add<Canvas>(c => c.SortOrder = 10);
+            NavButton(ctx, canvas, "LeftBtn", "btn_left", -560, 0);
+            NavButton(ctx, canvas, "RightBtn", "btn_right", 560, 0);
+            NavButton(ctx, canvas, "HomeBtn", "btn_home", -560, 280);
+            NavButton(ctx, canvas, "BackBtn", "btn_back", -420, 280);
+            canvas.UiChild("ResetBtn", b => b.Place(560, 280, 128, 128).Add<Image>(i => i.Sprite = ctx.Art("btn_reset")).Add<Button>());
+        });
+        return new BookSkeleton(ctx, root, manager, pages, clips, backgrounds);
+    }
+
+    /// <summary>
+    /// Adds page n (counting from 1): "page_n" under the pages, "clip_n" under the clip holders and
+    /// "bg_n" under the backgrounds, each described by its function (any may be null). Every page
+    /// but the first starts hidden.
+    /// </summary>
+    public BookSkeleton AddPage(Action<ObjectBuilder>? page, Action<ObjectBuilder>? clip = null, Action<ObjectBuilder>? background = null)
+    {
+        _pages++;
+        var n = _pages;
+        Pages.Child($"page_{n}", p => { p.Active(n == 1); page?.Invoke(p); });
+        Clips.Child($"clip_{n}", c => { c.Active(n == 1); clip?.Invoke(c); });
+        Backgrounds.Child($"bg_{n}", b => { b.Active(n == 1); background?.Invoke(b); });
+        return this;
+    }
+
+    /// <summary>The context the skeleton was made in.</summary>
+    public AuthoringContext Context => _ctx;
+
+    private static void NavButton(AuthoringContext ctx, ObjectBuilder canvas, string tag, string art, float x, float y) =>
+        canvas.UiChild(tag, b => b.Tag(tag).Place(x, y, 128, 128)
+            .Add<Image>(i => i.Sprite = ctx.Art(art))
+            .Add<Button>()
+            .UiChild("Star", s => s.Active(false).Place(40, 40, 64, 64).Add<Image>(i => i.Sprite = ctx.Art("star"))));
+}

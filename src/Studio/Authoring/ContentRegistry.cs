@@ -1,0 +1,25 @@
+using Studio.Books.Book03;
+using Studio.Books.Screens;
+using Studio.Pipeline;
+
+namespace Studio.Authoring;
+
+/// <summary>Every built-in screen and every book the studio builds: one line each.</summary>
+public static class ContentRegistry
+{
+    /// <summary>The built-in screens.</summary>
+    public static IReadOnlyList<IScreenBuilder> Screens { get; } =
+    [
+        new ContainerScreen(),
+    ];
+
+    /// <summary>The books whose content is built; the others are listed as not offered.</summary>
+    public static IReadOnlyList<IBookBuilder> Books { get; } =
+    [
+        new Book03(),
+    ];
+
+    /// <summary>The folder of a book's sources (its builder and narration table): src/Studio/Books/BookNN.</summary>
+    public static string BookFolder(StudioPaths paths, int book) =>
+        Path.Combine(paths.RepoRoot, "src", "Studio", "Books", "Book" + BookNames.Two(book));
+}

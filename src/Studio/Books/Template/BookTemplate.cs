@@ -1,0 +1,47 @@
+using Engine.Core;
+using Engine.Rendering;
+using Studio.Art;
+using Studio.Authoring;
+
+namespace Studio.Books.Template;
+
+/// <summary>
+/// The start of a new book. Copy this folder to BookNN, rename the class, set <see cref="Book"/>,
+/// write the narration table bookNN.txt beside it (ClipName = 한국어 문장), draw the pages, and add
+/// one line to <see cref="ContentRegistry.Books"/>. The validator then checks the book against what
+/// its components expect. This template itself is in no registry.
+/// </summary>
+public sealed class BookTemplate : IBookBuilder
+{
+    private const int Book = 12;
+
+    /// <inheritdoc />
+    public int Number => Book;
+
+    /// <inheritdoc />
+    public int ContentVersion => 1;
+
+    /// <inheritdoc />
+    public bool SplitNarration => false;
+
+    /// <inheritdoc />
+    public IReadOnlyList<ArtDefinition> Art { get; } =
+    [
+        .. BookSkeleton.Art(Book),
+        new("p01_picture", BookNames.Group(Book), 400, 300, new SvgWriter(400, 300).Circle(200, 150, 120, Style.Sun).ToString()),
+    ];
+
+    /// <inheritdoc />
+    public SceneObject Build(AuthoringContext ctx, IReadOnlyList<string> narration)
+    {
+        var book = BookSkeleton.Create(ctx, Book, ["12", .. narration]);
+        book.Manager.soundNameDic["bgm"] = "12";
+        for (var i = 0; i < narration.Count; i++)
+        {
+            // Narration keys are "pNN_naMM" ("p01_na01"); say here which clip each key plays.
+            book.Manager.soundNameDic[$"p01_na{i + 1:00}"] = narration[i];
+        }
+        book.AddPage(p => p.Child("Picture", c => c.Add<SpriteRenderer>(r => r.Sprite = ctx.Art("p01_picture"))));
+        return book.Root.Object;
+    }
+}

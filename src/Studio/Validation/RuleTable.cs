@@ -1,0 +1,71 @@
+using Engine.Clips;
+using Engine.Core;
+using Studio.Authoring.Placeholders;
+using Studio.Validation.Rules;
+
+namespace Studio.Validation;
+
+/// <summary>
+/// The rules content is checked by. <see cref="Standard"/> holds the general rules (assets,
+/// references, bindings, clips, tags, sound keys, numbered names, a book's lists) and one line per
+/// component type that expects more of its content; add a line there for a new component:
+/// <code>
+/// .For&lt;lumo_sub1_book03_p01&gt;((p, tree) => p.dragObj_group == null ? ["has no dragObj_group"] : [])
+/// .Sequence&lt;BookState_Controller&gt;(b => b.clip, b => "play_" + b.currentIndex)
+/// .NeedsTags&lt;AssetBundle_Manager&gt;("ScrollView")
+/// </code>
+/// </summary>
+public sealed class RuleTable
+{
+    private readonly List<IContentRule> _rules = [];
+
+    /// <summary>The rules, in the order they run.</summary>
+    public IReadOnlyList<IContentRule> Rules => _rules;
+
+    /// <summary>The studio's rules.</summary>
+    public static RuleTable Standard() => new RuleTable()
+        .Add(new AssetsExistRule())
+        .Add(new ReferencesInTreeRule())
+        .Add(new EventBindingsRule())
+        .Add(new ClipPlayerRule())
+        .Add(new RequiredTagsRule())
+        .Add(new SoundKeysRule())
+        .Add(new NumberedNamesRule())
+        .Add(new BookListsRule())
+        .NeedsTags<BookManagerPlaceholder>("ObjectManager", "AudioList", "LeftBtn", "RightBtn", "HomeBtn", "BackBtn")
+        .Sequence<ClipPlayer>(p => p, _ => "idle_1", p => p.Object.Parent?.Name == "Clips");
+
+    /// <summary>Adds a rule.</summary>
+    public RuleTable Add(IContentRule rule)
+    {
+        _rules.Add(rule);
+        return this;
+    }
+
+    /// <summary>Adds a check of every component of a type.</summary>
+    public RuleTable For<T>(Func<T, ContentTree, IEnumerable<string>> check) where T : class => Add(new ComponentRule<T>(check));
+
+    /// <summary>Components of this type find objects by these tags, so the screen must carry them.</summary>
+    public RuleTable NeedsTags<T>(params string[] tags) where T : class =>
+        For<T>((_, tree) => tags.Where(t => !tree.Tagged(t).Any()).Select(t => $"looks up the tag '{t}', which no object carries"));
+
+    /// <summary>
+    /// Components of this type play a named sequence of a clip: the clip must have it. Components
+    /// for which <paramref name="applies"/> is false are left alone.
+    /// </summary>
+    public RuleTable Sequence<T>(Func<T, ClipPlayer?> player, Func<T, string> sequence, Func<T, bool>? applies = null) where T : Component =>
+        For<T>((c, tree) =>
+        {
+            // A missing clip is reported once, as a missing asset.
+            if (!(applies?.Invoke(c) ?? true) || player(c)?.Clip is not { } clip || tree.MissingAssetName(clip) != null)
+            {
+                return [];
+            }
+            var name = sequence(c);
+            return clip.IndexOf(name) < 0 ? [$"clip '{clip.Name}' has no sequence '{name}'"] : [];
+        });
+
+    /// <summary>Every finding of every rule, ordered by path.</summary>
+    public IReadOnlyList<Finding> Check(ContentTree tree) =>
+        _rules.SelectMany(r => r.Check(tree)).Distinct().OrderBy(f => f.Path, StringComparer.Ordinal).ThenBy(f => f.Message, StringComparer.Ordinal).ToList();
+}

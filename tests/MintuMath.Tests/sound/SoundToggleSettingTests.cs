@@ -1,0 +1,159 @@
+using Engine.Audio;
+using Engine.Core;
+using Engine.Storage;
+
+namespace MintuMath.Tests.sound;
+
+public class SoundToggleSettingTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("mintu-mute-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    /// <summary>The global state's mute part: the flag in the stored settings, the master volume set from it every frame.</summary>
+    private sealed class GlobalState : Component, IGlobalMuteState
+    {
+        public bool isMute { get; private set; }
+
+        public void SaveIsMute_PP(bool value)
+        {
+            isMute = value;
+            World.Require<Settings>().Set("IsMute", value ? "True" : "False");
+        }
+
+        public bool LoadIsMute_PP()
+        {
+            var text = World.Require<Settings>().Get("IsMute");
+            if (!string.IsNullOrEmpty(text)) isMute = bool.Parse(text);
+            return isMute;
+        }
+
+        protected override void OnUpdate() => AudioSystem.Of(World).MasterVolume = isMute ? 0f : 1f;
+    }
+
+    private sealed class VideoTrack : IVideoVolume
+    {
+        public List<float> volumes = new();
+        public void SetVolume(float volume) => volumes.Add(volume);
+    }
+
+    private sealed record Toggle(SoundScreen Screen, SceneObject On, SceneObject Off, Settings Settings, Component Control)
+    {
+        public World World => Screen.World;
+        public bool ClickPlayed => Screen.Player.sounds.Any(s => s.name == "BtnSnd" && s.playing);
+    }
+
+    private Toggle Make(string? stored, bool video = false, bool withGlobalState = true)
+    {
+        var screen = new SoundScreen();
+        var settings = screen.World.Register(new Settings(Path.Combine(_folder, "settings.json"), screen.World.Log));
+        if (stored != null) settings.Set("IsMute", stored);
+        if (withGlobalState)
+            screen.World.Register<IGlobalMuteState>(screen.World.CreateObject("DataManager").AddComponent<GlobalState>());
+
+        var root = new SceneObject("SoundBtn");
+        var on = new SceneObject("On");
+        var off = new SceneObject("Off");
+        on.SetParent(root);
+        off.SetParent(root);
+        Component control;
+        if (video)
+        {
+            var t = root.AddComponent<SoundToggleSetting_Video>();
+            (t.muteBtn_On, t.muteBtn_Off, t.m_srcVideo) = (on, off, new VideoTrack());
+            control = t;
+        }
+        else
+        {
+            var t = root.AddComponent<SoundToggleSetting>();
+            (t.muteBtn_On, t.muteBtn_Off) = (on, off);
+            control = t;
+        }
+        screen.World.AddToScene(root);
+        return new Toggle(screen, on, off, settings, control);
+    }
+
+    private static void Touch(Toggle t)
+    {
+        if (t.Control is SoundToggleSetting plain) plain.SoundToggleChangedHandler();
+        else ((SoundToggleSetting_Video)t.Control).SoundToggleChangedHandler();
+    }
+
+    [Theory]
+    [InlineData("True", false)]
+    [InlineData("False", true)]
+    [InlineData(null, true)]
+    [InlineData("", true)]
+    public void Before_its_first_frame_the_toggle_shows_the_stored_choice(string? stored, bool on)
+    {
+        var t = Make(stored);
+        t.World.Step();
+        var toggle = (SoundToggleSetting)t.Control;
+        Assert.Equal(on, toggle.isOn);
+        Assert.Equal("BtnSnd", toggle.btnSound);
+        Assert.Same(t.Screen.List, toggle.audioList);
+        Assert.Equal((on, !on), (t.On.ActiveSelf, t.Off.ActiveSelf));
+    }
+
+    [Fact]
+    public void A_stored_mute_silences_the_master_volume_from_the_next_frame()
+    {
+        var t = Make("True");
+        Assert.Equal(1f, AudioSystem.Of(t.World).MasterVolume);
+        t.World.Step();
+        Assert.True(t.Off.ActiveSelf);
+        t.World.Step();
+        Assert.Equal(0f, AudioSystem.Of(t.World).MasterVolume);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Turning_the_sound_off_plays_nothing_and_turning_it_on_plays_the_click(bool video)
+    {
+        var t = Make("False", video);
+        t.World.Step();
+
+        Touch(t);
+        Assert.False(t.ClickPlayed);
+        Assert.Equal("True", t.Settings.Get("IsMute"));
+        Assert.Equal((false, true), (t.On.ActiveSelf, t.Off.ActiveSelf));
+        Assert.Equal("True, False", t.World.Log.Lines[^1].Text);
+        t.World.Step();
+        Assert.Equal(0f, AudioSystem.Of(t.World).MasterVolume);
+
+        Touch(t);
+        Assert.True(t.ClickPlayed);
+        Assert.Equal("False", t.Settings.Get("IsMute"));
+        Assert.Equal((true, false), (t.On.ActiveSelf, t.Off.ActiveSelf));
+        Assert.Equal("False, True", t.World.Log.Lines[^1].Text);
+    }
+
+    [Fact]
+    public void The_video_toggle_sets_the_video_track_at_once()
+    {
+        var t = Make("False", video: true);
+        t.World.Step();
+        var toggle = (SoundToggleSetting_Video)t.Control;
+        var track = (VideoTrack)toggle.m_srcVideo!;
+        Assert.Equal([1f], track.volumes);
+
+        Touch(t);
+        Assert.Equal([1f, 0f], track.volumes);
+        Assert.False(toggle.GetIsOn());
+    }
+
+    [Fact]
+    public void Without_a_global_state_the_toggle_starts_on_and_still_switches()
+    {
+        var t = Make("True", withGlobalState: false);
+        t.World.Step();
+        var toggle = (SoundToggleSetting)t.Control;
+        Assert.True(toggle.isOn);
+        Touch(t);
+        Touch(t);
+        Assert.True(toggle.isOn);
+        Assert.True(t.ClickPlayed);
+        Assert.Equal("True", t.Settings.Get("IsMute"));
+    }
+}

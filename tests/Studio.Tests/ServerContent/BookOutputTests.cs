@@ -1,0 +1,130 @@
+using System.Net;
+using ContentServer.Hosting;
+using Engine.Audio;
+using Engine.Core;
+using Engine.Logging;
+using Engine.Packages;
+using Engine.Scenes;
+using MintuMath;
+using Studio.Authoring;
+using Studio.Pipeline;
+using Studio.ServerContent;
+
+namespace Studio.Tests.ServerContent;
+
+public class BookOutputTests : IClassFixture<BuiltBookFixture>
+{
+    private readonly BuiltBookFixture _built;
+
+    public BookOutputTests(BuiltBookFixture built) => _built = built;
+
+    [Fact]
+    public void The_build_succeeds_and_validates()
+    {
+        Assert.True(_built.First.Succeeded, string.Join("\n", _built.First.Failures));
+        Assert.Contains("server/03/lumo_sub1_book03.bundle", _built.First.Built);
+        Assert.Contains("shipped/lumo_Contaner.scene.json", _built.First.Built);
+        Assert.Empty(_built.Studio.Validate());
+    }
+
+    [Fact]
+    public void The_book_package_opens_and_its_root_holds_two_pages_with_their_holders()
+    {
+        var world = World();
+        var package = ContentPackage.Open(world, _built.ServerFile("03/lumo_sub1_book03.bundle"));
+        Assert.NotNull(package);
+        var root = package.LoadObject("lumo_sub1_book03");
+        package.Release();
+
+        Assert.NotNull(root);
+        Assert.Equal(2, root.Find("Pages")!.ChildCount);
+        Assert.Equal(2, root.Find("Clips")!.ChildCount);
+        Assert.Equal(2, root.Find("Backgrounds")!.ChildCount);
+        Assert.Equal(["03"], root.Find("AudioList")!.GetComponents<AudioSource>().Select(s => s.Clip!.Name));
+        Assert.NotNull(root.Find("Pages/page_2/Cake")!.GetComponent<Engine.Rendering.SpriteRenderer>()!.Sprite);
+        Assert.Empty(world.Log.Lines.Where(l => l.Level == LogLevel.Error));
+    }
+
+    [Fact]
+    public void The_narration_package_holds_the_narration_clip()
+    {
+        var world = World();
+        var package = ContentPackage.Open(world, _built.ServerFile("03/lumo_sub1_book03_na.bundle"));
+        var root = package!.LoadObject("lumo_sub1_book03_na");
+
+        var clip = Assert.Single(root!.GetComponents<AudioSource>()).Clip!;
+        Assert.Equal("B03_01", clip.Name);
+        Assert.True(clip.Length > 0.3f);
+    }
+
+    [Fact]
+    public async Task The_server_folder_is_served_and_its_info_file_parses_back()
+    {
+        await using var server = new ContentServerHost(new ContentServerOptions { ContentRoot = _built.Layout.ServerDir, Port = 0, LogLine = _ => { } });
+        var address = await server.StartAsync();
+        using var http = new HttpClient();
+
+        var list = await http.GetStringAsync($"{address}/service/list.aspx?appid=3226");
+        Assert.Contains("\"/book03/\"", list);
+        var info = await http.GetStringAsync($"{address}/book03/AssetBundleInfo.txt?requestTime=1231202612000");
+        using var log = new Log { ToConsole = false };
+        var ini = new IniFile(log, "");
+        ini.Parse(info);
+        ini.BeginGroup("VerSion");
+        Assert.Equal(_built.Book.ContentVersion, ini.GetInt("Ver", 0));
+        ini.EndGroup();
+        ini.BeginGroup("AssetBundleInfo");
+        Assert.Equal(["Bundle0", "Bundle1"], ini.keys);
+        var main = ini.GetString("Bundle0", "");
+        Assert.Equal("lumo_sub1_book03.bundle", main);
+
+        var package = await http.GetAsync($"{address}/book03/{main}");
+        Assert.Equal(HttpStatusCode.OK, package.StatusCode);
+        Assert.Equal(File.ReadAllBytes(_built.ServerFile("03/" + main)), await package.Content.ReadAsByteArrayAsync());
+    }
+
+    [Fact]
+    public void A_second_build_with_no_change_rebuilds_nothing()
+    {
+        var again = _built.Studio.Build();
+
+        Assert.Empty(again.Built);
+        Assert.Empty(again.Removed);
+        Assert.Equal(_built.First.Built.Count, again.UpToDate.Count);
+    }
+
+    [Fact]
+    public void A_fault_in_a_book_fails_its_outputs_with_the_object_path()
+    {
+        var book = new BrokenBook();
+        var content = new ServerContentJobs([book], _ => _built.Folder, _built.Layout).Content(book);
+
+        var finding = Assert.Single(content.Check());
+        Assert.Equal("lumo_sub1_book03/Pages/page_1/Cake (SpriteRenderer)", finding.Path);
+        var fault = Assert.Throws<InvalidDataException>(() => content.Packages());
+        Assert.Contains("lumo_sub1_book03/Pages/page_1/Cake (SpriteRenderer): Sprite refers to 'Art/no_such_cake.png'", fault.Message);
+    }
+
+    private static World World()
+    {
+        var world = new World(log: new Log { ToConsole = false });
+        ContentLoaders.Install(world);
+        SceneTypes.For(world).RegisterAssembly(typeof(IniFile).Assembly);
+        return world;
+    }
+
+    private sealed class BrokenBook : IBookBuilder
+    {
+        public int Number => 3;
+        public int ContentVersion => 1;
+        public bool SplitNarration => false;
+        public IReadOnlyList<Studio.Art.ArtDefinition> Art => [];
+
+        public SceneObject Build(AuthoringContext ctx, IReadOnlyList<string> narration)
+        {
+            var book = BookSkeleton.Create(ctx, 3, ["03"]);
+            book.AddPage(p => p.Child("Cake", c => c.Add<Engine.Rendering.SpriteRenderer>(r => r.Sprite = ctx.Art("no_such_cake"))));
+            return book.Root.Object;
+        }
+    }
+}

@@ -1,0 +1,49 @@
+using Studio.Art;
+using Studio.Audio;
+using Studio.Authoring;
+using Studio.Books.Book03;
+using Studio.Books.Screens;
+using Studio.Narration;
+using Studio.Pipeline;
+using Studio.ServerContent;
+
+namespace Studio.Tests.ServerContent;
+
+/// <summary>
+/// The test book and the container screen built once into a temporary folder, as the studio builds
+/// them (its art, its narration voiced, a short stand-in for the book music), for the tests to read.
+/// </summary>
+public sealed class BuiltBookFixture : IDisposable
+{
+    public BuiltBookFixture()
+    {
+        Folder = Path.Combine(Path.GetTempPath(), "studio-book-" + Guid.NewGuid().ToString("N"));
+        Layout = new BuildLayout(Path.Combine(Folder, "shipped"), Path.Combine(Folder, "server"));
+        var paths = StudioPaths.Find(AppContext.BaseDirectory);
+        Book = new Book03();
+        var shippedArt = ArtCatalog.All.Where(a => a.Name is "panel_popup" or "bar_back" or "bar_fill").ToList();
+        Studio = new StudioCommands(
+        [
+            new ArtJobs(null, [.. Book.Art, .. shippedArt]),
+            new SoundJobs([new SoundDefinition("03", "book03", "effect:click", false, Effects.Click)]),
+            new NarrationJobs(ContentRegistry.BookFolder(paths, Book.Number)),
+            new ScreenJobs([new ContainerScreen()], Layout),
+            new ServerContentJobs([Book], n => ContentRegistry.BookFolder(paths, n), Layout),
+        ], Layout);
+        First = Studio.Build();
+    }
+
+    public string Folder { get; }
+
+    public BuildLayout Layout { get; }
+
+    public Book03 Book { get; }
+
+    public StudioCommands Studio { get; }
+
+    public BuildReport First { get; }
+
+    public string ServerFile(string relative) => Layout.FullPath(OutputRoot.Server, relative);
+
+    public void Dispose() => Directory.Delete(Folder, recursive: true);
+}

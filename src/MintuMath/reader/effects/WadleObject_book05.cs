@@ -4,8 +4,8 @@ using Engine.Core;
 namespace MintuMath;
 
 /// <summary>
-/// The wobble of book 5: like <see cref="WadleObject_book04"/>, but every start first stops and then
-/// remembers the current position, so a picture moved between wobbles comes back to its new place.
+/// The wobble of book 5: like <see cref="WadleObject_book04"/>, but every start first stops (upright, at
+/// the remembered place) and remembers that place again, so a wobble started mid-swing starts from rest.
 /// </summary>
 public sealed class WadleObject_book05 : Component
 {

@@ -30,7 +30,8 @@ if [ "$build" != 0 ]; then
   exit 1
 fi
 
-dotnet test mintumath.sln -c Release --no-build -nologo -v q \
+# One test project at a time: two projects opening windows on one virtual display at once can crash it.
+dotnet test mintumath.sln -c Release --no-build -nologo -v q -m:1 \
   --logger "trx" --logger "console;verbosity=minimal" --results-directory "$results"
 status=$?
 
@@ -42,6 +43,10 @@ for trx in "$results"/*.trx; do
   f=$(echo "$line" | sed -n 's/.* failed="\([0-9]*\)".*/\1/p')
   passed=$((passed + ${p:-0})); failed=$((failed + ${f:-0}))
 done
+if [ "$failed" != 0 ]; then
+  echo "Failed tests:"
+  grep -ho '<UnitTestResult [^>]*outcome="Failed"[^>]*>' "$results"/*.trx | sed -n 's/.*testName="\([^"]*\)".*/  \1/p'
+fi
 if [ "$status" != 0 ] && [ "$failed" = 0 ]; then failed=1; fi
 echo "tests: $passed passed, $failed failed"
 [ "$failed" = 0 ]

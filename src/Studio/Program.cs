@@ -11,7 +11,7 @@ namespace Studio;
 public static class Program
 {
     private const string Usage =
-        "usage: studio build [--out DIR] [--only art,sounds,narration,scenes,books] [--verbose]\n" +
+        "usage: studio build [--out DIR] [--only art,sounds,narration,scenes,books,videos] [--verbose]\n" +
         "       studio validate [--out DIR]\n" +
         "       studio clean [--out DIR]\n" +
         "DIR receives shipped/ (the app's files) and server/ (the content server's); default: build/ at the repository root.";

@@ -24,6 +24,7 @@ public sealed class RaylibAudioBackend : IAudioBackend
     /// </summary>
     public static RaylibAudioBackend? TryOpen(out string failure)
     {
+        if (!AudioDeviceProbe.HasOutput(out failure)) return null;
         try
         {
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);

@@ -56,7 +56,9 @@ public sealed class Builder
         }
 
         var made = new ConcurrentDictionary<BuildJob, string>();
-        Parallel.ForEach(stale, new ParallelOptions { MaxDegreeOfParallelism = _parallelism }, job =>
+        // One job at a time per worker: a list is otherwise cut into fixed ranges, and a range holding
+        // several long jobs (the videos) would run them one after another while other workers idle.
+        Parallel.ForEach(Partitioner.Create(stale, EnumerablePartitionerOptions.NoBuffering), new ParallelOptions { MaxDegreeOfParallelism = _parallelism }, job =>
         {
             var name = Name(job.Root, job.Path);
             try

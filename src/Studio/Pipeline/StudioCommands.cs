@@ -4,6 +4,7 @@ using Studio.Authoring;
 using Studio.Narration;
 using Studio.ServerContent;
 using Studio.Validation;
+using Studio.Videos;
 
 namespace Studio.Pipeline;
 
@@ -29,6 +30,8 @@ public sealed class StudioCommands
     /// <summary>The sources of every kind the studio builds from the repository's content.</summary>
     public static IReadOnlyList<IJobSource> StandardSources(StudioPaths paths) =>
     [
+        // The videos first: they are the longest jobs, so they should start before the short ones.
+        new VideoJobs(),
         new ArtJobs(paths.ArtDir),
         new SoundJobs(),
         new NarrationJobs(paths.NarrationDir),

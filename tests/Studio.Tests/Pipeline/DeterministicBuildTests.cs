@@ -12,8 +12,10 @@ public class DeterministicBuildTests
         var a = new StudioCommands(StudioCommands.StandardSources(paths), new BuildLayout(dir["a/shipped"], dir["a/server"]));
         var b = new StudioCommands(StudioCommands.StandardSources(paths), new BuildLayout(dir["b/shipped"], dir["b/server"]));
 
-        var first = a.Build();
-        var second = b.Build();
+        // The videos take the longest by far; their own tests render a clip twice and compare the bytes.
+        var kinds = a.Kinds.Where(k => k != "videos").ToList();
+        var first = a.Build(kinds);
+        var second = b.Build(kinds);
 
         Assert.True(first.Succeeded, string.Join("\n", first.Failures));
         Assert.True(second.Succeeded, string.Join("\n", second.Failures));

@@ -26,6 +26,8 @@ public sealed class CenterPosition_Collider : Component
     /// <inheritdoc />
     protected override void OnStart()
     {
+        // The main camera may come into the screen after this object was created.
+        cam ??= Camera.Main(World);
         if (cam == null) return;
         CenterFit.Apply(Transform, orijinVec, cam, World.Screen, 1f);
     }

@@ -26,6 +26,8 @@ public sealed class CenterPosition_Particle : Component
     /// <inheritdoc />
     protected override void OnStart()
     {
+        // The main camera may come into the screen after this object was created.
+        cam ??= Camera.Main(World);
         if (cam == null) return;
         CenterFit.Scale(Transform, cam, World.Screen, ScreenFit.SpriteExtraScale);
     }

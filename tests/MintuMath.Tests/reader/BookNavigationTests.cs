@@ -147,4 +147,19 @@ public class BookNavigationTests
         // The example page is not book 1's page class, so the reset reaches no page.
         Assert.Equal(spoken, s.Pages[0].spokenFrames.Count);
     }
+
+    [Fact]
+    public void Leaving_the_book_closes_its_screen_cleanly_mid_turn()
+    {
+        var s = new BookScreen().Started();
+        s.World.Advance(0.5);
+        s.Manager.RightPage();
+
+        s.World.UnloadScene(s.World.ActiveScene);
+        s.World.Advance(1);
+
+        Assert.Equal(0, s.World.ExceptionCount);
+        Assert.Empty(s.World.AllObjects());
+        Assert.Equal(0, s.World.Routines.Count);
+    }
 }

@@ -14,7 +14,8 @@ public static class BookSound
     /// <summary>The clip of a key and its clip name.</summary>
     public static AudioClip? Clip(Audio_Controller? audioCon, AudioList? audioList, string key, out string clipName)
     {
-        var table = audioCon?.soundNameDic
+        if (audioCon == null) throw new KeyNotFoundException($"No sound channel holder is known yet (key '{key}')");
+        var table = audioCon.soundNameDic
                     ?? throw new KeyNotFoundException($"No sound key table is installed yet (key '{key}')");
         if (!table.TryGetValue(key, out clipName!))
             throw new KeyNotFoundException($"The sound key table holds no key '{key}'");

@@ -106,10 +106,12 @@ public class BookNavigationTests
         Assert.False(s.StarShown("RightBtn"));
     }
 
-    [Fact]
-    public void Any_page_click_stops_all_four_stars()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Any_page_click_stops_all_four_stars(bool starsHiddenInContent)
     {
-        var s = new BookScreen().Started();
+        var s = new BookScreen(starsHidden: starsHiddenInContent).Started();
         foreach (var dir in new[] { "left", "right", "home", "back" }) s.Manager.StarArrowControll(dir, true);
         Assert.All(s.Stars.Values, star => Assert.True(star.Object.ActiveSelf));
 

@@ -19,7 +19,7 @@ internal sealed class BookScreen
     public const float TouchLength = 0.25f;
     public const float NarrationLength = 2f;
 
-    public BookScreen(int pages = 3, int piecesOnFirstPage = 0, int targetsOnFirstPage = 0)
+    public BookScreen(int pages = 3, int piecesOnFirstPage = 0, int targetsOnFirstPage = 0, bool starsHidden = false)
     {
         World = new World();
         World.Log.ToConsole = false;
@@ -68,6 +68,7 @@ internal sealed class BookScreen
             var button = new SceneObject(tag) { Tag = tag };
             button.SetParent(buttons);
             Stars[tag] = AddBlink(button, "Star");
+            if (starsHidden) Stars[tag].Object.SetActive(false);
         }
 
         World.Layers.Define(PieceDrag.DragLayer);

@@ -62,10 +62,11 @@ public sealed class BookNavigator
         _book.rightBtn = World.FindWithTag("RightBtn");
         _book.homeBtn = World.FindWithTag("HomeBtn");
         _book.backBtn = World.FindWithTag("BackBtn");
-        _book.leftStar = _book.leftBtn?.GetComponentInChildren<EffectYoYo>();
-        _book.rightStar = _book.rightBtn?.GetComponentInChildren<EffectYoYo>();
-        _book.homeStar = _book.homeBtn?.GetComponentInChildren<EffectYoYo>();
-        _book.backStar = _book.backBtn?.GetComponentInChildren<EffectYoYo>();
+        // A star may be hidden in the content already; it is stopped (hidden) below anyway.
+        _book.leftStar = _book.leftBtn?.GetComponentInChildren<EffectYoYo>(includeInactive: true);
+        _book.rightStar = _book.rightBtn?.GetComponentInChildren<EffectYoYo>(includeInactive: true);
+        _book.homeStar = _book.homeBtn?.GetComponentInChildren<EffectYoYo>(includeInactive: true);
+        _book.backStar = _book.backBtn?.GetComponentInChildren<EffectYoYo>(includeInactive: true);
 
         _component.StartRoutine(InitSoundPlay(), MusicRoutine);
         SetCurrentPage(_book.CurrentPageNum);

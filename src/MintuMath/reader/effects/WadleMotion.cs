@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine.Core;
 
 namespace MintuMath;
@@ -29,11 +30,11 @@ public static class WadleMotion
     }
 
     /// <summary>Cancels the object's tweens and sets it upright at <paramref name="position"/>.</summary>
-    public static void Rest(SceneObject obj, System.Numerics.Vector3 position)
+    public static void Rest(SceneObject obj, Vector3 position)
     {
         var tweens = obj.World!.Tweens;
         if (tweens.IsTweening(obj)) tweens.CancelAll(obj);
-        obj.Transform.LocalEulerAngles = System.Numerics.Vector3.Zero;
+        obj.Transform.LocalEulerAngles = Vector3.Zero;
         obj.Transform.LocalPosition = position;
     }
 }

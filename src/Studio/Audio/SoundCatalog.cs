@@ -64,6 +64,15 @@ public static class SoundCatalog
             Music(number, "book" + number, books[i]);
         }
 
+        // Book 3 carries the shared clicks and chimes in its own package, and its birthday song.
+        Effect("BtnSnd", "book03", "click", Effects.Click);
+        Effect("CollectSnd", "book03", "collect", Effects.Collect);
+        Effect("FailSnd", "book03", "fail", Effects.Fail);
+        Effect("Ping", "book03", "chime 84 0.9", () => Effects.Chime(84, 0.9));
+        Effect("Ting", "book03", "chime 91 0.8", () => Effects.Chime(91, 0.8));
+        Effect("fun", "book03", "giggle", Effects.Giggle);
+        Music("B03_51", "book03", new(303, 132, 65, 3, [0, 4, 4, 0, 0, 3, 4, 0], 2, Instrument.MusicBox, Instrument.Pluck, true, false));
+
         // The eaters of book 1 (and the three that come back in book 7), told apart by pitch.
         foreach (var book in new[] { "book01", "book07" })
         {

@@ -25,7 +25,7 @@ public sealed class LoadingScreen : IScreenBuilder
         Scenery.Landscape(ctx, canvas);
         canvas.UiChild("Card", out var card, o => o.Place(0, 10, 720, 260).Add<Image>(i =>
         {
-            i.Sprite = ctx.Art("panel_popup");
+            i.Sprite = ctx.Art("panel_loading");
             i.RaycastTarget = false;
         }));
         card.UiChild("Star", o => o.Place(-250, 60, 96, 96).Add<Image>(i => i.Sprite = ctx.Art("star")));

@@ -30,7 +30,7 @@ public sealed class PermissionScreen : IScreenBuilder
 
     private static readonly Layout Wide = new("Landscape", 1000, 600, "panel_permission_wide",
         TitleY: 215, TitleWidth: 880, RowTop: 90, RowStep: 130, IconX: -380, TextX: 70, TextWidth: 740, RowHeight: 120,
-        HowToY: -55, Ask: (-150, -190), Settings: (265, -186), Close: (470, 270));
+        HowToY: -55, Ask: (-192, -190), Settings: (232, -186), Close: (470, 270));
 
     private static readonly Layout Tall = new("Portrait", 600, 690, "panel_permission_tall",
         TitleY: 250, TitleWidth: 500, RowTop: 95, RowStep: 150, IconX: -205, TextX: 65, TextWidth: 380, RowHeight: 150,

@@ -25,6 +25,7 @@ public static class ScreenArt
         Add("icon_storage", RowIcon, RowIcon, StorageIcon(RowIcon));
         Add("panel_permission_wide", 1000, 600, ArtKit.Panel(1000, 600));
         Add("panel_permission_tall", 600, 690, ArtKit.Panel(600, 690));
+        Add("panel_loading", 720, 260, ArtKit.Panel(720, 260));
         Add("btn_permission_ask", 440, 112, ArtKit.RoundedButton(440, 112, Style.Grass, "권한 허용하기", Style.LabelSize));
         Add("btn_permission_settings", 360, 96, ArtKit.RoundedButton(360, 96, Style.Sky, "설정에서 허용", 34));
         Add("btn_exit_yes", 240, 112, ArtKit.RoundedButton(240, 112, Style.Grass, "예", Style.HeadingSize));

@@ -2,6 +2,7 @@ using Studio.Art;
 using Studio.Audio;
 using Studio.Authoring;
 using Studio.Narration;
+using Studio.Screens;
 using Studio.ServerContent;
 using Studio.Validation;
 using Studio.Videos;
@@ -33,6 +34,7 @@ public sealed class StudioCommands
         // The videos first: they are the longest jobs, so they should start before the short ones.
         new VideoJobs(),
         new ArtJobs(paths.ArtDir),
+        new ArtJobs(null, ScreenArt.All),
         new SoundJobs(),
         new NarrationJobs(paths.NarrationDir),
     ];
@@ -48,6 +50,7 @@ public sealed class StudioCommands
         .. ContentRegistry.Books.Select(b => new ArtJobs(null, b.Art)),
         .. ContentRegistry.Books.Select(b => new NarrationJobs(ContentRegistry.BookFolder(paths, b.Number))),
         new ScreenJobs(ContentRegistry.Screens, layout),
+        new BuildListJobs(),
         new ServerContentJobs(ContentRegistry.Books, n => ContentRegistry.BookFolder(paths, n), layout),
     ];
 

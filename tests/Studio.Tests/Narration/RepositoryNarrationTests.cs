@@ -44,8 +44,8 @@ public class RepositoryNarrationTests
             .SelectMany(t => t.Lines).ToList();
 
         Assert.NotEmpty(lines);
-        // Three short sentences at most, each a breath long.
-        Assert.All(lines, l => Assert.True(l.Text.Length <= 60 && Sentences(l.Text) <= 3,
+        // Three short sentences at most; 40 letters take the voice about eight seconds.
+        Assert.All(lines, l => Assert.True(l.Text.Length <= 40 && Sentences(l.Text) <= 3,
             $"{Path.GetFileName(l.Source)}:{l.LineNumber} {l.Clip} is too long for a toddler: {l.Text}"));
     }
 

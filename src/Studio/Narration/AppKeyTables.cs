@@ -35,7 +35,16 @@ public static partial class AppKeyTables
             {
                 throw new InvalidOperationException($"{type.Name} has no plain constructor: its key table cannot be read");
             }
-            var entries = read(Activator.CreateInstance(type)!);
+            object manager;
+            try
+            {
+                manager = Activator.CreateInstance(type)!;
+            }
+            catch (TargetInvocationException e)
+            {
+                throw new InvalidOperationException($"{type.Name} could not be made: {e.InnerException?.Message}", e);
+            }
+            var entries = read(manager);
             if (entries == null || entries.Count == 0)
             {
                 throw new InvalidOperationException($"{type.Name}: its key table is empty when it is made");

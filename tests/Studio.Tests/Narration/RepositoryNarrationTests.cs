@@ -11,8 +11,6 @@ public class RepositoryNarrationTests
     // the skip message (and by the studio's validate) instead of failing the suite until they land.
     private static readonly string[] BeingWritten = ["book01", "book03"];
 
-    private static readonly Lazy<IReadOnlyList<CoverageGap>> AllGaps = new(() => Check().Gaps());
-
     public static TheoryData<string> Owners => new(AppKeyTables.FromApp().Select(t => t.Owner));
 
     private static NarrationCoverageCheck Check()
@@ -27,7 +25,7 @@ public class RepositoryNarrationTests
     public void Every_clip_of_the_table_is_a_narration_line_of_its_group_or_a_synthesised_sound(string owner)
     {
         var group = AppKeyTables.GroupOf(owner);
-        var gaps = AllGaps.Value
+        var gaps = Check().Gaps()
             .Where(g => g.Table == owner || g.Table.StartsWith(group + ".txt:", StringComparison.Ordinal))
             .Select(g => g.ToString()).ToList();
 

@@ -71,6 +71,8 @@ public class BookLoaderTests
         Assert.True(loader.failView!.ActiveSelf);
         Assert.False(DataManager.isDupge);
 
+        var clips = app.World.FindWithTag("AudioList")!.GetComponent<AudioList>()!;
+        clips.audioiItems["BtnSnd"] = new Engine.Audio.AudioClip("BtnSnd", new float[250], 1, 1000);
         var back = loader.failView.Find("BackButton")!;
         back.GetComponent<UIBtn_Controll>()!.BackBtnClickFn(back.GetComponent<Button>()!);
         app.World.Advance(0.5);

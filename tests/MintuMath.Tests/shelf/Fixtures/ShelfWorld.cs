@@ -111,6 +111,7 @@ public sealed class ShelfWorld : IDisposable
         control.failView = fail;
         var manager = new SceneObject("ObjectManager") { Tag = "ObjectManager" };
         var audio = new SceneObject("AudioList") { Tag = "AudioList" };
+        audio.AddComponent<AudioList>();
         File.WriteAllBytes(Path.Combine(folder, "lumo_Contaner" + ScreenManager.DocumentExtension),
             SceneDocument.Write(world, [loader, camera, view, manager, audio]));
     }

@@ -1,5 +1,5 @@
 using Studio.Books.Book03;
-using Studio.Books.Screens;
+using Studio.Screens.Shelf;
 using Studio.Pipeline;
 using Studio.Screens;
 
@@ -15,6 +15,7 @@ public static class ContentRegistry
         new StartScreen(),
         new LoadingScreen(),
         new ContainerScreen(),
+        new ShelfScreen(),
     ];
 
     /// <summary>The books whose content is built; the others are listed as not offered.</summary>

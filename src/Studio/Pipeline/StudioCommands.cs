@@ -35,6 +35,8 @@ public sealed class StudioCommands
         new VideoJobs(),
         new ArtJobs(paths.ArtDir),
         new ArtJobs(null, ScreenArt.All),
+        new ArtJobs(null, Screens.Shelf.ShelfArt.All),
+        new Screens.Shelf.ShelfClipJobs(),
         new SoundJobs(),
         new NarrationJobs(paths.NarrationDir),
     ];

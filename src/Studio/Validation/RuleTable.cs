@@ -33,7 +33,10 @@ public sealed class RuleTable
         .Add(new NumberedNamesRule())
         .Add(new BookListsRule())
         .NeedsTags<BookManagerPlaceholder>("ObjectManager", "AudioList", "LeftBtn", "RightBtn", "HomeBtn", "BackBtn")
-        .Sequence<ClipPlayer>(p => p, _ => "idle_1", p => p.Object.Parent?.Name == "Clips");
+        .Sequence<ClipPlayer>(p => p, _ => "idle_1", p => p.Object.Parent?.Name == "Clips")
+        .NeedsTags<MintuMath.lumo_sub1_Menu_ObjectManager>("ObjectManager", "AudioList", "ScrollView", "AssetBundle_Manager", "DATACONTROLL")
+        .Sequence<MintuMath.BookState_Controller>(c => c.Object.Find("Flag_Flash/73_clip")?.GetComponent<ClipPlayer>(),
+            c => "play_" + MintuMath.BookState_Controller.IntParseFast(c.Object.Name.Split('_').ElementAtOrDefault(1) ?? ""));
 
     /// <summary>Adds a rule.</summary>
     public RuleTable Add(IContentRule rule)

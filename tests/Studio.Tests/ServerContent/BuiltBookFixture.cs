@@ -2,7 +2,7 @@ using Studio.Art;
 using Studio.Audio;
 using Studio.Authoring;
 using Studio.Books.Book03;
-using Studio.Books.Screens;
+using Studio.Screens.Shelf;
 using Studio.Narration;
 using Studio.Pipeline;
 using Studio.ServerContent;
@@ -21,12 +21,14 @@ public sealed class BuiltBookFixture : IDisposable
         Layout = new BuildLayout(Path.Combine(Folder, "shipped"), Path.Combine(Folder, "server"));
         var paths = StudioPaths.Find(AppContext.BaseDirectory);
         Book = new Book03();
-        var shippedArt = ArtCatalog.All.Where(a => a.Name is "panel_popup" or "bar_back" or "bar_fill").ToList();
+        var shippedArt = ArtCatalog.All.Where(a => a.Name is "panel_popup" or "bar_back" or "bar_fill" or "btn_back")
+            .Concat(ShelfArt.All.Where(a => a.Name == "cover_03")).ToList();
         Studio = new StudioCommands(
         [
             new ArtJobs(null, [.. Book.Art, .. shippedArt]),
             new SoundJobs([
                 new SoundDefinition("03", "book03", "effect:click", false, Effects.Click),
+                new SoundDefinition("BtnSnd", SoundCatalog.Shipped, "effect:click", false, Effects.Click),
                 .. SoundCatalog.All.Where(d => d.Group == "book03" && d.Name != "03"),
             ]),
             new NarrationJobs(ContentRegistry.BookFolder(paths, Book.Number)),

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Desktop.Drawing;
 using Engine.Input;
+using Engine.Net;
 using Engine.Time;
 using Raylib_cs;
 using EngineTexture = Engine.Rendering.Texture;
@@ -12,7 +13,8 @@ namespace Engine.Desktop.Window;
 /// A native window running a world: each <see cref="RunFrame"/> reads the mouse (button 0 is the
 /// touch) and keys into <see cref="TouchInput"/>, runs one world frame (whose drawing phase paints
 /// the window through <see cref="SceneRenderer"/>), shows it and waits for the next frame time.
-/// Escape is the back key, F11 toggles fullscreen, F12 saves a screenshot. The world's screen size
+/// Escape is the back key, F9 switches the emulated network off and on, F11 toggles fullscreen, F12
+/// saves a screenshot. The world's screen size
 /// follows the window's drawable area. One window per process.
 /// </summary>
 public sealed class WindowHost : IDisposable
@@ -102,6 +104,7 @@ public sealed class WindowHost : IDisposable
             return;
         }
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
+        if (Raylib.IsKeyPressed(KeyboardKey.F9)) ToggleNetwork();
         UpdateScreen();
         if (!Options.ScriptedInput)
         {
@@ -121,6 +124,15 @@ public sealed class WindowHost : IDisposable
         Raylib.SwapScreenBuffer();
         Raylib.PollInputEvents();
         _pacer.Wait();
+    }
+
+    // Lets a person try what the app does when the device loses its network, in the middle of a download too.
+    private void ToggleNetwork()
+    {
+        var network = World.Get<NetworkStatus>();
+        if (network == null) return;
+        network.Offline = !network.Offline;
+        World.Log.Info(network.Offline ? "network switched off (F9)" : "network switched on (F9)");
     }
 
     /// <summary>Runs frames until <see cref="IsClosing"/>.</summary>

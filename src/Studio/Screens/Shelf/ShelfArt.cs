@@ -1,0 +1,300 @@
+using System.Globalization;
+using Studio.Art;
+
+namespace Studio.Screens.Shelf;
+
+/// <summary>
+/// The pictures of the book shelf: the three looks of the train cars (front and back walls), the
+/// wheels, the engine that leads the train, twelve book covers that each show what the book is
+/// about, the twelve numbered flags, the cover's dimming, sheet and glow, the sparkle, the row dots,
+/// the centre marker, and the two background layers whose pictures repeat after 1280 units so that
+/// their drift is seamless.
+/// </summary>
+public static class ShelfArt
+{
+    /// <summary>Size of a book cover.</summary>
+    public const int CoverWidth = 240, CoverHeight = 300;
+
+    /// <summary>Size of a car wall.</summary>
+    public const int CarWidth = 500, CarFrontHeight = 190, CarBackHeight = 250;
+
+    /// <summary>The three car colours, by look.</summary>
+    public static readonly string[] CarColours = [Style.Tomato, Style.Sky, Style.Grass];
+
+    /// <summary>The twelve books' titles and cover colours, by book number - 1.</summary>
+    public static readonly (string Title, string Colour)[] Books =
+    [
+        ("하나 둘 셋", Style.Orange), ("동물 소리", Style.Grass), ("생일 촛불", Style.Pink), ("제자리 찾기", Style.Sky),
+        ("꼭 맞는 조각", Style.Grape), ("찾아 봐요", Style.Sun), ("짝꿍 찾기", Style.Tomato), ("길고 짧고", Style.Grass),
+        ("그릇 채우기", Style.Sky), ("어느 것일까", Style.Orange), ("칙칙폭폭 기차", Style.Grape), ("상자 속에", Style.Pink),
+    ];
+
+    /// <summary>All pictures of the shelf, in a fixed order.</summary>
+    public static IReadOnlyList<ArtDefinition> All { get; } = Build();
+
+    /// <summary>The two-digit form of a book number.</summary>
+    public static string Two(int n) => n.ToString("00", CultureInfo.InvariantCulture);
+
+    private static List<ArtDefinition> Build()
+    {
+        var list = new List<ArtDefinition>();
+        void Add(string name, int w, int h, string svg) => list.Add(new ArtDefinition(name, "menus", w, h, svg));
+
+        for (int look = 0; look < 3; look++)
+        {
+            Add("train_front_" + (look + 1), CarWidth, CarFrontHeight, CarFront(CarColours[look]));
+            Add("train_back_" + (look + 1), CarWidth, CarBackHeight, CarBack(CarColours[look]));
+        }
+        Add("train_wheel", 96, 96, Wheel(96));
+        Add("train_engine", 560, 480, Engine());
+        for (int book = 1; book <= 12; book++)
+        {
+            Add("cover_" + Two(book), CoverWidth, CoverHeight, Cover(book));
+            Add("flag_" + Two(book), 110, 80, Flag(book, 0));
+            Add("flag_" + Two(book) + "_b", 110, 80, Flag(book, 1));
+        }
+        Add("flag_pole", 20, 150, Pole());
+        Add("cover_dim", CoverWidth, CoverHeight, Sheet(Style.Ink, 0.45));
+        Add("cover_sheet", CoverWidth, CoverHeight, Sheet(Style.White, 0.35));
+        Add("cover_flare", 420, 420, Flare(420));
+        Add("sparkle", 300, 300, Sparkle(300));
+        Add("dot_off", 36, 36, Dot(36, Style.White));
+        Add("dot_on", 36, 36, Dot(36, Style.Sun));
+        Add("centre_mark", 60, 40, CentreMark());
+        Add("bg_far", 2560, 720, Far());
+        Add("bg_near", 2560, 300, Near());
+        Add("shelf_title", 520, 110, Title());
+        return list;
+    }
+
+    private static string CarFront(string fill)
+    {
+        var svg = new SvgWriter(CarWidth, CarFrontHeight);
+        double o = Style.Outline;
+        svg.Rect(o, o, CarWidth - 2 * o, CarFrontHeight - 2 * o - 20, 24, fill);
+        svg.Rect(o + 10, CarFrontHeight - 48, CarWidth - 2 * o - 20, 34, 12, Style.Shade(fill, 0.3));
+        for (int i = 0; i < 5; i++) svg.Circle(70 + i * 90, 60, 12, Style.Sun, Style.Outline * 0.6);
+        svg.Rect(30, 96, CarWidth - 60, 18, 9, Style.White, 0, opacity: 0.45);
+        return svg.ToString();
+    }
+
+    private static string CarBack(string fill)
+    {
+        var svg = new SvgWriter(CarWidth, CarBackHeight);
+        double o = Style.Outline;
+        svg.Rect(o + 20, o, CarWidth - 2 * o - 40, 40, 16, Style.Shade(fill, 0.15));
+        svg.Rect(o, 34, CarWidth - 2 * o, CarBackHeight - 34 - o, 28, Style.Shade(fill, 0.3));
+        svg.Rect(40, 70, CarWidth - 80, CarBackHeight - 120, 20, Style.Cream, Style.Outline * 0.6);
+        return svg.ToString();
+    }
+
+    private static string Wheel(int size)
+    {
+        var svg = new SvgWriter(size, size);
+        double c = size / 2.0, r = c - Style.Outline;
+        svg.Circle(c, c, r, "#5A4A6B");
+        svg.Circle(c, c, r * 0.62, Style.Cream, Style.Outline * 0.6);
+        for (int i = 0; i < 4; i++)
+        {
+            double a = i * Math.PI / 4;
+            double dx = Math.Cos(a) * r * 0.6, dy = Math.Sin(a) * r * 0.6;
+            svg.Path($"M{SvgWriter.N(c - dx)},{SvgWriter.N(c - dy)} L{SvgWriter.N(c + dx)},{SvgWriter.N(c + dy)}", "none", Style.Outline * 0.6);
+        }
+        svg.Circle(c, c, r * 0.18, Style.Sun, Style.Outline * 0.5);
+        return svg.ToString();
+    }
+
+    // The leading card: the engine that pulls the books, with the shelf's question in its cab.
+    private static string Engine()
+    {
+        var svg = new SvgWriter(560, 480);
+        svg.Rect(300, 60, 60, 110, 12, "#5A4A6B");
+        svg.Circle(330, 40, 30, Style.White, Style.Outline * 0.6, opacity: 0.9);
+        svg.Circle(380, 20, 18, Style.White, Style.Outline * 0.5, opacity: 0.8);
+        svg.Rect(40, 90, 220, 240, 28, Style.Tomato);
+        svg.Rect(70, 120, 160, 110, 18, Style.Cream, Style.Outline * 0.7);
+        svg.Rect(230, 170, 300, 160, 60, Style.Sky);
+        svg.Circle(470, 250, 34, Style.Sun, Style.Outline * 0.7);
+        svg.Rect(30, 320, 510, 60, 20, Style.Shade(Style.Tomato, 0.3));
+        svg.Text(150, 200, "출발!", 46, Style.Tomato, Style.Ink);
+        return svg.ToString();
+    }
+
+    private static string Cover(int book)
+    {
+        var (title, colour) = Books[book - 1];
+        var svg = new SvgWriter(CoverWidth, CoverHeight);
+        double o = Style.Outline;
+        svg.Rect(o, o, CoverWidth - 2 * o, CoverHeight - 2 * o, 22, colour);
+        svg.Rect(o, o, 26, CoverHeight - 2 * o, 12, Style.Shade(colour, 0.25), Style.Outline * 0.6);
+        svg.Rect(36, 26, CoverWidth - 62, 170, 18, Style.Cream, Style.Outline * 0.6);
+        Picture(svg, book, 36 + (CoverWidth - 62) / 2.0, 111);
+        double size = title.Length > 5 ? 26 : 30;
+        svg.Text(CoverWidth / 2.0 + 12, 246, title, size, Style.White, Style.Ink);
+        svg.Circle(CoverWidth - 36, CoverHeight - 30, 16, Style.Sun, Style.Outline * 0.5);
+        svg.Text(CoverWidth - 36, CoverHeight - 22, book.ToString(CultureInfo.InvariantCulture), 20, Style.Ink, "none");
+        return svg.ToString();
+    }
+
+    // A small picture of what the book is about, centred at (cx, cy) in a card about 178 x 170.
+    private static void Picture(SvgWriter svg, int book, double cx, double cy)
+    {
+        double t = Style.Outline * 0.6;
+        switch (book)
+        {
+            case 1: // one, two, three blocks
+                svg.Rect(cx - 75, cy + 10, 44, 44, 8, Style.Tomato, t).Rect(cx - 22, cy - 34, 44, 88, 8, Style.Sky, t).Rect(cx + 31, cy - 78, 44, 132, 8, Style.Grass, t);
+                svg.Text(cx - 53, cy + 40, "1", 28).Text(cx, cy + 40, "2", 28).Text(cx + 53, cy + 40, "3", 28);
+                break;
+            case 2: // a puppy face
+                svg.Circle(cx - 52, cy - 30, 26, Style.Shade(Style.Orange, 0.2), t).Circle(cx + 52, cy - 30, 26, Style.Shade(Style.Orange, 0.2), t);
+                svg.Circle(cx, cy + 5, 60, Style.Orange, t).Circle(cx - 22, cy - 5, 8, Style.Ink, 0).Circle(cx + 22, cy - 5, 8, Style.Ink, 0);
+                svg.Circle(cx, cy + 22, 12, Style.Ink, 0).Path($"M{cx - 16},{cy + 40} Q{cx},{cy + 54} {cx + 16},{cy + 40}", "none", t);
+                break;
+            case 3: // a cake with candles
+                svg.Rect(cx - 70, cy + 5, 140, 60, 14, Style.Pink, t).Rect(cx - 70, cy + 5, 140, 18, 9, Style.White, t);
+                for (int i = 0; i < 3; i++)
+                {
+                    double x = cx - 40 + i * 40;
+                    svg.Rect(x - 7, cy - 45, 14, 50, 5, Style.Sky, t).Circle(x, cy - 58, 9, Style.Sun, t * 0.8);
+                }
+                break;
+            case 4: // shapes over their slots
+                svg.Rect(cx - 80, cy + 20, 160, 50, 12, Style.Shade(Style.Cream, 0.15), t);
+                svg.Circle(cx - 40, cy + 45, 16, "#5A4A6B", 0).Rect(cx + 24, cy + 29, 32, 32, 4, "#5A4A6B", 0);
+                svg.Circle(cx - 40, cy - 30, 26, Style.Tomato, t).Rect(cx + 14, cy - 56, 52, 52, 8, Style.Grass, t);
+                break;
+            case 5: // a puzzle piece
+                svg.Path($"M{cx - 50},{cy - 50} L{cx - 12},{cy - 50} A18,18 0 1 1 {cx + 12},{cy - 50} L{cx + 50},{cy - 50} L{cx + 50},{cy - 12} A18,18 0 1 1 {cx + 50},{cy + 12} L{cx + 50},{cy + 50} L{cx - 50},{cy + 50} Z", Style.Grape, t);
+                break;
+            case 6: // a magnifying glass over a star
+                svg.Polygon(ArtKit.StarPoints(cx - 10, cy - 8, 34, 16), Style.Sun, t);
+                svg.Circle(cx - 10, cy - 10, 50, Style.White, t, opacity: 0.35).Circle(cx - 10, cy - 10, 50, "none", t * 1.6);
+                svg.Path($"M{cx + 26},{cy + 26} L{cx + 62},{cy + 62}", "none", Style.Outline * 1.6);
+                break;
+            case 7: // two numbered pieces and their places
+                svg.Rect(cx - 78, cy - 60, 64, 64, 12, Style.Tomato, t).Rect(cx + 14, cy - 60, 64, 64, 12, Style.Sky, t);
+                svg.Text(cx - 46, cy - 16, "1", 36).Text(cx + 46, cy - 16, "2", 36);
+                svg.Rect(cx - 78, cy + 18, 64, 44, 12, Style.Shade(Style.Cream, 0.15), t).Rect(cx + 14, cy + 18, 64, 44, 12, Style.Shade(Style.Cream, 0.15), t);
+                break;
+            case 8: // a long and a short pencil
+                svg.Rect(cx - 80, cy - 40, 150, 30, 6, Style.Sun, t).Polygon([(cx + 70, cy - 40), (cx + 90, cy - 25), (cx + 70, cy - 10)], Style.Cream, t);
+                svg.Rect(cx - 80, cy + 20, 70, 30, 6, Style.Tomato, t).Polygon([(cx - 10, cy + 20), (cx + 10, cy + 35), (cx - 10, cy + 50)], Style.Cream, t);
+                break;
+            case 9: // two bowls, one fuller
+                svg.Path($"M{cx - 85},{cy} Q{cx - 50},{cy + 70} {cx - 15},{cy} Z", Style.Sky, t).Circle(cx - 50, cy - 6, 14, Style.Orange, t * 0.8);
+                svg.Path($"M{cx + 15},{cy} Q{cx + 50},{cy + 70} {cx + 85},{cy} Z", Style.Pink, t);
+                for (int i = 0; i < 3; i++) svg.Circle(cx + 32 + i * 18, cy - 8 - (i % 2) * 12, 12, Style.Orange, t * 0.8);
+                break;
+            case 10: // a question mark among three pieces
+                svg.Circle(cx - 60, cy + 40, 20, Style.Grass, t).Rect(cx - 18, cy + 22, 36, 36, 6, Style.Sky, t).Polygon([(cx + 60, cy + 18), (cx + 82, cy + 58), (cx + 38, cy + 58)], Style.Tomato, t);
+                svg.Text(cx, cy - 8, "?", 80, Style.Orange, Style.Ink);
+                break;
+            case 11: // a little engine
+                svg.Rect(cx - 70, cy - 30, 90, 60, 12, Style.Tomato, t).Rect(cx + 10, cy - 60, 60, 90, 12, Style.Sky, t).Rect(cx - 56, cy - 60, 22, 34, 4, "#5A4A6B", t);
+                svg.Circle(cx - 42, cy + 44, 18, "#5A4A6B", t).Circle(cx + 40, cy + 44, 18, "#5A4A6B", t);
+                break;
+            default: // an open box with a ball
+                svg.Circle(cx, cy - 30, 26, Style.Grass, t);
+                svg.Rect(cx - 60, cy, 120, 66, 8, Style.Orange, t).Polygon([(cx - 60, cy), (cx - 86, cy - 26), (cx - 34, cy - 26), (cx - 10, cy)], Style.Shade(Style.Orange, 0.2), t);
+                break;
+        }
+    }
+
+    private static string Flag(int book, int phase)
+    {
+        var svg = new SvgWriter(110, 80);
+        var colour = Books[book - 1].Colour;
+        string wave = phase == 0
+            ? "M6,8 Q40,-4 70,10 T104,10 L104,62 Q74,50 46,64 T6,60 Z"
+            : "M6,8 Q36,18 66,6 T104,14 L104,66 Q70,74 40,60 T6,60 Z";
+        svg.Path(wave, colour);
+        svg.Text(54, 50, book.ToString(CultureInfo.InvariantCulture), 34, Style.White, Style.Ink);
+        return svg.ToString();
+    }
+
+    private static string Pole()
+    {
+        var svg = new SvgWriter(20, 150);
+        svg.Rect(5, 12, 10, 134, 5, "#8A6A4A", Style.Outline * 0.5).Circle(10, 10, 8, Style.Sun, Style.Outline * 0.5);
+        return svg.ToString();
+    }
+
+    private static string Sheet(string fill, double opacity)
+    {
+        var svg = new SvgWriter(CoverWidth, CoverHeight);
+        svg.Rect(0, 0, CoverWidth, CoverHeight, 22, fill, 0, opacity: opacity);
+        return svg.ToString();
+    }
+
+    private static string Flare(int size)
+    {
+        var svg = new SvgWriter(size, size);
+        double c = size / 2.0;
+        for (int i = 0; i < 5; i++) svg.Circle(c, c, c - i * 30, Style.Sun, 0, opacity: 0.12 + i * 0.05);
+        return svg.ToString();
+    }
+
+    private static string Sparkle(int size)
+    {
+        var svg = new SvgWriter(size, size);
+        var points = new[] { (40.0, 60.0, 20.0), (250.0, 50.0, 16.0), (270.0, 200.0, 22.0), (30.0, 230.0, 14.0), (150.0, 20.0, 12.0) };
+        foreach (var (x, y, r) in points) svg.Polygon(ArtKit.StarPoints(x, y, r, r * 0.45, 4), Style.Sun, Style.Outline * 0.4);
+        return svg.ToString();
+    }
+
+    private static string Dot(int size, string fill)
+    {
+        var svg = new SvgWriter(size, size);
+        svg.Circle(size / 2.0, size / 2.0, size / 2.0 - Style.Outline * 0.6, fill, Style.Outline * 0.6);
+        return svg.ToString();
+    }
+
+    private static string CentreMark()
+    {
+        var svg = new SvgWriter(60, 40);
+        svg.Polygon([(8, 6), (52, 6), (30, 34)], Style.Sun, Style.Outline * 0.6);
+        return svg.ToString();
+    }
+
+    private static string Title()
+    {
+        var svg = new SvgWriter(520, 110);
+        svg.Rect(4, 4, 512, 98, 40, Style.Cream, Style.Outline * 0.7);
+        svg.Text(260, 72, "수학 그림책 기차", 52, Style.Orange, Style.Ink);
+        return svg.ToString();
+    }
+
+    // Far layer: soft mountains and clouds, drawn twice so the picture repeats after 1280.
+    private static string Far()
+    {
+        var svg = new SvgWriter(2560, 720);
+        svg.Rect(0, 0, 2560, 720, 0, "#CDEBFB", 0);
+        for (int copy = 0; copy < 2; copy++)
+        {
+            double x = copy * 1280;
+            svg.Path($"M{x},520 C{x + 120},380 {x + 260},380 {x + 380},470 C{x + 470},340 {x + 640},330 {x + 760},460 C{x + 880},360 {x + 1080},350 {x + 1280},520 L{x + 1280},720 L{x},720 Z",
+                "#A8DD8A", 0);
+            foreach (var (cx, cy, r) in new[] { (160.0, 140.0, 46.0), (560.0, 90.0, 36.0), (980.0, 170.0, 52.0) })
+            {
+                svg.Circle(x + cx, cy, r, Style.White, 0, opacity: 0.9).Circle(x + cx + r, cy + 10, r * 0.8, Style.White, 0, opacity: 0.9)
+                    .Circle(x + cx - r, cy + 12, r * 0.7, Style.White, 0, opacity: 0.9);
+            }
+        }
+        return svg.ToString();
+    }
+
+    // Near layer: the grass bank with bushes in front of the rails, repeating after 1280.
+    private static string Near()
+    {
+        var svg = new SvgWriter(2560, 300);
+        for (int copy = 0; copy < 2; copy++)
+        {
+            double x = copy * 1280;
+            svg.Path($"M{x},110 C{x + 200},60 {x + 420},70 {x + 640},110 C{x + 860},150 {x + 1080},60 {x + 1280},110 L{x + 1280},300 L{x},300 Z", Style.Grass, 0);
+            foreach (double bx in new[] { 140.0, 520.0, 900.0, 1180.0 })
+                svg.Circle(x + bx, 120, 40, Style.Shade(Style.Grass, 0.18), 0).Circle(x + bx + 40, 130, 30, Style.Shade(Style.Grass, 0.18), 0);
+        }
+        return svg.ToString();
+    }
+}

@@ -31,12 +31,6 @@ public class SoundToggleSettingTests : IDisposable
         protected override void OnUpdate() => AudioSystem.Of(World).MasterVolume = isMute ? 0f : 1f;
     }
 
-    private sealed class VideoTrack : IVideoVolume
-    {
-        public List<float> volumes = new();
-        public void SetVolume(float volume) => volumes.Add(volume);
-    }
-
     private sealed record Toggle(SoundScreen Screen, SceneObject On, SceneObject Off, Settings Settings, Component Control)
     {
         public World World => Screen.World;
@@ -60,7 +54,9 @@ public class SoundToggleSettingTests : IDisposable
         if (video)
         {
             var t = root.AddComponent<SoundToggleSetting_Video>();
-            (t.muteBtn_On, t.muteBtn_Off, t.m_srcVideo) = (on, off, new VideoTrack());
+            var video = new SceneObject("Video");
+            video.SetParent(root);
+            (t.muteBtn_On, t.muteBtn_Off, t.m_srcVideo) = (on, off, video.AddComponent<MediaPlayerCtrl>());
             control = t;
         }
         else
@@ -135,11 +131,13 @@ public class SoundToggleSettingTests : IDisposable
         var t = Make("False", video: true);
         t.World.Step();
         var toggle = (SoundToggleSetting_Video)t.Control;
-        var track = (VideoTrack)toggle.m_srcVideo!;
-        Assert.Equal([1f], track.volumes);
+        var track = toggle.m_srcVideo!.VideoPlayer!;
+        track.Volume = 0.5f;
+        toggle.SoundBtnOnOff();
+        Assert.Equal(1f, track.Volume);
 
         Touch(t);
-        Assert.Equal([1f, 0f], track.volumes);
+        Assert.Equal(0f, track.Volume);
         Assert.False(toggle.GetIsOn());
     }
 

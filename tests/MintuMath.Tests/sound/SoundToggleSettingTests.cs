@@ -54,9 +54,9 @@ public class SoundToggleSettingTests : IDisposable
         if (video)
         {
             var t = root.AddComponent<SoundToggleSetting_Video>();
-            var video = new SceneObject("Video");
-            video.SetParent(root);
-            (t.muteBtn_On, t.muteBtn_Off, t.m_srcVideo) = (on, off, video.AddComponent<MediaPlayerCtrl>());
+            var player = new SceneObject("Video");
+            player.SetParent(root);
+            (t.muteBtn_On, t.muteBtn_Off, t.m_srcVideo) = (on, off, player.AddComponent<MediaPlayerCtrl>());
             control = t;
         }
         else

@@ -25,6 +25,9 @@ public sealed class MenuApp : IDisposable
 {
     public const float CardWidth = 326;
 
+    /// <summary>A colour that draws next to nothing but still takes touches (a fully clear graphic takes none).</summary>
+    private static readonly Color Invisible = new(1, 1, 1, 0.004f);
+
     public static readonly string[] BuildList =
     [
         "lumo_Permission", "lumo_Start", "lumo_Intro", "lumo_Main", "lumo_Loading",
@@ -227,7 +230,7 @@ public sealed class MenuApp : IDisposable
         ctrl.rawImage = raw;
         var intro = video.AddComponent<introVideo_Controller>();
         (intro.m_srcVideo, intro.rawImage) = (ctrl, raw);
-        Button(Ui("SkipBtn", canvas, 0, 0, 1280, 720), intro, nameof(introVideo_Controller.TouchBtnFn)).Object.GetComponent<Image>()!.Color = Color.Clear;
+        Button(Ui("SkipBtn", canvas, 0, 0, 1280, 720), intro, nameof(introVideo_Controller.TouchBtnFn)).Object.GetComponent<Image>()!.Color = Invisible;
         return [.. Sound("BtnSnd"), video, canvas];
     }
 
@@ -253,7 +256,7 @@ public sealed class MenuApp : IDisposable
         var canvas = Canvas("Sub2Canvas");
         var strip = Ui("ScrollView", canvas, 0, 40, 1280, 420);
         strip.Tag = "ScrollView";
-        strip.AddComponent<Image>().Color = Color.Clear;
+        strip.AddComponent<Image>().Color = Invisible;
         var content = Ui("Content", strip, -CardWidth, 0, CardWidth * 8, 400);
         var scroll = strip.AddComponent<ScrollView>();
         (scroll.Content, scroll.Vertical) = (content.RectTransform, false);
@@ -285,7 +288,7 @@ public sealed class MenuApp : IDisposable
         ctrl.rawImage = raw;
         var player = video.AddComponent<Video_Controller>();
         (player.m_srcVideo, player.rawImage) = (ctrl, raw);
-        Button(Ui("TouchArea", canvas, 0, 0, 1280, 720), player, nameof(Video_Controller.TouchBtnFn)).Object.GetComponent<Image>()!.Color = Color.Clear;
+        Button(Ui("TouchArea", canvas, 0, 0, 1280, 720), player, nameof(Video_Controller.TouchBtnFn)).Object.GetComponent<Image>()!.Color = Invisible;
 
         var top = Ui("TopUI", canvas, 0, Video_Controller.TopShownY, 1280, 140);
         var back = Ui("BackBtn", top, -560, 0, 128, 128);

@@ -51,7 +51,6 @@ public sealed class MenuApp : IDisposable
         World.Require<DeviceSystem>().UrlOpened += OpenedUrls.Add;
         DeviceOverlays.Install(World, new DeviceOverlayOptions { AppLabel = "민투 수학", DataFolder = DataFolder });
         AudioSystem.Of(World);
-        EventSystem.Install(World);
         World.Register(new AppConfig(null));
         if (decodeVideo) World.Register(new VideoOptions());
         InstallLoaders(World);
@@ -298,6 +297,7 @@ public sealed class MenuApp : IDisposable
         player.playBtn = Button(Ui("PlayBtn", bottom, -560, 0, 128, 128), player, nameof(Video_Controller.TouchPlayPauseBtn));
         player.pauseBtn = Button(Ui("PauseBtn", bottom, -560, 0, 128, 128), player, nameof(Video_Controller.TouchPlayPauseBtn));
         var bar = Ui("SeekBar", bottom, 0, 0, 700, 48);
+        bar.AddComponent<Image>();
         var fill = Ui("Fill", bar, 0, 0, 700, 48);
         var progress = bar.AddComponent<ProgressBar>();
         progress.FillRect = fill.RectTransform;

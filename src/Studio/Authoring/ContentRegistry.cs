@@ -11,6 +11,10 @@ public static class ContentRegistry
     public static IReadOnlyList<IScreenBuilder> Screens { get; } =
     [
         new ContainerScreen(),
+        new Studio.Screens.Menus.MainMenuScreen(),
+        new Studio.Screens.Menus.SongMenuScreen(),
+        new Studio.Screens.Video.IntroScreen(),
+        new Studio.Screens.Video.VideoScreen(),
     ];
 
     /// <summary>The books whose content is built; the others are listed as not offered.</summary>

@@ -35,11 +35,11 @@ public sealed class MainMenuScreen : IScreenBuilder
                 i.Color = MenuParts.Hex("#CDEBFA");
                 i.RaycastTarget = false;
             }))
-            .UiChild("Ground", g => g.Place(0, -300, 1400, 240).Box(Style.Grass, 120, 0.55f))
+            .UiChild("Hills", g => g.Place(0, -230, 1280, 260).Add<Image>(i => Picture(i, ctx, "hills")))
             .UiChild("Cloud_1", c => c.Place(-420, 240, 240, 140).Add<Image>(i => Picture(i, ctx, "cloud")))
             .UiChild("Cloud_2", c => c.Place(400, 170, 200, 117).Add<Image>(i => Picture(i, ctx, "cloud")))
             .UiChild("Sun", s => s.Place(-250, 205, 170, 170).Add<Image>(i => Picture(i, ctx, "sun")))
-            .UiChild("Title", t => t.Place(60, 200, 640, 110).Label("민투 수학", Style.TitleSize + 12, Style.Ink))
+            .UiChild("Title", t => t.Place(90, 195, 570, 180).Add<Image>(i => Picture(i, ctx, "title_logo")))
             .UiChild("Munje_1", b => b.Place(-430, -30, 400, 160).PictureButton(ctx, "menu_books", manager, nameof(lumo_Main_ObjectManager.GoToMunje), 1))
             .UiChild("Munje_2", b => b.Place(0, -30, 400, 160).PictureButton(ctx, "menu_songs", manager, nameof(lumo_Main_ObjectManager.GoToMunje), 2))
             .UiChild("Munje_3", b => b.Place(430, -30, 400, 160).PictureButton(ctx, "menu_title_song", manager, nameof(lumo_Main_ObjectManager.GoToMunje), 3))

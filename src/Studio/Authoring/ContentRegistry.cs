@@ -1,3 +1,4 @@
+using Studio.Books.Book01;
 using Studio.Books.Book03;
 using Studio.Books.Screens;
 using Studio.Pipeline;
@@ -16,6 +17,7 @@ public static class ContentRegistry
     /// <summary>The books whose content is built; the others are listed as not offered.</summary>
     public static IReadOnlyList<IBookBuilder> Books { get; } =
     [
+        new Book01(),
         new Book03(),
     ];
 

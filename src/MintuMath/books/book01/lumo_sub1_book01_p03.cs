@@ -65,6 +65,9 @@ public sealed class lumo_sub1_book01_p03 : Component, ICollectPairPage
 
     private PageProtocol protocol = null!;
 
+    // How often the page has started, for the log: a page shown again starts afresh.
+    private int starts;
+
     /// <summary>True from the end of <see cref="InitPage"/> until the page is hidden or reset.</summary>
     public bool IsInit
     {
@@ -90,6 +93,7 @@ public sealed class lumo_sub1_book01_p03 : Component, ICollectPairPage
     /// <summary>Every figure waiting, every picture hidden, every slot empty, every piece at home; then the narration.</summary>
     public void InitPage()
     {
+        starts++;
         currentMunjeIndex = 0;
         currentCollectIndex = 0;
         for (int i = 0; i < firstClip.Length; i++)
@@ -105,7 +109,7 @@ public sealed class lumo_sub1_book01_p03 : Component, ICollectPairPage
     // The child may place pieces while the opening narration still plays.
     private void NarrationStep()
     {
-        protocol.PlayNarration(protocol.NaKey("_na01"), () => { });
+        protocol.PlayNarration(Said(protocol.NaKey("_na01")), () => { });
         foreach (var piece in dragManagerList) Book01Question.Offer(piece);
     }
 
@@ -133,9 +137,22 @@ public sealed class lumo_sub1_book01_p03 : Component, ICollectPairPage
         dropObjList[currentMunjeIndex].Object.SetActive(false);
         dropObjList[currentMunjeIndex].IsOn = true;
         currentMunjeIndex++;
-        Action next = currentMunjeIndex < maxMunjeIndex ? NaCallFn : () => objectManager?.StarArrowControll("right", true);
-        var sound = CallSndFn(key, next);
+        Action next = currentMunjeIndex < maxMunjeIndex ? NaCallFn : () => LightStar("right");
+        var sound = CallSndFn(Said(key), next);
         if (audioCon != null) audioCon.naSndItem = sound;
+    }
+
+    // The narration keys and the stars are logged, so a play-through can follow the page.
+    private string Said(string key)
+    {
+        Log($"narration: {key}, start {starts}");
+        return key;
+    }
+
+    private void LightStar(string dir)
+    {
+        Log($"star: {dir}, page {pageNum + 1}, start {starts}");
+        objectManager?.StarArrowControll(dir, true);
     }
 
     /// <summary>Stops everything and starts the page again.</summary>

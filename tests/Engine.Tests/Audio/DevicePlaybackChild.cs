@@ -11,9 +11,13 @@ namespace Engine.Tests.Audio;
 /// </summary>
 public sealed class DevicePlaybackChild : IDisposable
 {
-    /// <summary>Length, rate and pitch of the clip the child plays.</summary>
+    /// <summary>Length of the clip the child plays, in seconds.</summary>
     public const float ClipSeconds = 0.5f;
+
+    /// <summary>The clip's sample rate: not the device's, so the native mixer resamples it.</summary>
     public const int ClipRate = 44100;
+
+    /// <summary>The clip's tone, in Hz.</summary>
     public const float ClipPitch = 440f;
 
     private const string Program = """

@@ -31,6 +31,14 @@ if [ "$build" != 0 ]; then
   exit 1
 fi
 
+# The app's tests start it on the studio's screens and server content: build what is missing or stale.
+if ! studio_output=$(dotnet src/Studio/bin/Release/net10.0/Studio.dll build 2>&1); then
+  echo "$studio_output"
+  echo "The content build failed."
+  echo "tests: 0 passed, 1 failed"
+  exit 1
+fi
+
 # One test project at a time: two projects opening windows on one virtual display at once can crash it.
 window_tests='FullyQualifiedName~Desktop.WindowSmokeTests|FullyQualifiedName~Hosting.WindowScriptTests'
 other_tests='FullyQualifiedName!~Desktop.WindowSmokeTests&FullyQualifiedName!~Hosting.WindowScriptTests'

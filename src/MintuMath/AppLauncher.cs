@@ -1,8 +1,13 @@
+using System.Text;
+using Engine.Assets;
+using Engine.Audio;
+using Engine.Clips;
 using Engine.Core;
 using Engine.Desktop.Window;
 using Engine.Device;
 using Engine.Hosting;
 using Engine.Overlays;
+using Engine.Scenes;
 using MintuMath.Hosting;
 
 namespace MintuMath;
@@ -19,8 +24,11 @@ public static class AppLauncher
     /// <summary>Exit code of a bad command line or a script that cannot be read.</summary>
     public const int UsageError = 2;
 
-    /// <summary>The window title.</summary>
+    /// <summary>The window title, and the app's label on the device.</summary>
     public const string Title = "민투 수학";
+
+    /// <summary>The app's package id on the device.</summary>
+    public const string PackageId = "com.veltro.mintumath";
 
     /// <summary>Runs the app as the command line says.</summary>
     public static int Run(string[] args) => Run(args, DesktopHost.Open);
@@ -48,16 +56,15 @@ public static class AppLauncher
         IReadOnlyList<ScriptCommand>? script = null;
         if (options.ScriptFile != null && !TryReadScript(options.ScriptFile, out script)) return UsageError;
 
-        IHost? host = null;
+        AppSession? session = null;
         try
         {
-            host = CreateHost(options, script != null, windowHost);
-            if (host == null)
+            session = Open(options, script != null, windowHost);
+            if (session == null)
             {
                 Console.Error.WriteLine("mintumath: this build cannot open a window; start it with --headless");
                 return Failed;
             }
-            if (options.LogFile != null) host.World.Log.OpenFile(options.LogFile);
         }
         catch (WindowUnavailableException e)
         {
@@ -67,21 +74,93 @@ public static class AppLauncher
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Console.Error.WriteLine($"mintumath: cannot start: {e.Message}");
-            host?.Dispose();
+            session?.Dispose();
             return Failed;
         }
 
-        using (host)
+        using (session)
         {
-            var world = host.World;
-            world.Register(options);
             // Made before the app starts so that an expect-log sees the lines written while starting.
-            var runner = script != null ? new ScriptRunner(host) : null;
-            Start(world, options);
+            var runner = script != null ? new ScriptRunner(session.Host) : null;
+            Start(session);
             if (runner != null) return runner.Run(script!).ExitCode;
-            host.Run();
+            session.Host.Run();
             return Ok;
         }
+    }
+
+    /// <summary>
+    /// Sets up a run without starting it: the embedded content server (unless the options name
+    /// another or ask for offline), the host with the engine services, the device overlays under the
+    /// app's label, the screens of the shipped files, and the app's configuration. Null when a window
+    /// was asked for and <paramref name="windowHost"/> cannot open one. <see cref="Start"/> then opens
+    /// the first screen.
+    /// </summary>
+    public static AppSession? Open(AppOptions options, bool scripted = false, Func<HostOptions, IHost>? windowHost = null)
+    {
+        var folders = AppContentFolders.Find(AppContext.BaseDirectory);
+        string shipped = options.ShippedDir ?? folders.ShippedFolder;
+        var server = options.ContentServer == null && !options.Offline
+            ? EmbeddedContentServer.Start(options.ServerContentDir ?? folders.ServerContentFolder)
+            : null;
+        IHost? host = null;
+        try
+        {
+            host = CreateHost(options, shipped, server, scripted, windowHost);
+            if (host == null)
+            {
+                server?.Dispose();
+                return null;
+            }
+            if (options.LogFile != null) host.World.Log.OpenFile(options.LogFile);
+        }
+        catch
+        {
+            host?.Dispose();
+            server?.Dispose();
+            throw;
+        }
+        var world = host.World;
+        world.Register(options);
+        server?.Attach(world);
+        string serverUrl = options.ContentServer?.ToString() ?? server?.BaseAddress ?? "";
+        world.Register(new AppConfig(serverUrl));
+        SceneTypes.For(world).RegisterAssembly(typeof(DataManager).Assembly);
+        RegisterAssetLoaders(world);
+        if (!host.HasWindow) world.Register(new NetworkPacing(world, new HostOptions().FrameSeconds));
+        return new AppSession(host, server);
+    }
+
+    /// <summary>Starts the app: reads the build list of the shipped files and opens build index 0, the permission screen.</summary>
+    public static void Start(AppSession session)
+    {
+        var world = session.World;
+        var options = world.Require<AppOptions>();
+        var screens = world.Require<ScreenManager>();
+        world.Log.Info($"{Title} started ({(options.Headless ? "headless" : "window")}, data folder {options.DataDir})");
+        world.Log.Info($"shipped files {screens.ShippedFilesFolder}, content server {ServerText(world, session.Server, options)}");
+        if (!screens.ReadBuildList(Path.Combine(screens.ShippedFilesFolder, AppScreens.BuildListFile)))
+        {
+            world.Log.Error($"No screens in {screens.ShippedFilesFolder}: build the content with the studio first (./run.sh does)");
+            return;
+        }
+        screens.LoadScreen(0);
+    }
+
+    // Screens carry sound clips (named after their file, as the clip lists look them up) and vector animation clips.
+    private static void RegisterAssetLoaders(World world)
+    {
+        var registry = AssetRegistry.For(world);
+        registry.RegisterLoader((name, bytes) => AudioClipLoader.Load(new MemoryStream(bytes), Path.GetFileNameWithoutExtension(name)));
+        registry.RegisterLoader((_, bytes) => VectorClip.FromJson(Encoding.UTF8.GetString(bytes)));
+    }
+
+    private static string ServerText(World world, EmbeddedContentServer? server, AppOptions options)
+    {
+        if (options.Offline) return "none (offline)";
+        string url = world.Require<AppConfig>().ServerBaseUrl;
+        if (server == null) return url;
+        return server.IsRunning ? url + " (embedded)" : "none (the embedded one did not start)";
     }
 
     // The whole script is checked before anything starts, so a typo never costs a run.
@@ -104,7 +183,8 @@ public static class AppLauncher
         return false;
     }
 
-    private static IHost? CreateHost(AppOptions options, bool scripted, Func<HostOptions, IHost>? windowHost)
+    private static IHost? CreateHost(AppOptions options, string shipped, EmbeddedContentServer? server, bool scripted,
+        Func<HostOptions, IHost>? windowHost)
     {
         var hostOptions = new HostOptions
         {
@@ -115,27 +195,21 @@ public static class AppLauncher
             {
                 AppName = AppOptions.AppName,
                 DataFolder = options.DataDir,
+                ShippedFolder = shipped,
                 Offline = options.Offline,
+                // The embedded server is the network the app needs: reachable exactly while it serves.
+                NetworkProbe = server == null ? null : () => server.IsRunning,
                 // Automated runs must not start a browser; the addresses are still logged.
                 UrlOpener = options.Headless || scripted ? "" : null,
             },
-            Overlays = new DeviceOverlayOptions { AppLabel = Title },
+            Overlays = new DeviceOverlayOptions
+            {
+                AppLabel = Title,
+                AppPackageId = PackageId,
+                AppPermissions = [RequestPermission.PermissionName(PermissionType.Write)],
+            },
         };
         if (options.Headless) return new HeadlessHost(hostOptions);
         return windowHost?.Invoke(hostOptions);
-    }
-
-    private static void Start(World world, AppOptions options)
-    {
-        world.Log.Info($"{Title} started ({(options.Headless ? "headless" : "window")}, data folder {options.DataDir})");
-        LoadFirstScreen(world);
-    }
-
-    /// <summary>
-    /// The app's way in: the permission screen is the first screen of the app, and it is opened here
-    /// once it is built. Until then the world runs with no screen of its own.
-    /// </summary>
-    private static void LoadFirstScreen(World world)
-    {
     }
 }

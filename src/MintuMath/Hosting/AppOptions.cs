@@ -29,6 +29,12 @@ public sealed record AppOptions
     /// <summary>Base address of the content server; none means the embedded server.</summary>
     public Uri? ContentServer { get; init; }
 
+    /// <summary>The folder of the shipped files (screens, art, sounds, videos); none means the studio's output (<see cref="AppContentFolders"/>).</summary>
+    public string? ShippedDir { get; init; }
+
+    /// <summary>The embedded content server's folder (catalogue and books); none means the studio's output (<see cref="AppContentFolders"/>).</summary>
+    public string? ServerContentDir { get; init; }
+
     /// <summary>Only print the usage.</summary>
     public bool ShowHelp { get; init; }
 }

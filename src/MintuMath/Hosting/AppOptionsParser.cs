@@ -13,7 +13,10 @@ public static class AppOptionsParser
           --log FILE             also write the log to FILE
           --offline              do not reach the network
           --fullscreen           open the window full screen
-          --content-server URL   base address of the content server (http or https)
+          --content-server URL   base address of the content server (http or https);
+                                 without it the app runs its own on 127.0.0.1
+          --shipped DIR          the app's shipped files (default: the studio's build/shipped)
+          --server-content DIR   the embedded server's content (default: the studio's build/server)
           --help                 print this and exit
         """;
 
@@ -52,6 +55,8 @@ public static class AppOptionsParser
                 case "--script": options = options with { ScriptFile = Value("FILE") }; break;
                 case "--data-dir": options = options with { DataDir = Path.GetFullPath(Value("DIR")) }; break;
                 case "--log": options = options with { LogFile = Path.GetFullPath(Value("FILE")) }; break;
+                case "--shipped": options = options with { ShippedDir = Path.GetFullPath(Value("DIR")) }; break;
+                case "--server-content": options = options with { ServerContentDir = Path.GetFullPath(Value("DIR")) }; break;
                 case "--content-server": options = options with { ContentServer = ServerAddress(Value("URL")) }; break;
                 default:
                     throw new AppOptionsException(arg.StartsWith('-') ? $"unknown option '{name}'" : $"unexpected argument '{arg}'");

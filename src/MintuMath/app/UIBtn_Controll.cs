@@ -15,18 +15,18 @@ public sealed class UIBtn_Controll : Component
     /// <summary>The click clip, played by clip name.</summary>
     public string btnSound = "";
 
-    /// <summary>The screen's clip list object (tagged "AudioList").</summary>
-    [NonSerialized] public SceneObject? audioList;
+    /// <summary>The screen's clip list, on the object tagged "AudioList".</summary>
+    [NonSerialized] public AudioList? audioList;
 
-    /// <summary>The screen's sound channel object (tagged "ObjectManager").</summary>
-    [NonSerialized] public SceneObject? audioCon;
+    /// <summary>The screen's sound channels, on the object tagged "ObjectManager".</summary>
+    [NonSerialized] public Audio_Controller? audioCon;
 
     /// <inheritdoc />
     protected override void OnStart()
     {
         btnSound = "BtnSnd";
-        audioList = World.FindWithTag("AudioList");
-        audioCon = World.FindWithTag("ObjectManager");
+        audioList = World.FindWithTag("AudioList")?.GetComponent<AudioList>();
+        audioCon = World.FindWithTag("ObjectManager")?.GetComponent<Audio_Controller>();
     }
 
     /// <inheritdoc />
@@ -89,13 +89,21 @@ public sealed class UIBtn_Controll : Component
         StartRoutine(NaSoundDelayCall(seconds, action), nameof(NaSoundDelayCall));
     }
 
+    // The click goes through the screen's own player; a clip the screen does not hold stops the touch there.
     private bool PlayClick(out float seconds)
     {
         seconds = 0;
-        var sound = World.Get<IClickSound>();
-        if (sound == null) return true;
-        if (sound.TryPlay(btnSound, out seconds)) return true;
-        World.Log.Error($"UIBtn_Controll: no clip '{btnSound}' on this screen");
-        return false;
+        try
+        {
+            var clip = audioList?.GetAudioClip(btnSound) ?? throw new KeyNotFoundException("no AudioList on this screen");
+            AudioManager.MainOf(World).PlayNewSoundClip(clip, btnSound, 1f, false, false, null);
+            seconds = clip.Length;
+            return true;
+        }
+        catch (Exception e) when (e is KeyNotFoundException or InvalidOperationException)
+        {
+            World.Log.Error($"UIBtn_Controll: no clip '{btnSound}' on this screen ({e.Message})");
+            return false;
+        }
     }
 }

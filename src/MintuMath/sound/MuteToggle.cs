@@ -7,7 +7,7 @@ internal static class MuteToggle
 {
     public static void Toggle(Component toggle, ref bool isOn, string btnSound, AudioList? audioList, Action showPictures)
     {
-        var state = toggle.World.Get<IGlobalMuteState>();
+        var state = GlobalState(toggle);
         if (isOn)
         {
             isOn = false;
@@ -24,6 +24,10 @@ internal static class MuteToggle
         showPictures();
         toggle.World.Log.Info($"{state?.isMute ?? !isOn}, {isOn}");
     }
+
+    /// <summary>The app's global state when one runs in the toggle's world; a screen run on its own has none.</summary>
+    public static DataManager? GlobalState(Component toggle) =>
+        DataManager.current is { IsDestroyed: false } data && data.Object.World == toggle.World ? data : null;
 
     public static void ShowPictures(bool isOn, SceneObject? on, SceneObject? off)
     {

@@ -31,7 +31,7 @@ public sealed class SoundToggleSetting_Video : Component
     {
         audioList = World.FindWithTag("AudioList")?.GetComponent<AudioList>();
         btnSound = "BtnSnd";
-        var state = World.Get<IGlobalMuteState>();
+        var state = MuteToggle.GlobalState(this);
         isOn = state == null || !state.LoadIsMute_PP();
         SoundBtnOnOff();
     }

@@ -254,4 +254,38 @@ public static class Effects
         }
         return b;
     }
+
+    /// <summary>A duck: two short nasal "quack"s, buzzy partials on a falling pitch.</summary>
+    public static AudioBuffer Quack()
+    {
+        var b = AudioBuffer.OfSeconds(0.75);
+        var voice = new Instrument("quack", [new(1, 0.5), new(2, 0.8), new(3, 1), new(4, 0.8), new(5, 0.6), new(6, 0.4), new(7, 0.25)],
+            new Envelope(0.01, 0.08, 0.7, 0.05));
+        foreach (var at in new[] { 0.0, 0.3 })
+        {
+            Synth.Tone(b, at, 0.16, t => 420 - 600 * t, voice, 0.25);
+        }
+        return b;
+    }
+
+    /// <summary>A cow: one long, low "moo" that swells, rises a little and falls away.</summary>
+    public static AudioBuffer Moo()
+    {
+        var b = AudioBuffer.OfSeconds(1.4);
+        var voice = new Instrument("moo", [new(1, 1), new(2, 0.6), new(3, 0.3), new(4, 0.12)], new Envelope(0.15, 0.2, 0.85, 0.3), 10, 5);
+        Synth.Tone(b, 0, 0.9, t => 130 + 40 * Math.Sin(Math.PI * Math.Min(1, t / 0.9)) - 20 * t, voice, 0.6);
+        return b;
+    }
+
+    /// <summary>A chick: three tiny high "cheep"s, each a quick downward chirp.</summary>
+    public static AudioBuffer Cheep()
+    {
+        var b = AudioBuffer.OfSeconds(0.8);
+        var voice = new Instrument("cheep", [new(1, 1), new(2, 0.15)], new Envelope(0.005, 0.04, 0.6, 0.02));
+        foreach (var at in new[] { 0.0, 0.2, 0.4 })
+        {
+            Synth.Tone(b, at, 0.07, t => 4200 - 16000 * t, voice, 0.5);
+        }
+        return b;
+    }
 }

@@ -7,7 +7,6 @@ namespace Studio.Audio;
 /// </summary>
 public static class LoopComposer
 {
-    private static readonly int[] Major = [0, 2, 4, 5, 7, 9, 11];
 
     private static readonly double[][] Rhythms4 =
     [
@@ -29,7 +28,7 @@ public static class LoopComposer
         {
             var barStart = bar * recipe.BeatsPerBar * beat;
             var degree = recipe.Progression[bar % recipe.Progression.Length];
-            var chord = Chord(recipe.Root, degree);
+            var chord = MajorScale.Chord(recipe.Root, degree);
             Bass(buffer, recipe, barStart, beat, chord);
             Chords(buffer, recipe, barStart, beat, chord);
             if (recipe.Drums)
@@ -108,7 +107,7 @@ public static class LoopComposer
             {
                 if (n == 0)
                 {
-                    degree = NearestChordTone(degree, chordDegree);
+                    degree = MajorScale.NearestChordTone(degree, chordDegree, 13);
                 }
                 else
                 {
@@ -117,32 +116,11 @@ public static class LoopComposer
                 // The last beat of the phrase rests, so each phrase breathes before the next.
                 if (!(last && n == rhythm.Length - 1))
                 {
-                    notes.Add((at, rhythm[n], recipe.Root + DegreeToSemitone(degree), n == 0 ? 1.0 : 0.8));
+                    notes.Add((at, rhythm[n], recipe.Root + MajorScale.DegreeToSemitone(degree), n == 0 ? 1.0 : 0.8));
                 }
                 at += rhythm[n];
             }
         }
         return notes;
     }
-
-    private static int NearestChordTone(int degree, int chordDegree)
-    {
-        var best = degree;
-        var bestDistance = int.MaxValue;
-        for (var d = 4; d <= 13; d++)
-        {
-            var inChord = ((d - chordDegree) % 7 + 7) % 7 is 0 or 2 or 4;
-            if (inChord && Math.Abs(d - degree) < bestDistance)
-            {
-                best = d;
-                bestDistance = Math.Abs(d - degree);
-            }
-        }
-        return best;
-    }
-
-    private static int DegreeToSemitone(int degree) => 12 * (degree / 7) + Major[degree % 7];
-
-    private static int[] Chord(int root, int degree) =>
-        [root + DegreeToSemitone(degree), root + DegreeToSemitone(degree + 2), root + DegreeToSemitone(degree + 4)];
 }

@@ -64,6 +64,15 @@ public static class SoundCatalog
             Music(number, "book" + number, books[i]);
         }
 
+        // Book 3 carries the shared clicks and chimes in its own package, and its birthday song.
+        Effect("BtnSnd", "book03", "click", Effects.Click);
+        Effect("CollectSnd", "book03", "collect", Effects.Collect);
+        Effect("FailSnd", "book03", "fail", Effects.Fail);
+        Effect("Ping", "book03", "chime 84 0.9", () => Effects.Chime(84, 0.9));
+        Effect("Ting", "book03", "chime 91 0.8", () => Effects.Chime(91, 0.8));
+        Effect("fun", "book03", "giggle", Effects.Giggle);
+        Music("B03_51", "book03", new(303, 132, 65, 3, [0, 4, 4, 0, 0, 3, 4, 0], 2, Instrument.MusicBox, Instrument.Pluck, true, false));
+
         // The eaters of book 1 (and the three that come back in book 7), told apart by pitch.
         foreach (var book in new[] { "book01", "book07" })
         {
@@ -72,6 +81,12 @@ public static class SoundCatalog
             Effect("f_1", book, "munch 900 43", () => Effects.Munch(900, 43));
         }
         Effect("d_1", "book01", "munch 600 44", () => Effects.Munch(600, 44));
+        // The animals of book 2, pages 1 to 5: a puppy, a kitten, a duck, a cow and a chick.
+        Effect("M02_03_animal", "book02", "woof 31", () => Effects.Woof(31));
+        Effect("M02_06_animal", "book02", "meow", Effects.Meow);
+        Effect("M02_09_animal", "book02", "quack", Effects.Quack);
+        Effect("M02_12_animal", "book02", "moo", Effects.Moo);
+        Effect("M02_15_animal", "book02", "cheep", Effects.Cheep);
         Effect("larva", "book05", "wriggle", Effects.Wriggle);
         Effect("fish", "book05", "bubbles 51", () => Effects.Bubbles(51));
         Effect("dog", "book05", "woof 52", () => Effects.Woof(52));
@@ -80,8 +95,6 @@ public static class SoundCatalog
         Effect("showcase", "book06", "reveal", Effects.Reveal);
         Effect("Book06_End", "book06", "fanfare 67", () => Effects.Fanfare(67));
         Effect("B11_train", "book11", "train 61", () => Effects.Train(61));
-        Effect("TakeOut", "book12", "slide 67 79 0.35", () => Effects.Slide(67, 79, 0.35));
-        Effect("TakeIn", "book12", "slide 79 67 0.35", () => Effects.Slide(79, 67, 0.35));
         Effect("Drag_Collect", "book12", "pop 81", () => Effects.Pop(81));
         Effect("box", "book12", "knock", Effects.Knock);
         Effect("cat", "book12", "meow", Effects.Meow);

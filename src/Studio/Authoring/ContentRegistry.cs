@@ -1,6 +1,7 @@
 using Studio.Books.Book03;
 using Studio.Books.Screens;
 using Studio.Pipeline;
+using Studio.Screens;
 
 namespace Studio.Authoring;
 
@@ -10,6 +11,9 @@ public static class ContentRegistry
     /// <summary>The built-in screens.</summary>
     public static IReadOnlyList<IScreenBuilder> Screens { get; } =
     [
+        new PermissionScreen(),
+        new StartScreen(),
+        new LoadingScreen(),
         new ContainerScreen(),
     ];
 

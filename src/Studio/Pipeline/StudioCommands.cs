@@ -2,6 +2,7 @@ using Studio.Art;
 using Studio.Audio;
 using Studio.Authoring;
 using Studio.Narration;
+using Studio.Screens;
 using Studio.ServerContent;
 using Studio.Validation;
 using Studio.Videos;
@@ -33,6 +34,7 @@ public sealed class StudioCommands
         // The videos first: they are the longest jobs, so they should start before the short ones.
         new VideoJobs(),
         new ArtJobs(paths.ArtDir),
+        new ArtJobs(null, ScreenArt.All),
         new SoundJobs(),
         new NarrationJobs(paths.NarrationDir),
     ];
@@ -46,10 +48,15 @@ public sealed class StudioCommands
     [
         .. StandardSources(paths),
         .. ContentRegistry.Books.Select(b => new ArtJobs(null, b.Art)),
-        .. ContentRegistry.Books.Select(b => new NarrationJobs(ContentRegistry.BookFolder(paths, b.Number))),
+        // Every book's narration is voiced, also that of a book whose builder is not registered yet.
+        .. NarrationBooks.Select(n => new NarrationJobs(ContentRegistry.BookFolder(paths, n))),
         new ScreenJobs(ContentRegistry.Screens, layout),
+        new BuildListJobs(),
         new ServerContentJobs(ContentRegistry.Books, n => ContentRegistry.BookFolder(paths, n), layout),
+        new NarrationCoverageCheck([paths.NarrationDir, .. NarrationBooks.Select(n => ContentRegistry.BookFolder(paths, n))]),
     ];
+
+    private static IEnumerable<int> NarrationBooks => Enumerable.Range(1, 12);
 
     /// <summary>The names of the kinds.</summary>
     public IEnumerable<string> Kinds => _sources.Select(s => s.Kind).Distinct();

@@ -11,7 +11,6 @@ namespace Studio.Videos;
 /// </summary>
 public static class SongComposer
 {
-    private static readonly int[] Major = [0, 2, 4, 5, 7, 9, 11];
 
     /// <summary>The tune of the sung lines (no notes in the opening and closing bars).</summary>
     public static IReadOnlyList<SungNote> Tune(SongDefinition song, SongTimeline timeline)
@@ -42,7 +41,7 @@ public static class SongComposer
         {
             var start = bar * timeline.BarSeconds;
             var degree = bar >= closing ? 0 : recipe.Progression[bar % recipe.Progression.Length];
-            var chord = Chord(recipe.Root, degree);
+            var chord = MajorScale.Chord(recipe.Root, degree);
             if (bar == closing)
             {
                 Ending(buffer, recipe, start, timeline.BarSeconds * song.OutroBars, chord);
@@ -91,9 +90,9 @@ public static class SongComposer
             {
                 var bar = (int)Math.Floor(at / timeline.BarSeconds + 1e-9);
                 var chordDegree = recipe.Progression[bar % recipe.Progression.Length];
-                degree = last ? 7 : NearestChordTone(degree, chordDegree);
+                degree = last ? 7 : MajorScale.NearestChordTone(degree, chordDegree, 12);
             }
-            notes.Add(new SungNote(at, length * eighth, recipe.Root + DegreeToSemitone(degree), line));
+            notes.Add(new SungNote(at, length * eighth, recipe.Root + MajorScale.DegreeToSemitone(degree), line));
             slot += length;
         }
         return notes;
@@ -174,25 +173,4 @@ public static class SongComposer
             buffer.Samples[buffer.Length - 1 - i] *= (float)((double)i / n);
         }
     }
-
-    private static int NearestChordTone(int degree, int chordDegree)
-    {
-        var best = degree;
-        var bestDistance = int.MaxValue;
-        for (var d = 4; d <= 12; d++)
-        {
-            var inChord = ((d - chordDegree) % 7 + 7) % 7 is 0 or 2 or 4;
-            if (inChord && Math.Abs(d - degree) < bestDistance)
-            {
-                best = d;
-                bestDistance = Math.Abs(d - degree);
-            }
-        }
-        return best;
-    }
-
-    private static int DegreeToSemitone(int degree) => 12 * (degree / 7) + Major[degree % 7];
-
-    private static int[] Chord(int root, int degree) =>
-        [root + DegreeToSemitone(degree), root + DegreeToSemitone(degree + 2), root + DegreeToSemitone(degree + 4)];
 }

@@ -53,13 +53,13 @@ public class UIBtnControllTests
     public void Home_acts_only_once_the_click_has_played_out_and_the_button_is_off_at_once()
     {
         using var app = StartedApp();
-        app.Click.Length = 0.5f;
+        app.ClickSeconds = 0.5f;
         var (button, control) = app.AddButton("HomeBtn");
         app.World.Step();
 
         control.HomeBtnClickFn(button);
         Assert.False(button.Interactable);
-        Assert.Equal(["BtnSnd"], app.Click.Played);
+        Assert.Equal(["BtnSnd"], app.PlayedClips);
         app.World.Advance(0.4);
         Assert.DoesNotContain("Go Main", app.LogTexts());
 
@@ -101,7 +101,7 @@ public class UIBtnControllTests
         app.World.Advance(0.3);
         Assert.True(back.Interactable);
         Assert.True(home.Interactable);
-        Assert.Equal(["BtnSnd", "BtnSnd"], app.Click.Played);
+        Assert.Equal(["BtnSnd", "BtnSnd"], app.PlayedClips);
         Assert.DoesNotContain("Go Main", app.LogTexts());
     }
 
@@ -109,13 +109,13 @@ public class UIBtnControllTests
     public void A_click_the_screen_has_no_clip_for_does_nothing_more()
     {
         using var app = StartedApp();
-        app.Click.Missing = true;
+        app.ClickSeconds = null;
         var (button, control) = app.AddButton("HomeBtn");
         app.World.Step();
         control.HomeBtnClickFn(button);
         app.World.Advance(1);
         Assert.DoesNotContain("Go Main", app.LogTexts());
-        Assert.Contains("UIBtn_Controll: no clip 'BtnSnd' on this screen", app.LogTexts());
+        Assert.Contains(app.LogTexts(), l => l.StartsWith("UIBtn_Controll: no clip 'BtnSnd' on this screen"));
     }
 
     [Fact]

@@ -1,34 +1,22 @@
 using Engine.Audio;
 using Engine.Core;
 using Engine.Storage;
+using MintuMath.Tests.app;
 
 namespace MintuMath.Tests.sound;
 
+/// <summary>The toggles with the app's real global state, whose mute flag is class-wide: one test at a time.</summary>
+[Collection(AppCollection.Name)]
 public class SoundToggleSettingTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("mintu-mute-").FullName;
 
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
+    public SoundToggleSettingTests() => DataManager.ResetStatics();
 
-    /// <summary>The global state's mute part: the flag in the stored settings, the master volume set from it every frame.</summary>
-    private sealed class GlobalState : Component, IGlobalMuteState
+    public void Dispose()
     {
-        public bool isMute { get; private set; }
-
-        public void SaveIsMute_PP(bool value)
-        {
-            isMute = value;
-            World.Require<Settings>().Set("IsMute", value ? "True" : "False");
-        }
-
-        public bool LoadIsMute_PP()
-        {
-            var text = World.Require<Settings>().Get("IsMute");
-            if (!string.IsNullOrEmpty(text)) isMute = bool.Parse(text);
-            return isMute;
-        }
-
-        protected override void OnUpdate() => AudioSystem.Of(World).MasterVolume = isMute ? 0f : 1f;
+        DataManager.ResetStatics();
+        Directory.Delete(_folder, recursive: true);
     }
 
     private sealed class VideoTrack : IVideoVolume
@@ -47,9 +35,12 @@ public class SoundToggleSettingTests : IDisposable
     {
         var screen = new SoundScreen();
         var settings = screen.World.Register(new Settings(Path.Combine(_folder, "settings.json"), screen.World.Log));
+        screen.World.Register(new SaveStore(Path.Combine(_folder, "save.json"), screen.World.Log));
+        // Not a first run: the first run's initialisation would store "IsMute" = "False" over the case.
+        settings.Set("IsInit", "True");
         if (stored != null) settings.Set("IsMute", stored);
-        if (withGlobalState)
-            screen.World.Register<IGlobalMuteState>(screen.World.CreateObject("DataManager").AddComponent<GlobalState>());
+        AudioSystem.Of(screen.World);
+        if (withGlobalState) screen.World.CreateObject("DataManager").AddComponent<DataManager>();
 
         var root = new SceneObject("SoundBtn");
         var on = new SceneObject("On");

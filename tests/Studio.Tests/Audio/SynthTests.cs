@@ -53,7 +53,7 @@ public class SynthTests
     public void Every_catalogued_loop_lasts_20_to_40_seconds_and_every_name_is_unique_in_its_group()
     {
         var lengths = SoundCatalog.All.Where(s => s.Loop).AsParallel().Select(s => (s.Name, s.Render().Seconds)).ToList();
-        Assert.Equal(15, lengths.Count);
+        Assert.Equal(16, lengths.Count);
         Assert.All(lengths, l => Assert.InRange(l.Seconds, 20, 40));
         Assert.Empty(SoundCatalog.All.GroupBy(s => (s.Group, s.Name)).Where(g => g.Count() > 1));
     }

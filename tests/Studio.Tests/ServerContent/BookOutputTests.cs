@@ -40,8 +40,8 @@ public class BookOutputTests : IClassFixture<BuiltBookFixture>
         Assert.Equal(2, root.Find("Pages")!.ChildCount);
         Assert.Equal(2, root.Find("Clips")!.ChildCount);
         Assert.Equal(2, root.Find("Backgrounds")!.ChildCount);
-        Assert.Equal(["03"], root.Find("AudioList")!.GetComponents<AudioSource>().Select(s => s.Clip!.Name));
-        Assert.NotNull(root.Find("Pages/page_2/Cake")!.GetComponent<Engine.Rendering.SpriteRenderer>()!.Sprite);
+        Assert.Equal(["03", "BtnSnd"], root.Find("AudioList")!.GetComponents<AudioSource>().Select(s => s.Clip!.Name).Take(2));
+        Assert.NotNull(root.Find("Pages/page_2/Canvas/Cake")!.GetComponent<Engine.Rendering.Image>()!.Sprite);
         Assert.Empty(world.Log.Lines.Where(l => l.Level == LogLevel.Error));
     }
 
@@ -52,9 +52,10 @@ public class BookOutputTests : IClassFixture<BuiltBookFixture>
         var package = ContentPackage.Open(world, _built.ServerFile("03/lumo_sub1_book03_na.bundle"));
         var root = package!.LoadObject("lumo_sub1_book03_na");
 
-        var clip = Assert.Single(root!.GetComponents<AudioSource>()).Clip!;
-        Assert.Equal("B03_01", clip.Name);
-        Assert.True(clip.Length > 0.3f);
+        var clips = root!.GetComponents<AudioSource>().Select(s => s.Clip!).ToList();
+        Assert.Equal(12, clips.Count);
+        Assert.Equal("B03_01", clips[0].Name);
+        Assert.All(clips, clip => Assert.True(clip.Length > 0.3f));
     }
 
     [Fact]

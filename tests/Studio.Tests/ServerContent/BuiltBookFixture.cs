@@ -25,7 +25,10 @@ public sealed class BuiltBookFixture : IDisposable
         Studio = new StudioCommands(
         [
             new ArtJobs(null, [.. Book.Art, .. shippedArt]),
-            new SoundJobs([new SoundDefinition("03", "book03", "effect:click", false, Effects.Click)]),
+            new SoundJobs([
+                new SoundDefinition("03", "book03", "effect:click", false, Effects.Click),
+                .. SoundCatalog.All.Where(d => d.Group == "book03" && d.Name != "03"),
+            ]),
             new NarrationJobs(ContentRegistry.BookFolder(paths, Book.Number)),
             new ScreenJobs([new ContainerScreen()], Layout),
             new ServerContentJobs([Book], n => ContentRegistry.BookFolder(paths, n), Layout),

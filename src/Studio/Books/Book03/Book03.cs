@@ -1,92 +1,256 @@
 using System.Text;
+using Engine.Audio;
 using Engine.Clips;
 using Engine.Core;
 using Engine.Rendering;
+using Engine.UI;
+using MintuMath;
 using Studio.Art;
 using Studio.Authoring;
+using Button = Engine.UI.Button;
 
 namespace Studio.Books.Book03;
 
 /// <summary>
-/// A small real book in the place of book 3, to carry downloads, opening and deleting end to end
-/// before the full book exists: two pages with one picture each (a cake with one candle, then
-/// two), a clip holder per page playing a small hop of its picture, the book music, and one
-/// narration line, which travels in a second package.
+/// Book 3, "촛불을 세어 봐요" (let's count the candles), two pages. Page 1: Mintu counts the five
+/// burning candles of a chocolate cake, then the child lights the candles of four cupcakes one by
+/// one. Page 2, the evening party: the child lights the last of ten candles on a long cake, the ten
+/// are counted aloud, the flames come, the friends put on party hats and the birthday song plays.
+/// The narration clips travel in a second package; the clip list of the main package holds every
+/// clip the book's key table names.
 /// </summary>
 public sealed class Book03 : IBookBuilder
 {
     private const int Book = 3;
 
+    /// <summary>The clips the book plays besides its narration: music, clicks, chimes, laughter and the song.</summary>
+    public static readonly string[] SoundClips = ["03", "BtnSnd", "CollectSnd", "FailSnd", "Ping", "Ting", "fun", "B03_51"];
+
     /// <inheritdoc />
     public int Number => Book;
 
     /// <inheritdoc />
-    public int ContentVersion => 1;
+    public int ContentVersion => 2;
 
     /// <inheritdoc />
     public bool SplitNarration => true;
 
     /// <inheritdoc />
-    public IReadOnlyList<ArtDefinition> Art { get; } =
-    [
-        .. BookSkeleton.Art(Book),
-        new("p01_cake", BookNames.Group(Book), 480, 400, Cake(1)),
-        new("p02_cake", BookNames.Group(Book), 480, 400, Cake(2)),
-    ];
+    public IReadOnlyList<ArtDefinition> Art { get; } = [.. BookSkeleton.Art(Book), .. Book03Art.All(Book)];
 
     /// <inheritdoc />
     public SceneObject Build(AuthoringContext ctx, IReadOnlyList<string> narration)
     {
-        var book = BookSkeleton.Create(ctx, Book, SplitNarration ? ["03"] : ["03", .. narration]);
-        book.Manager.soundNameDic["bgm"] = "03";
-        book.Manager.soundNameDic["p01_na01"] = "B03_01";
-        for (var page = 1; page <= 2; page++)
-        {
-            var picture = $"p0{page}_cake";
-            ctx.Assets.Add($"Clips/{picture}_hop.clip.json", Encoding.UTF8.GetBytes(Hop(picture).ToJson()));
-            book.AddPage(
-                p => p.Child("Cake", c => c.At(0, -0.4f).Add<SpriteRenderer>(r => r.Sprite = ctx.Art(picture))),
-                c => c.At(3.8f, -2.2f).Scale(0.4f, 0.4f).Add<ClipPlayer>(player =>
-                {
-                    player.Clip = ctx.Clip($"{picture}_hop");
-                    player.PlayAutomatically = true;
-                }));
-        }
+        var clips = SoundClips.Concat(narration).ToList();
+        var book = BookSkeleton.Create(ctx, Book, clips);
+        var manager = Wire(ctx, book, clips);
+        foreach (var (key, clip) in manager.soundNameDic) book.Manager.soundNameDic[key] = clip;
+
+        AddClip(ctx, Book03Clips.Mintu("b03_mintu", "mintu_body"));
+        AddClip(ctx, Book03Clips.Friend("b03_bear", "bear", "bear_body"));
+        AddClip(ctx, Book03Clips.Friend("b03_cat", "cat", "cat_body"));
+        AddClip(ctx, Book03Clips.Party("b03_mintu_party", "mintu", "mintu_body_hat"));
+        AddClip(ctx, Book03Clips.Party("b03_bear_party", "bear", "bear_body_hat"));
+        AddClip(ctx, Book03Clips.Party("b03_cat_party", "cat", "cat_body_hat"));
+
+        ClipPlayer mintu = null!;
+        lumo_sub1_book03_p01 firstPage = null!;
+        book.AddPage(
+            p => firstPage = FirstPage(ctx, p),
+            c => c.Child("Mintu", m => m.At(-5.3f, -1.6f).Add(out mintu, Figure(ctx, "b03_mintu"))),
+            b => b.Add<SpriteRenderer>(Background(ctx, "bg_party")));
+        // The figures live under the clip holders, which are made after the pages.
+        firstPage.firstClip = mintu;
+
+        ClipPlayer first = null!, second = null!, third = null!;
+        ObjectBuilder firstFigures = null!, partyFigures = null!;
+        lumo_sub1_book03_p02 secondPage = null!;
+        book.AddPage(
+            p => secondPage = SecondPage(ctx, p),
+            c => c
+                .Child("FirstFigures", out firstFigures, f => f
+                    .Child("Mintu", m => m.At(-5.4f, -2.55f).Add(out first, Figure(ctx, "b03_mintu")))
+                    .Child("Bear", m => m.At(-2.7f, -2.6f).Scale(0.9f, 0.9f).Add(out second, Figure(ctx, "b03_bear")))
+                    .Child("Cat", m => m.At(3.2f, -2.6f).Scale(0.9f, 0.9f).Add(out third, Figure(ctx, "b03_cat"))))
+                .Child("PartyFigures", out partyFigures, f => f
+                    .Child("Mintu", m => m.At(-5.2f, -2.5f).Add(Figure(ctx, "b03_mintu_party", auto: true)))
+                    .Child("Bear", m => m.At(-2.6f, -2.6f).Scale(0.9f, 0.9f).Add(Figure(ctx, "b03_bear_party", auto: true)))
+                    .Child("Cat", m => m.At(3.0f, -2.6f).Scale(0.9f, 0.9f).Add(Figure(ctx, "b03_cat_party", auto: true)))),
+            b => b.Add<SpriteRenderer>(Background(ctx, "bg_evening")));
+        secondPage.firstClip = first;
+        secondPage.secondClip = second;
+        secondPage.thirdClip = third;
+        secondPage.firstClipParent = firstFigures.Object;
+        secondPage.secondClipParent = partyFigures.Object;
+        partyFigures.Object.SetActive(false);
         return book.Root.Object;
     }
 
-    private static VectorClip Hop(string picture) => new()
+    /// <summary>
+    /// The app's parts of the book screen: the channels and the book manager on "ObjectManager", the
+    /// clip list on "AudioList", a blink on every star, and the arrows and the reset button bound to the manager.
+    /// </summary>
+    private static lumo_sub1_book03_objectManager Wire(AuthoringContext ctx, BookSkeleton book, IReadOnlyList<string> clips)
     {
-        Name = picture + "_hop",
-        FrameRate = 24,
-        Parts =
-        [
-            new ClipPart
+        var root = book.Root.Object;
+        var managerObject = root.Find("ObjectManager")!;
+        managerObject.AddComponent<Audio_Controller>();
+        var manager = managerObject.AddComponent<lumo_sub1_book03_objectManager>();
+        manager.pageParent = book.Pages.Object;
+        manager.clipParent = book.Clips.Object;
+        manager.bgParent = book.Backgrounds.Object;
+        var list = root.Find("AudioList")!.AddComponent<AudioList>();
+        list.audioClip = clips.Select(c => (AudioClip?)ctx.Sound(c)).ToArray();
+
+        var canvas = root.Find("Canvas")!;
+        foreach (var tag in new[] { "LeftBtn", "RightBtn", "HomeBtn", "BackBtn" })
+        {
+            var star = canvas.Find(tag)!.Find("Star")!;
+            star.GetComponent<Image>()!.RaycastTarget = false;
+            star.AddComponent<EffectYoYo>();
+        }
+        Bind.Call(canvas.Find("LeftBtn")!.GetComponent<Button>()!.OnClick, manager, nameof(manager.LeftPage));
+        Bind.Call(canvas.Find("RightBtn")!.GetComponent<Button>()!.OnClick, manager, nameof(manager.RightPage));
+        Bind.Call(canvas.Find("ResetBtn")!.GetComponent<Button>()!.OnClick, manager, nameof(manager.ResetFn));
+        var home = canvas.Find("HomeBtn")!;
+        var homeControl = home.AddComponent<UIBtn_Controll>();
+        Bind.Call(home.GetComponent<Button>()!.OnClick, homeControl, nameof(homeControl.HomeBtnClickFn), home.GetComponent<Button>());
+        var back = canvas.Find("BackBtn")!;
+        var backControl = back.AddComponent<UIBtn_Controll>();
+        Bind.Call(back.GetComponent<Button>()!.OnClick, backControl, nameof(backControl.BackBtnClickFn), back.GetComponent<Button>());
+        return manager;
+    }
+
+    private static lumo_sub1_book03_p01 FirstPage(AuthoringContext ctx, ObjectBuilder page)
+    {
+        lumo_sub1_book03_p01 component = null!;
+        page.Add(out component);
+        page.UiChild("Canvas", canvas =>
+        {
+            canvas.Place(0, 0, 1280, 720).Add<Canvas>(c => c.SortOrder = 5);
+            canvas.UiChild("Cake", c => c.Place(60, 100, 560, 250).Add(Picture(ctx, "cake_big")));
+            canvas.UiChild("CountedCandles", out var counted, g =>
             {
-                Name = "cake",
-                Sprite = $"Art/{picture}.png",
-                Keys = [new ClipKey { Frame = 0 }, new ClipKey { Frame = 24 }, new ClipKey { Frame = 30, Y = 0.6f }, new ClipKey { Frame = 36 }],
-            },
-        ],
-        Sequences =
-        [
-            new ClipSequence { Name = "idle_1", Start = 0, End = 23 },
-            new ClipSequence { Name = "play_1", Start = 24, End = 36, Wrap = ClipWrapMode.Once },
-        ],
+                g.Place(60, 0, 10, 10);
+                for (int i = 0; i < 5; i++)
+                {
+                    int n = i + 1;
+                    g.UiChild($"Candle_{n}", c => c.Place(-160 + 80 * i, 270, 56, 160).Add(Picture(ctx, $"candle_{n}_lit")).Add<EffectYoYo>());
+                }
+            });
+            canvas.UiChild("CakeNumbers", g =>
+            {
+                g.Place(60, 0, 10, 10);
+                for (int i = 0; i < 5; i++) g.UiChild($"Badge_{i + 1}", c => c.Place(-160 + 80 * i, 88, 56, 56).Add(Picture(ctx, $"badge_{i + 1}_on")));
+            });
+            canvas.UiChild("Candles", out var candles, g =>
+            {
+                g.Place(0, -230, 10, 10);
+                for (int i = 0; i < 5; i++) g.UiChild($"Candle_{i + 1}", c => Cupcake(ctx, c, -230 + 150 * i, i + 1, component));
+            });
+            canvas.UiChild("Fires", out var fires, g =>
+            {
+                g.Place(60, 0, 10, 10);
+                for (int i = 0; i < 5; i++) g.UiChild($"Fire_{i + 1}", f => f.Active(false).Place(-160 + 80 * i, 330, 48, 70).Add(Picture(ctx, "flame")));
+            });
+            component.firstCandleGroup = counted.Object;
+            component.candleGroup = candles.Object;
+            component.fireGroup = fires.Object;
+        });
+        return component;
+    }
+
+    /// <summary>A cupcake with a candle to light: the toggle lights its flame; "Blink", "Number" and "Button" below it.</summary>
+    private static void Cupcake(AuthoringContext ctx, ObjectBuilder candle, float x, int n, lumo_sub1_book03_p01 page)
+    {
+        Image flame = null!, lit = null!;
+        candle.Place(x, 0, 140, 150).Add(Picture(ctx, "cupcake"))
+            .UiChild("Stick", s => s.Place(0, 95, 44, 100).Add(Picture(ctx, $"candle_{n}")))
+            .UiChild("Flame", f => f.Place(0, 168, 40, 58).Add(out flame, Picture(ctx, "flame")))
+            .UiChild("Blink", b => b.Place(0, 45, 170, 250).Add(Picture(ctx, "glow")).Add<EffectYoYo>())
+            .UiChild("Number", num => num.Place(0, -32, 54, 54).Add(Picture(ctx, $"badge_{n}"))
+                .UiChild("On", on => on.Stretch().Add(out lit, Picture(ctx, $"badge_{n}_on")))
+                .Add<Toggle>(t => t.Graphic = lit))
+            .UiChild("Button", b => b.Place(0, 45, 160, 300).Add(Picture(ctx, "hit", raycast: true))
+                .Add<Button>(button => Bind.Call(button.OnClick, page, nameof(page.BtnClickFn))))
+            .Add<Toggle>(t => t.Graphic = flame);
+    }
+
+    private static lumo_sub1_book03_p02 SecondPage(AuthoringContext ctx, ObjectBuilder page)
+    {
+        lumo_sub1_book03_p02 component = null!;
+        page.Add(out component);
+        const float lastX = 405;
+        page.UiChild("Canvas", canvas =>
+        {
+            canvas.Place(0, 0, 1280, 720).Add<Canvas>(c => c.SortOrder = 5);
+            canvas.UiChild("Cake", c => c.Place(0, 30, 1040, 250).Add(Picture(ctx, "cake_long")));
+            canvas.UiChild("Candles", out var candles, g =>
+            {
+                g.Place(0, 0, 10, 10);
+                for (int i = 0; i < 10; i++)
+                {
+                    int n = i + 1;
+                    g.UiChild($"Candle_{n}", c => c.Place(-405 + 90 * i, 183, 56, 130).Add(Picture(ctx, $"candle_{n}")).Add<EffectYoYo>());
+                }
+            });
+            canvas.UiChild("CakeNumbers", g =>
+            {
+                g.Place(0, 0, 10, 10);
+                for (int i = 0; i < 9; i++) g.UiChild($"Badge_{i + 1}", c => c.Place(-405 + 90 * i, 45, 56, 56).Add(Picture(ctx, $"badge_{i + 1}_on")));
+            });
+            canvas.UiChild("Fires", out var fires, g =>
+            {
+                g.Place(0, 0, 10, 10);
+                for (int i = 0; i < 10; i++) g.UiChild($"Fire_{i + 1}", f => f.Active(false).Place(-405 + 90 * i, 266, 48, 70).Add(Picture(ctx, "flame")));
+            });
+            Image flame = null!, lit = null!;
+            Toggle lastCandle = null!, lastNumber = null!;
+            EffectYoYo blink = null!;
+            Button lastBtn = null!, hahaBtn = null!;
+            canvas.UiChild("LastCandle", c => c.Place(lastX, 183, 56, 130).Add(Picture(ctx, "candle_10"))
+                .UiChild("Flame", f => f.Place(0, 83, 48, 70).Add(out flame, Picture(ctx, "flame")))
+                .Add(out lastCandle, t => t.Graphic = flame));
+            canvas.UiChild("LastBlink", b => b.Place(lastX, 205, 150, 230).Add(Picture(ctx, "glow")).Add(out blink));
+            canvas.UiChild("LastNumber", num => num.Place(lastX, 45, 56, 56).Add(Picture(ctx, "badge_10"))
+                .UiChild("On", on => on.Stretch().Add(out lit, Picture(ctx, "badge_10_on")))
+                .Add(out lastNumber, t => t.Graphic = lit));
+            canvas.UiChild("LastBtn", b => b.Place(lastX, 205, 150, 280).Add(Picture(ctx, "hit", raycast: true))
+                .Add(out lastBtn, button => Bind.Call(button.OnClick, component, nameof(component.BtnClickFn))));
+            canvas.UiChild("Banner", out var banner, b => b.Active(false).Place(0, -10, 660, 130).Add(Picture(ctx, "banner")));
+            canvas.UiChild("HahaBtn", b => b.Active(false).Place(560, -260, 128, 128).Add(Picture(ctx, "btn_haha", raycast: true))
+                .Add(out hahaBtn, button => Bind.Call(button.OnClick, component, nameof(component.HahaSnd_Fn))));
+            component.candleGroup = candles.Object;
+            component.fireGroup = fires.Object;
+            component.lastCandle = lastCandle;
+            component.lastNumber = lastNumber;
+            component.blink = blink;
+            component.lastBtn = lastBtn;
+            component.hahaBtn = hahaBtn;
+            component.lastPopup = banner.Object;
+        });
+        return component;
+    }
+
+    private static Action<Image> Picture(AuthoringContext ctx, string art, bool raycast = false) => i =>
+    {
+        i.Sprite = ctx.Art(art);
+        i.RaycastTarget = raycast;
     };
 
-    private static string Cake(int candles)
+    private static Action<SpriteRenderer> Background(AuthoringContext ctx, string art) => r =>
     {
-        var svg = new SvgWriter(480, 400)
-            .Rect(60, 200, 360, 160, Style.CornerRadius, Style.Pink)
-            .Rect(40, 180, 400, 48, 24, Style.Cream);
-        for (var i = 0; i < candles; i++)
-        {
-            var x = 240 + (i - (candles - 1) / 2.0) * 110;
-            svg.Rect(x - 16, 80, 32, 104, 12, Style.Sky)
-               .Path($"M {SvgWriter.N(x)} 20 C {SvgWriter.N(x + 26)} 52 {SvgWriter.N(x + 18)} 76 {SvgWriter.N(x)} 76 " +
-                     $"C {SvgWriter.N(x - 18)} 76 {SvgWriter.N(x - 26)} 52 {SvgWriter.N(x)} 20 Z", Style.Sun);
-        }
-        return svg.ToString();
-    }
+        r.Sprite = ctx.Art(art);
+        r.SortingLayer = "Background";
+    };
+
+    private static Action<ClipPlayer> Figure(AuthoringContext ctx, string clip, bool auto = false) => p =>
+    {
+        p.Clip = ctx.Clip(clip);
+        p.PlayAutomatically = auto;
+        p.SortingLayer = "Default";
+    };
+
+    private static void AddClip(AuthoringContext ctx, VectorClip clip) =>
+        ctx.Assets.Add($"Clips/{clip.Name}.clip.json", Encoding.UTF8.GetBytes(clip.ToJson()));
 }

@@ -12,7 +12,7 @@ using Engine.UI;
 namespace MintuMath.Tests.app.Fixtures;
 
 /// <summary>
-/// A headless app world with the engine services, the device overlays, a click sound, and the
+/// A headless app world with the engine services, the device overlays, and the
 /// app's screens written as small scene documents: the start screen (the global state with its two
 /// overlays), the loading screen with its bar, and one marker object for every other screen.
 /// Several runs may share one data folder (first run versus second run).
@@ -48,7 +48,6 @@ public sealed class AppWorld : IDisposable
         World.Require<DeviceSystem>().UrlOpened += url => OpenedUrls.Add(url);
         DeviceOverlays.Install(World, new DeviceOverlayOptions { AppLabel = "민투 수학", DataFolder = DataFolder });
         AudioSystem.Of(World);
-        World.Register<IClickSound>(Click);
         World.Register(new AppConfig(serverBaseUrl));
         SceneTypes.For(World).RegisterAssembly(typeof(DataManager).Assembly);
         Screens = World.Register(new ScreenManager(World, ShippedFolder, BuildList) { ReadInBackground = false });
@@ -62,7 +61,11 @@ public sealed class AppWorld : IDisposable
 
     public ScreenManager Screens { get; }
 
-    public FakeClick Click { get; } = new();
+    /// <summary>Length of the "BtnSnd" clip of the clip lists <see cref="AddButton"/> puts on a screen; null: the list has no such clip.</summary>
+    public float? ClickSeconds { get; set; } = 0.25f;
+
+    /// <summary>Names of the sounds played on the current screen's player, oldest first.</summary>
+    public List<string> PlayedClips => AudioManager.MainOf(World).sounds.Select(s => s.name).ToList();
 
     public List<string> OpenedUrls { get; } = [];
 
@@ -111,9 +114,17 @@ public sealed class AppWorld : IDisposable
 
     public int[] Stored(string key) => Store.Load<int[]>(key) ?? [];
 
-    /// <summary>A back or home button on the active screen.</summary>
+    /// <summary>A back or home button on the active screen, with the screen's clip list (made once per screen).</summary>
     public (Button Button, UIBtn_Controll Control) AddButton(string name)
     {
+        if (World.FindWithTag("AudioList") == null)
+        {
+            var clips = new SceneObject("AudioList") { Tag = "AudioList" };
+            var list = clips.AddComponent<AudioList>();
+            var click = ClickSeconds is { } seconds ? new AudioClip("BtnSnd", new float[(int)(seconds * 1000)], 1, 1000) : null;
+            list.audioClip = click == null ? [new AudioClip("main_bgm", new float[10], 1, 1000)] : [click];
+            World.AddToScene(clips);
+        }
         var obj = World.CreateObject(name, rect: true);
         var button = obj.AddComponent<Button>();
         var control = obj.AddComponent<UIBtn_Controll>();

@@ -1,3 +1,4 @@
+using Studio.Books.Book01;
 using Studio.Books.Book03;
 using Studio.Books.Screens;
 using Studio.Pipeline;
@@ -24,6 +25,7 @@ public static class ContentRegistry
     /// <summary>The books whose content is built; the others are listed as not offered.</summary>
     public static IReadOnlyList<IBookBuilder> Books { get; } =
     [
+        new Book01(),
         new Book03(),
     ];
 

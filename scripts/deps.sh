@@ -8,6 +8,7 @@ MINTU_DEBIAN_PACKAGES=(
   espeak-ng sox libsox-fmt-all # narration voices
   nginx                        # the static-export test
   python3                      # a test reads our INI files with configparser
+  libasound2                   # the sound device test plays through ALSA null and file devices
 )
 
 mintu_missing_packages() {

@@ -152,7 +152,7 @@ public static class AppLauncher
     {
         var registry = AssetRegistry.For(world);
         registry.RegisterLoader((name, bytes) => AudioClipLoader.Load(new MemoryStream(bytes), Path.GetFileNameWithoutExtension(name)));
-        registry.RegisterLoader((_, bytes) => VectorClip.FromJson(Encoding.UTF8.GetString(bytes)));
+        VectorClipAssets.Register(registry);
     }
 
     private static string ServerText(World world, EmbeddedContentServer? server, AppOptions options)

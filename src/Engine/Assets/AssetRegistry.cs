@@ -17,7 +17,7 @@ public sealed class AssetRegistry
     private readonly Dictionary<Type, Loader> _loaders = new();
     private readonly ConditionalWeakTable<object, string> _names = new();
 
-    private sealed record Loader(Func<string, byte[], object> Load, Func<object, string?>? NameOf);
+    private sealed record Loader(Func<AssetSource, string, byte[], object> Load, Func<object, string?>? NameOf);
 
     /// <summary>A registry with the built-in texture loader.</summary>
     public AssetRegistry()
@@ -34,7 +34,14 @@ public sealed class AssetRegistry
     /// public string property "Name" is used.
     /// </summary>
     public void RegisterLoader<T>(Func<string, byte[], T> load, Func<T, string?>? nameOf = null) where T : class =>
-        _loaders[typeof(T)] = new Loader((n, b) => load(n, b), nameOf == null ? null : o => nameOf((T)o));
+        RegisterLoader<T>((_, n, b) => load(n, b), nameOf);
+
+    /// <summary>
+    /// Registers a loader that also sees the source it reads from, for assets that refer to other
+    /// assets of the same source (an animation clip to its part pictures).
+    /// </summary>
+    public void RegisterLoader<T>(Func<AssetSource, string, byte[], T> load, Func<T, string?>? nameOf = null) where T : class =>
+        _loaders[typeof(T)] = new Loader((src, n, b) => load(src, n, b), nameOf == null ? null : o => nameOf((T)o));
 
     /// <summary>Whether assets of this type can be loaded (sprites always can).</summary>
     public bool IsAssetType(Type type) => type == typeof(Sprite) || _loaders.ContainsKey(type);
@@ -53,7 +60,7 @@ public sealed class AssetRegistry
         object asset;
         try
         {
-            asset = loader.Load(name, bytes);
+            asset = loader.Load(source, name, bytes);
         }
         catch (ContentException) { throw; }
         catch (Exception e)

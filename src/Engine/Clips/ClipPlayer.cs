@@ -192,7 +192,7 @@ public sealed class ClipPlayer : Component, ITintable
         for (int i = 0; i < _clip.Parts.Count; i++)
         {
             var part = _clip.Parts[i];
-            var child = new SceneObject(part.Name);
+            var child = new SceneObject(part.Name) { IsGenerated = true };
             child.SetParent(Object);
             var r = child.AddComponent<SpriteRenderer>();
             r.SortingLayer = SortingLayer;

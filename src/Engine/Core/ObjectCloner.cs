@@ -30,6 +30,7 @@ internal static class ObjectCloner
         {
             Tag = o.Tag,
             Layer = o.Layer,
+            IsGenerated = o.IsGenerated,
         };
         if (!o.ActiveSelf) copy.SetActive(false);
         copy.Transform.CopyFrom(o.Transform);

@@ -78,6 +78,12 @@ public sealed class SceneObject
     /// <summary>Active itself, all ancestors active, and live in a world.</summary>
     public bool ActiveInHierarchy => ActiveInHierarchyCached;
 
+    /// <summary>
+    /// Made by a component at run time from its own data (the parts of an animation clip): the scene
+    /// writer leaves it out, since the component makes it again when the document is read.
+    /// </summary>
+    public bool IsGenerated { get; set; }
+
     /// <summary>Whether the object has been destroyed.</summary>
     public bool IsDestroyed { get; internal set; }
 

@@ -74,10 +74,11 @@ internal sealed class SceneWriter
                 if (c is not Transform && !c.IsDestroyed) WriteComponent(c);
             _w.WriteEndArray();
         }
-        if (o.ChildCount > 0)
+        if (o.Children.Any(c => !c.IsGenerated))
         {
             _w.WriteStartArray("children");
-            foreach (var child in o.Children) WriteObject(child);
+            foreach (var child in o.Children)
+                if (!child.IsGenerated) WriteObject(child);
             _w.WriteEndArray();
         }
         _w.WriteEndObject();

@@ -189,6 +189,9 @@ public sealed class VideoPlayer : Component
         _ended = false;
     }
 
+    /// <summary>Stops and forgets the file, so that the next <see cref="Prepare"/> reads it afresh (and raises <see cref="Prepared"/> again).</summary>
+    public void Close() => Reset();
+
     /// <summary>Moves to a time in seconds (clamped to the length); <see cref="SeekCompleted"/> follows.</summary>
     public void Seek(double seconds)
     {

@@ -23,8 +23,8 @@ public sealed class SoundToggleSetting_Video : Component
     /// <summary>True while the sound is on.</summary>
     public bool isOn = true;
 
-    /// <summary>The screen's video player.</summary>
-    public IVideoVolume? m_srcVideo;
+    /// <summary>The screen's video control, set in the screen.</summary>
+    public MediaPlayerCtrl? m_srcVideo;
 
     /// <inheritdoc />
     protected override void OnStart()

@@ -17,6 +17,6 @@ public static class ContentLoaders
     {
         var registry = AssetRegistry.For(world);
         registry.RegisterLoader((name, bytes) => AudioClipLoader.Load(new MemoryStream(bytes), Path.GetFileNameWithoutExtension(name)));
-        registry.RegisterLoader((_, bytes) => VectorClip.FromJson(Encoding.UTF8.GetString(bytes)));
+        VectorClipAssets.Register(registry);
     }
 }

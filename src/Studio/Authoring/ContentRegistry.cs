@@ -1,3 +1,4 @@
+using Studio.Books.Book01;
 using Studio.Books.Book03;
 using Studio.Screens.Shelf;
 using Studio.Pipeline;
@@ -16,11 +17,16 @@ public static class ContentRegistry
         new LoadingScreen(),
         new ContainerScreen(),
         new ShelfScreen(),
+        new Studio.Screens.Menus.MainMenuScreen(),
+        new Studio.Screens.Menus.SongMenuScreen(),
+        new Studio.Screens.Video.IntroScreen(),
+        new Studio.Screens.Video.VideoScreen(),
     ];
 
     /// <summary>The books whose content is built; the others are listed as not offered.</summary>
     public static IReadOnlyList<IBookBuilder> Books { get; } =
     [
+        new Book01(),
         new Book03(),
     ];
 

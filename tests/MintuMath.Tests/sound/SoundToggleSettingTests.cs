@@ -19,12 +19,6 @@ public class SoundToggleSettingTests : IDisposable
         Directory.Delete(_folder, recursive: true);
     }
 
-    private sealed class VideoTrack : IVideoVolume
-    {
-        public List<float> volumes = new();
-        public void SetVolume(float volume) => volumes.Add(volume);
-    }
-
     private sealed record Toggle(SoundScreen Screen, SceneObject On, SceneObject Off, Settings Settings, Component Control)
     {
         public World World => Screen.World;
@@ -51,7 +45,9 @@ public class SoundToggleSettingTests : IDisposable
         if (video)
         {
             var t = root.AddComponent<SoundToggleSetting_Video>();
-            (t.muteBtn_On, t.muteBtn_Off, t.m_srcVideo) = (on, off, new VideoTrack());
+            var player = new SceneObject("Video");
+            player.SetParent(root);
+            (t.muteBtn_On, t.muteBtn_Off, t.m_srcVideo) = (on, off, player.AddComponent<MediaPlayerCtrl>());
             control = t;
         }
         else
@@ -126,11 +122,13 @@ public class SoundToggleSettingTests : IDisposable
         var t = Make("False", video: true);
         t.World.Step();
         var toggle = (SoundToggleSetting_Video)t.Control;
-        var track = (VideoTrack)toggle.m_srcVideo!;
-        Assert.Equal([1f], track.volumes);
+        var track = toggle.m_srcVideo!.VideoPlayer!;
+        track.Volume = 0.5f;
+        toggle.SoundBtnOnOff();
+        Assert.Equal(1f, track.Volume);
 
         Touch(t);
-        Assert.Equal([1f, 0f], track.volumes);
+        Assert.Equal(0f, track.Volume);
         Assert.False(toggle.GetIsOn());
     }
 

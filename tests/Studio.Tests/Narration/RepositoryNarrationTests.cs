@@ -42,11 +42,13 @@ public class RepositoryNarrationTests
             .SelectMany(t => t.Lines).ToList();
 
         Assert.NotEmpty(lines);
-        // Three short sentences at most; 40 letters take the voice about eight seconds.
+        // Three short sentences at most (a counted number on its own, "하나.", is no sentence to follow);
+        // 40 letters take the voice about eight seconds.
         Assert.All(lines, l => Assert.True(l.Text.Length <= 40 && Sentences(l.Text) <= 3,
             $"{Path.GetFileName(l.Source)}:{l.LineNumber} {l.Clip} is too long for a toddler: {l.Text}"));
     }
 
     private static int Sentences(string text) =>
-        text.Split(['.', '?', '!'], StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).Length;
+        text.Split(['.', '?', '!'], StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
+            .Count(sentence => sentence.Contains(' '));
 }

@@ -1,0 +1,171 @@
+using Engine.Clips;
+using Engine.Core;
+using Engine.Rendering;
+using Engine.UI;
+
+namespace MintuMath;
+
+/// <summary>
+/// Page 3 of book 1: the child puts three different pieces on the empty slots, and each slot shows
+/// the picture of the piece it took; once all are placed the page names them one by one, each with
+/// its narration, its picture and its figure's happy look, and then lights the right-arrow star.
+/// </summary>
+public sealed class lumo_sub1_book01_p03 : Component, ICollectPairPage
+{
+    /// <summary>The book manager.</summary>
+    public lumo_sub1_book01_objectManager? objectManager;
+
+    /// <summary>True from the end of <see cref="InitPage"/> until the page is hidden or reset.</summary>
+    public bool isInit;
+
+    /// <summary>The screen's clip list.</summary>
+    public AudioList? audioList;
+
+    /// <summary>The screen's sound channel holder.</summary>
+    public Audio_Controller? audioCon;
+
+    /// <summary>The page's index in the book.</summary>
+    public int pageNum;
+
+    /// <summary>One figure per question: "idle_1" while waiting, "idle_2" once named.</summary>
+    public ClipPlayer[] firstClip = [];
+
+    /// <summary>Its children are the pictures shown while each question is named.</summary>
+    public SceneObject? naImg_group;
+
+    /// <summary>The pictures, one per question.</summary>
+    public List<SceneObject> naImgList = new();
+
+    /// <summary>Its children are the pieces.</summary>
+    public SceneObject? dragObj_group;
+
+    /// <summary>The pieces, one per question.</summary>
+    public List<SceneObject> dragObjList = new();
+
+    /// <summary>Its children are the slots.</summary>
+    public SceneObject? dropObj_group;
+
+    /// <summary>The slots' toggles, one per question.</summary>
+    public List<Toggle> dropObjList = new();
+
+    /// <summary>The pieces' components, one per question.</summary>
+    public List<DragPiece_book01_p01> dragManagerList = new();
+
+    /// <summary>The picture a slot shows once it holds a piece, by piece number - 1.</summary>
+    public Sprite[] toggleBackgroundSpr = [];
+
+    /// <summary>The question being named, 0-based.</summary>
+    public int currentMunjeIndex;
+
+    /// <summary>Pieces placed so far.</summary>
+    public int currentCollectIndex;
+
+    /// <summary>Number of questions (of pieces).</summary>
+    public int maxMunjeIndex;
+
+    private PageProtocol protocol = null!;
+
+    // How often the page has started, for the log: a page shown again starts afresh.
+    private int starts;
+
+    /// <summary>True from the end of <see cref="InitPage"/> until the page is hidden or reset.</summary>
+    public bool IsInit
+    {
+        get => isInit;
+        set => isInit = value;
+    }
+
+    /// <inheritdoc />
+    protected override void OnCreate()
+    {
+        objectManager = PageProtocol.FindManager<lumo_sub1_book01_objectManager>(World);
+        protocol = new PageProtocol(this);
+        Book01Question.Collect(dragObj_group, dragObjList, dragManagerList, dropObj_group, dropObjList, naImg_group, naImgList);
+        maxMunjeIndex = dragObjList.Count;
+    }
+
+    /// <inheritdoc />
+    protected override void OnEnable() => protocol.Enable();
+
+    /// <inheritdoc />
+    protected override void OnDisable() => protocol.Hide();
+
+    /// <summary>Every figure waiting, every picture hidden, every slot empty, every piece at home; then the narration.</summary>
+    public void InitPage()
+    {
+        starts++;
+        currentMunjeIndex = 0;
+        currentCollectIndex = 0;
+        for (int i = 0; i < firstClip.Length; i++)
+        {
+            Book01Question.Idle(firstClip[i]);
+            naImgList[i].SetActive(false);
+            Book01Question.Slot(dropObjList[i], shown: true, takesPieces: true);
+            Book01Question.Piece(dragObjList[i], dragManagerList[i], touchable: true);
+        }
+        protocol.Begin(NarrationStep);
+    }
+
+    // The child may place pieces while the opening narration still plays.
+    private void NarrationStep()
+    {
+        protocol.PlayNarration(Said(protocol.NaKey("_na01")), () => { });
+        foreach (var piece in dragManagerList) Book01Question.Offer(piece);
+    }
+
+    /// <summary>
+    /// Piece <paramref name="_sprNum"/> was placed on slot <paramref name="toggleNum"/> (both 0-based): the slot
+    /// shows that piece, whichever slot it is; after the last one the naming begins a second later.
+    /// </summary>
+    public void CollectFn(int toggleNum, int _sprNum)
+    {
+        var look = dropObjList[toggleNum].GetComponent<ToggleControll_book01>()?.Background;
+        if (look != null) look.Sprite = toggleBackgroundSpr[_sprNum];
+        currentCollectIndex++;
+        if (currentCollectIndex != maxMunjeIndex) return;
+        StopRoutine(PageProtocol.DelayRoutine);
+        protocol.StartDelayCall(1f, NaCallFn);
+    }
+
+    /// <summary>Names the current question, then the next one when its narration has played out; after the last, the right star.</summary>
+    public void NaCallFn()
+    {
+        firstClip[currentMunjeIndex].SetSequence("idle_2", true);
+        var key = "p" + Book01Question.Two(pageNum + 1) + "_na" + Book01Question.Two(currentMunjeIndex + 2);
+        audioCon?.NaSndStop();
+        naImgList[currentMunjeIndex].SetActive(true);
+        dropObjList[currentMunjeIndex].Object.SetActive(false);
+        dropObjList[currentMunjeIndex].IsOn = true;
+        currentMunjeIndex++;
+        Action next = currentMunjeIndex < maxMunjeIndex ? NaCallFn : () => LightStar("right");
+        var sound = CallSndFn(Said(key), next);
+        if (audioCon != null) audioCon.naSndItem = sound;
+    }
+
+    // The narration keys and the stars are logged, so a play-through can follow the page.
+    private string Said(string key)
+    {
+        Log($"narration: {key}, start {starts}");
+        return key;
+    }
+
+    private void LightStar(string dir)
+    {
+        Log($"star: {dir}, page {pageNum + 1}, start {starts}");
+        objectManager?.StarArrowControll(dir, true);
+    }
+
+    /// <summary>Stops everything and starts the page again.</summary>
+    public void ResetPage() => protocol.Reset();
+
+    /// <summary>Plays the clip of a key and calls <paramref name="CallFn1"/> once its length has passed.</summary>
+    public Sound CallSndFn(string sndName, Action? CallFn1) => protocol.CallSndFn(sndName, CallFn1);
+
+    /// <summary>The digit reader of object names.</summary>
+    public int IntParseFast(string value) => BookSound.IntParseFast(value);
+
+    IBookObjectManager? IBookPage.objectManager => objectManager;
+    AudioList? IBookPage.audioList { get => audioList; set => audioList = value; }
+    Audio_Controller? IBookPage.audioCon { get => audioCon; set => audioCon = value; }
+    int IBookPage.pageNum { get => pageNum; set => pageNum = value; }
+}

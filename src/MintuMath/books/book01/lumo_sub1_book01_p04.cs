@@ -1,0 +1,277 @@
+using Engine.Clips;
+using Engine.Core;
+using Engine.UI;
+
+namespace MintuMath;
+
+/// <summary>
+/// Page 4 of book 1: four pieces, of which three can be placed at once. After the three are named
+/// the father speaks, and only then may the fourth be placed (it is seen all along, standing still);
+/// then all four are named, the closing jingle plays, the back-arrow star lights and four buttons
+/// play eating sounds.
+/// </summary>
+public sealed class lumo_sub1_book01_p04 : Component, ICollectPage
+{
+    /// <summary>The book manager.</summary>
+    public lumo_sub1_book01_objectManager? objectManager;
+
+    /// <summary>True from the end of <see cref="InitPage"/> until the page is hidden or reset.</summary>
+    public bool isInit;
+
+    /// <summary>The screen's clip list.</summary>
+    public AudioList? audioList;
+
+    /// <summary>The screen's sound channel holder.</summary>
+    public Audio_Controller? audioCon;
+
+    /// <summary>The page's index in the book.</summary>
+    public int pageNum;
+
+    /// <summary>One figure per question; clip 2 (the father) also plays "play_1", the last one stands still until its piece comes.</summary>
+    public ClipPlayer[] firstClip = [];
+
+    /// <summary>Its children are the pictures shown while each question is named.</summary>
+    public SceneObject? naImg_group;
+
+    /// <summary>The pictures, one per question.</summary>
+    public List<SceneObject> naImgList = new();
+
+    /// <summary>Its children are the pieces.</summary>
+    public SceneObject? dragObj_group;
+
+    /// <summary>The pieces, one per question; the last is held back.</summary>
+    public List<SceneObject> dragObjList = new();
+
+    /// <summary>Its children are the slots.</summary>
+    public SceneObject? dropObj_group;
+
+    /// <summary>The slots' toggles, one per question.</summary>
+    public List<Toggle> dropObjList = new();
+
+    /// <summary>Its children are the four eating-sound buttons.</summary>
+    public SceneObject? btn_group;
+
+    /// <summary>The eating-sound buttons.</summary>
+    public List<Button> btnList = new();
+
+    /// <summary>The pieces' components, one per question.</summary>
+    public List<DragPiece_book01_p01> dragManagerList = new();
+
+    /// <summary>The picture shown while the father speaks.</summary>
+    public SceneObject? msgImg;
+
+    /// <summary>The question being named, 0-based.</summary>
+    public int currentMunjeIndex;
+
+    /// <summary>Pieces placed so far.</summary>
+    public int currentCollectIndex;
+
+    /// <summary>Number of questions (of pieces).</summary>
+    public int maxMunjeIndex;
+
+    private PageProtocol protocol = null!;
+
+    // How often the page has started, for the log: a page shown again starts afresh.
+    private int starts;
+    private SequenceReturn? fatherReturn;
+
+    /// <summary>True from the end of <see cref="InitPage"/> until the page is hidden or reset.</summary>
+    public bool IsInit
+    {
+        get => isInit;
+        set => isInit = value;
+    }
+
+    private int Last => maxMunjeIndex - 1;
+
+    /// <inheritdoc />
+    protected override void OnCreate()
+    {
+        objectManager = PageProtocol.FindManager<lumo_sub1_book01_objectManager>(World);
+        protocol = new PageProtocol(this);
+        msgImg?.SetActive(false);
+        Book01Question.Collect(dragObj_group, dragObjList, dragManagerList, dropObj_group, dropObjList, naImg_group, naImgList);
+        foreach (var child in btn_group?.Children.ToList() ?? [])
+        {
+            var button = child.GetComponent<Button>()!;
+            btnList.Add(button);
+            button.Interactable = false;
+        }
+        maxMunjeIndex = dragObjList.Count;
+    }
+
+    /// <inheritdoc />
+    protected override void OnStart()
+    {
+        // The father goes back to waiting once he has spoken.
+        fatherReturn = new SequenceReturn("play_1", "idle_1");
+        firstClip[2].ClipStopped += fatherReturn.Handle;
+    }
+
+    /// <inheritdoc />
+    protected override void OnEnable() => protocol.Enable();
+
+    /// <inheritdoc />
+    protected override void OnDisable() => protocol.Hide();
+
+    /// <inheritdoc />
+    protected override void OnDestroy()
+    {
+        if (fatherReturn != null) firstClip[2].ClipStopped -= fatherReturn.Handle;
+    }
+
+    /// <summary>The page's start: three pieces ready to be offered, the last one seen but held back; then the narration.</summary>
+    public void InitPage()
+    {
+        starts++;
+        msgImg?.SetActive(false);
+        currentMunjeIndex = 0;
+        currentCollectIndex = 0;
+        foreach (var button in btnList) button.Interactable = false;
+        for (int i = 0; i < firstClip.Length; i++)
+        {
+            var clip = firstClip[i];
+            if (i == firstClip.Length - 1)
+            {
+                clip.SetSequence("play_1", false);
+                clip.PlayAutomatically = false;
+                clip.Stop();
+            }
+            else
+            {
+                clip.SetSequence("idle_1", true);
+                clip.PlayAutomatically = true;
+            }
+            clip.WrapMode = ClipWrapMode.Loop;
+            clip.Object.SetActive(true);
+            naImgList[i].SetActive(false);
+        }
+        for (int i = 0; i < dragObjList.Count; i++)
+        {
+            bool held = i == Last;
+            Book01Question.Slot(dropObjList[i], shown: !held, takesPieces: !held);
+            Book01Question.Piece(dragObjList[i], dragManagerList[i], touchable: !held);
+        }
+        protocol.Begin(NarrationStep);
+    }
+
+    private void NarrationStep()
+    {
+        for (int i = 0; i < dragManagerList.Count; i++)
+        {
+            if (i < dropObjList.Count - 1) Book01Question.Offer(dragManagerList[i]);
+        }
+        protocol.PlayNarration(Said("p04_na01"), () => { });
+    }
+
+    /// <summary>A piece was placed: after the third the naming begins a second later; after the fourth, the closing naming.</summary>
+    public void CollectFn()
+    {
+        currentCollectIndex++;
+        if (currentCollectIndex == maxMunjeIndex - 1)
+        {
+            currentMunjeIndex = 0;
+            StopRoutine(PageProtocol.DelayRoutine);
+            protocol.StartDelayCall(1f, NaCallFn);
+        }
+        else if (currentCollectIndex == maxMunjeIndex)
+        {
+            firstClip[currentMunjeIndex - 1].SetSequence("idle_1", true);
+            msgImg?.SetActive(false);
+            currentMunjeIndex = 0;
+            dropObjList[3].Object.SetActive(false);
+            var last = firstClip[Last];
+            last.SetSequence("idle_1", true);
+            last.PlayAutomatically = true;
+            last.Play();
+            SubCollectFn();
+        }
+    }
+
+    /// <summary>Names the placed pieces one by one; the fourth call lets the father speak and then releases the last piece.</summary>
+    public void NaCallFn()
+    {
+        var key = "p04_na" + Book01Question.Two(currentMunjeIndex + 2);
+        audioCon?.NaSndStop();
+        if (currentMunjeIndex < maxMunjeIndex - 1) naImgList[currentMunjeIndex].SetActive(true);
+        currentMunjeIndex++;
+        Action next = NaCallFn;
+        if (currentMunjeIndex >= maxMunjeIndex)
+        {
+            key = "p04_patherNa";
+            firstClip[currentMunjeIndex - 2].SetSequence("play_1", true);
+            msgImg?.SetActive(true);
+            next = ReleaseLastPiece;
+        }
+        var sound = CallSndFn(Said(key), next);
+        if (audioCon != null) audioCon.naSndItem = sound;
+    }
+
+    private void ReleaseLastPiece()
+    {
+        Book01Question.Slot(dropObjList[Last], shown: true, takesPieces: true);
+        dragObjList[Last].SetActive(true);
+        Book01Question.SetCollider(dragObjList[Last], true);
+        Book01Question.Offer(dragManagerList[Last]);
+    }
+
+    /// <summary>After the fourth piece: the closing naming a second later.</summary>
+    public void SubCollectFn()
+    {
+        currentMunjeIndex = 3;
+        StopRoutine(PageProtocol.DelayRoutine);
+        protocol.StartDelayCall(1f, SubNaCallFn2);
+    }
+
+    /// <summary>All four named together: every figure happy, every picture shown, every slot cleared; then the closing.</summary>
+    public void SubNaCallFn2()
+    {
+        for (int i = 0; i < firstClip.Length; i++)
+        {
+            firstClip[i].SetSequence("idle_2", true);
+            naImgList[i].SetActive(true);
+            dropObjList[i].Object.SetActive(false);
+            dropObjList[i].IsOn = true;
+        }
+        audioCon?.NaSndStop();
+        var sound = CallSndFn(Said("p04_na05"), Closing);
+        if (audioCon != null) audioCon.naSndItem = sound;
+    }
+
+    private void Closing()
+    {
+        CallSndFn("end", null);
+        LightStar("back");
+        foreach (var button in btnList) button.Interactable = true;
+    }
+
+    /// <summary>An eating-sound button (1 to 4): its sound plays over anything else and schedules nothing.</summary>
+    public void EatSnd_Fn(int _num) => BookSound.Play(World, audioCon, audioList, "eat_" + Book01Question.Two(_num));
+
+    // The narration keys and the stars are logged, so a play-through can follow the page.
+    private string Said(string key)
+    {
+        Log($"narration: {key}, start {starts}");
+        return key;
+    }
+
+    private void LightStar(string dir)
+    {
+        Log($"star: {dir}, page {pageNum + 1}, start {starts}");
+        objectManager?.StarArrowControll(dir, true);
+    }
+
+    /// <summary>Stops everything and starts the page again.</summary>
+    public void ResetPage() => protocol.Reset();
+
+    /// <summary>Plays the clip of a key and calls <paramref name="CallFn1"/> once its length has passed.</summary>
+    public Sound CallSndFn(string sndName, Action? CallFn1) => protocol.CallSndFn(sndName, CallFn1);
+
+    /// <summary>The digit reader of object names.</summary>
+    public int IntParseFast(string value) => BookSound.IntParseFast(value);
+
+    IBookObjectManager? IBookPage.objectManager => objectManager;
+    AudioList? IBookPage.audioList { get => audioList; set => audioList = value; }
+    Audio_Controller? IBookPage.audioCon { get => audioCon; set => audioCon = value; }
+    int IBookPage.pageNum { get => pageNum; set => pageNum = value; }
+}

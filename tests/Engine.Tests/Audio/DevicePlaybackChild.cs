@@ -1,0 +1,148 @@
+using System.Diagnostics;
+using System.Text;
+
+namespace Engine.Tests.Audio;
+
+/// <summary>
+/// A small program, built once per test run against this build's engine, that plays a clip through the
+/// machine's audio device and prints what happened. It runs in a process of its own, with the ALSA
+/// configuration the test gives it, so that a fault in the native audio library ends the child and
+/// is reported as a failure, never taking the test process down.
+/// </summary>
+public sealed class DevicePlaybackChild : IDisposable
+{
+    /// <summary>Length of the clip the child plays, in seconds.</summary>
+    public const float ClipSeconds = 0.5f;
+
+    /// <summary>The clip's sample rate: not the device's, so the native mixer resamples it.</summary>
+    public const int ClipRate = 44100;
+
+    /// <summary>The clip's tone, in Hz.</summary>
+    public const float ClipPitch = 440f;
+
+    private const string Program = """
+        using Engine.Audio;
+        using Engine.Core;
+        using Engine.Time;
+
+        var world = new World(new RealClock());
+        world.Log.ToConsole = false;
+        var audio = AudioSystem.Install(world, useDevice: true);
+        Console.WriteLine($"backend={audio.Backend.Name}");
+        foreach (var line in world.Log.Lines) Console.WriteLine($"log={line.Text}");
+        if (!audio.Backend.IsDevice) return 3;
+
+        int rate = {{RATE}}, frames = (int)({{SECONDS}}f * rate);
+        var data = new float[frames];
+        for (int i = 0; i < frames; i++) data[i] = 0.5f * MathF.Sin(2 * MathF.PI * {{PITCH}}f * i / rate);
+        var source = world.CreateObject("speaker").AddComponent<AudioSource>();
+        source.Clip = new AudioClip("tone", data, 1, rate);
+        source.Play();
+        var wall = System.Diagnostics.Stopwatch.StartNew();
+        while (source.IsPlaying && wall.Elapsed.TotalSeconds < 10)
+        {
+            world.Step();
+            Thread.Sleep(2);
+        }
+        Console.WriteLine($"played={source.TimeSamples} of={frames} playing={source.IsPlaying}");
+        audio.Dispose();
+        Console.WriteLine("closed");
+        return source.IsPlaying ? 1 : 0;
+        """;
+
+    private readonly string _dir = Directory.CreateTempSubdirectory("mintu-device-child").FullName;
+    private readonly string _dll;
+
+    public DevicePlaybackChild()
+    {
+        _dll = Path.Combine(_dir, "out", "DevicePlayback.dll");
+        BuildOutput = Build();
+    }
+
+    /// <summary>What the build printed when it failed; empty when the program is ready.</summary>
+    public string BuildOutput { get; }
+
+    /// <summary>Whether the program was built.</summary>
+    public bool Built => File.Exists(_dll) && BuildOutput == "";
+
+    /// <summary>A scratch folder for the test's ALSA configuration and recordings.</summary>
+    public string Folder => _dir;
+
+    /// <summary>Runs the program with the given environment; its exit code and everything it printed.</summary>
+    public (int code, string output) Run(IReadOnlyDictionary<string, string> environment, TimeSpan timeout)
+    {
+        var psi = Start(Dotnet, _dll);
+        foreach (var (k, v) in environment) psi.Environment[k] = v;
+        return RunToEnd(psi, timeout);
+    }
+
+    private string Build()
+    {
+        string here = AppContext.BaseDirectory;
+        string native = Path.Combine(here, "runtimes", "linux-x64", "native", "libraylib.so");
+        string project = $"""
+            <Project Sdk="Microsoft.NET.Sdk">
+              <PropertyGroup>
+                <OutputType>Exe</OutputType>
+                <TargetFramework>net{Environment.Version.Major}.0</TargetFramework>
+                <ImplicitUsings>enable</ImplicitUsings>
+                <Nullable>enable</Nullable>
+                <AssemblyName>DevicePlayback</AssemblyName>
+              </PropertyGroup>
+              <ItemGroup>
+                <Reference Include="Engine"><HintPath>{Path.Combine(here, "Engine.dll")}</HintPath></Reference>
+                <Reference Include="Raylib-cs"><HintPath>{Path.Combine(here, "Raylib-cs.dll")}</HintPath></Reference>
+                <None Include="{native}" Link="libraylib.so" CopyToOutputDirectory="PreserveNewest" />
+              </ItemGroup>
+            </Project>
+            """;
+        File.WriteAllText(Path.Combine(_dir, "DevicePlayback.csproj"), project);
+        File.WriteAllText(Path.Combine(_dir, "Program.cs"), Program
+            .Replace("{{RATE}}", ClipRate.ToString())
+            .Replace("{{SECONDS}}", ClipSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture))
+            .Replace("{{PITCH}}", ClipPitch.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        var psi = Start(Dotnet, "build", Path.Combine(_dir, "DevicePlayback.csproj"), "-c", "Release", "-nologo", "-v", "q",
+            "-o", Path.Combine(_dir, "out"));
+        // The test run's own build settings are not this program's.
+        foreach (var k in psi.Environment.Keys.Where(k => k.StartsWith("MSBUILD", StringComparison.OrdinalIgnoreCase)).ToList())
+            psi.Environment.Remove(k);
+        var (code, output) = RunToEnd(psi, TimeSpan.FromMinutes(3));
+        return code == 0 ? "" : $"exit {code}: {output}";
+    }
+
+    private static string Dotnet =>
+        Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host) ? host : "dotnet";
+
+    private static ProcessStartInfo Start(string program, params string[] args)
+    {
+        var psi = new ProcessStartInfo(program)
+        {
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        return psi;
+    }
+
+    private static (int code, string output) RunToEnd(ProcessStartInfo psi, TimeSpan timeout)
+    {
+        using var p = new Process { StartInfo = psi };
+        var output = new StringBuilder();
+        p.OutputDataReceived += (_, e) => { if (e.Data != null) lock (output) output.AppendLine(e.Data); };
+        p.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (output) output.AppendLine(e.Data); };
+        p.Start();
+        p.BeginOutputReadLine();
+        p.BeginErrorReadLine();
+        if (!p.WaitForExit(timeout))
+        {
+            p.Kill(entireProcessTree: true);
+            p.WaitForExit();
+            lock (output) return (-1, "timed out: " + output);
+        }
+        p.WaitForExit();
+        lock (output) return (p.ExitCode, output.ToString());
+    }
+
+    public void Dispose() => Directory.Delete(_dir, true);
+}

@@ -1,0 +1,51 @@
+using Engine.Assets;
+using Engine.Clips;
+using Engine.Scenes;
+using Engine.Tests.Scenes.Fixtures;
+
+namespace Engine.Tests.Clips;
+
+/// <summary>A clip as content: loaded from the source that holds its pictures, saved in a screen and read back.</summary>
+public class ClipContentTests
+{
+    private const string ClipJson = """
+    { "name": "bear", "frameRate": 10,
+      "parts": [ { "name": "body", "sprite": "Art/bear_body.png", "keys": [ { "frame": 0 } ] },
+                 { "name": "hat", "sprite": "Art/bear_hat.png", "keys": [ { "frame": 0 } ] } ],
+      "sequences": [ { "name": "idle_1", "start": 0, "end": 9 } ] }
+    """;
+
+    [Fact]
+    public void A_clip_read_with_its_screen_draws_its_parts_from_the_same_source_and_is_saved_without_them()
+    {
+        var folder = Content.TempFolder();
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(folder, "Art"));
+            File.WriteAllBytes(Path.Combine(folder, "Art", "bear_body.png"), Content.Png(4, 2));
+            File.WriteAllBytes(Path.Combine(folder, "Art", "bear_hat.png"), Content.Png(2, 2));
+            File.WriteAllText(Path.Combine(folder, "bear.clip.json"), ClipJson);
+            var source = new FolderAssetSource(folder);
+
+            var world = Content.QuietWorld();
+            VectorClipAssets.Register(AssetRegistry.For(world));
+            var clip = AssetRegistry.For(world).Load<VectorClip>(source, "bear.clip.json");
+            var figure = world.CreateObject("figure");
+            figure.AddComponent<ClipPlayer>().Clip = clip;
+            Assert.Equal(2, figure.ChildCount);
+
+            var document = SceneDocument.Write(world, figure);
+            var loaded = SceneDocument.Read(world, document, source).Single();
+            world.AddToScene(loaded);
+
+            var player = loaded.GetComponent<ClipPlayer>()!;
+            Assert.Equal(2, loaded.ChildCount);
+            Assert.All(player.PartRenderers, r => Assert.NotNull(r.Sprite));
+            Assert.Equal(4, player.PartRenderers[0].Sprite!.Width);
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+}

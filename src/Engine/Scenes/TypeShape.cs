@@ -36,6 +36,7 @@ internal sealed class TypeShape
             foreach (var p in t.GetProperties(flags))
             {
                 if (p.GetIndexParameters().Length > 0 || p.GetGetMethod() == null || p.GetSetMethod() == null) continue;
+                if (p.IsDefined(typeof(DerivedAttribute))) continue;
                 if (seen.Add(p.Name)) members.Add(new MemberShape(p));
             }
         }

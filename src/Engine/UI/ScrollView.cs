@@ -61,6 +61,7 @@ public sealed class ScrollView : Component, IInitializePotentialDragHandler, IBe
     public RectTransform? ViewRect => Viewport ?? Object.RectTransform;
 
     /// <summary>Position as fractions of the scrollable range: (0, 0) shows the left and bottom edges, (1, 1) the right and top.</summary>
+    [Derived]
     public Vector2 NormalizedPosition
     {
         get => new(HorizontalNormalizedPosition, VerticalNormalizedPosition);
@@ -72,6 +73,7 @@ public sealed class ScrollView : Component, IInitializePotentialDragHandler, IBe
     }
 
     /// <summary>The horizontal fraction of <see cref="NormalizedPosition"/>.</summary>
+    [Derived]
     public float HorizontalNormalizedPosition
     {
         get => GetNormalized(0);
@@ -79,6 +81,7 @@ public sealed class ScrollView : Component, IInitializePotentialDragHandler, IBe
     }
 
     /// <summary>The vertical fraction of <see cref="NormalizedPosition"/>.</summary>
+    [Derived]
     public float VerticalNormalizedPosition
     {
         get => GetNormalized(1);

@@ -8,7 +8,8 @@ namespace ContentServer.Bench;
 
 /// <summary>
 /// Downloads one 20 MB package over loopback from the content server and from nginx serving the
-/// static export of the same content, in the same run. Throughput is 20 MB divided by the mean.
+/// static export of the same content, in the same run. Both servers run as programs of their own,
+/// apart from the client. Throughput is 20 MB divided by the mean.
 /// </summary>
 [MemoryDiagnoser]
 [WarmupCount(3)]
@@ -19,7 +20,7 @@ public class LargeFileBenchmarks
     private const string Package = "/lumo/book01/lumo_sub1_book01.bundle";
 
     private string _folder = "";
-    private ContentServerHost _host = null!;
+    private ContentServerProcess _server = null!;
     private NginxServer? _nginx;
     private HttpClient _client = null!;
 
@@ -37,8 +38,7 @@ public class LargeFileBenchmarks
             """{ "books": [ { "book": 1, "path": "/lumo/book01/", "contentVersion": 1 } ] }""");
 
         var options = new ContentServerOptions { ContentRoot = content, LogLine = null };
-        _host = new ContentServerHost(options);
-        await _host.StartAsync();
+        _server = await ContentServerProcess.StartAsync(content);
         string export = Path.Combine(_folder, "export");
         StaticExport.Write(ContentSite.Load(options), options, export);
         if (NginxServer.Find() is not null)
@@ -49,16 +49,16 @@ public class LargeFileBenchmarks
     }
 
     [GlobalCleanup]
-    public async Task CleanupAsync()
+    public void Cleanup()
     {
         _client.Dispose();
         _nginx?.Dispose();
-        await _host.StopAsync();
+        _server.Dispose();
         Directory.Delete(_folder, recursive: true);
     }
 
     [Benchmark(Baseline = true)]
-    public Task<long> ContentServer() => DownloadAsync(_host.BaseAddress);
+    public Task<long> ContentServer() => DownloadAsync(_server.BaseAddress);
 
     [Benchmark]
     public Task<long> Nginx() =>

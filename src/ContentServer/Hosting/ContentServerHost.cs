@@ -74,6 +74,11 @@ public sealed class ContentServerHost : IAsyncDisposable
         }
         app.UseMiddleware<RequestGuard>();
         app.UseMiddleware<ServiceEndpoints>(_options.AppId, site.VersionAnswer(), (Func<byte[]>)(() => listAnswer ?? []));
+        app.Use((context, next) =>
+        {
+            context.Features.Set<IHttpResponseBodyFeature>(new FileBodyFeature(context.Features.GetRequiredFeature<IHttpResponseBodyFeature>()));
+            return next(context);
+        });
         foreach (var book in site.Books.Where(b => b.Published).OrderByDescending(b => b.ServerPath.Length))
         {
             app.UseStaticFiles(BookFiles(book));

@@ -28,14 +28,12 @@ public sealed class AccessLog
     {
         long started = Stopwatch.GetTimestamp();
         var original = context.Features.GetRequiredFeature<IHttpResponseBodyFeature>();
-        var counter = new CountingStream(original.Stream);
-        var counted = new StreamResponseBodyFeature(counter, original);
-        context.Features.Set<IHttpResponseBodyFeature>(counted);
+        var counter = new CountingBodyFeature(original);
+        context.Features.Set<IHttpResponseBodyFeature>(counter);
         int? failedStatus = null;
         try
         {
             await _next(context);
-            await counted.CompleteAsync();
         }
         catch
         {

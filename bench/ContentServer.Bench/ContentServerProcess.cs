@@ -1,0 +1,72 @@
+using System.Diagnostics;
+using ContentServer.Hosting;
+
+namespace ContentServer.Bench;
+
+/// <summary>
+/// The content server run as its own program, as it runs in production and as nginx runs beside
+/// it: in-process, the server and the downloading client would share one thread pool and one
+/// garbage collector, which nginx never does.
+/// </summary>
+public sealed class ContentServerProcess : IDisposable
+{
+    private const string Listening = "Content server listening on ";
+
+    private readonly Process _process;
+
+    private ContentServerProcess(Process process, string baseAddress)
+    {
+        _process = process;
+        BaseAddress = baseAddress;
+    }
+
+    /// <summary>"http://127.0.0.1:PORT".</summary>
+    public string BaseAddress { get; }
+
+    /// <summary>Starts the server on <paramref name="contentRoot"/> on a free port and waits until it listens.</summary>
+    public static async Task<ContentServerProcess> StartAsync(string contentRoot)
+    {
+        string program = typeof(ContentServerHost).Assembly.Location;
+        var process = Process.Start(new ProcessStartInfo("dotnet")
+        {
+            ArgumentList = { program, "--content", contentRoot, "--port", "0" },
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        })!;
+        var address = new TaskCompletionSource<string>(TaskCreationOptions.RunContinuationsAsynchronously);
+        // The access log goes on for every request: keep reading so the server never blocks on it.
+        process.OutputDataReceived += (_, line) =>
+        {
+            if (line.Data?.StartsWith(Listening, StringComparison.Ordinal) == true)
+            {
+                address.TrySetResult(line.Data[Listening.Length..].Trim());
+            }
+        };
+        process.ErrorDataReceived += (_, _) => { };
+        process.Exited += (_, _) => address.TrySetException(new InvalidOperationException("the content server exited"));
+        process.EnableRaisingEvents = true;
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        try
+        {
+            return new ContentServerProcess(process, await address.Task.WaitAsync(TimeSpan.FromSeconds(30)));
+        }
+        catch
+        {
+            Stop(process);
+            throw;
+        }
+    }
+
+    public void Dispose() => Stop(_process);
+
+    private static void Stop(Process process)
+    {
+        if (!process.HasExited)
+        {
+            process.Kill();
+            process.WaitForExit(5000);
+        }
+        process.Dispose();
+    }
+}

@@ -1,0 +1,43 @@
+using System.IO.Pipelines;
+using Microsoft.Win32.SafeHandles;
+
+namespace ContentServer.Http;
+
+/// <summary>
+/// Sends a file, or a part of one, in large chunks read straight into a response writer's own
+/// buffers: no copy through an intermediate buffer, and one flush per chunk rather than per 64 KB.
+/// </summary>
+public static class FileSender
+{
+    /// <summary>The most read from the file and handed to the response at once.</summary>
+    public const int ChunkSize = 1024 * 1024;
+
+    /// <summary>
+    /// Writes <paramref name="count"/> bytes of the file at <paramref name="path"/> from
+    /// <paramref name="offset"/> (to the end when null) to <paramref name="writer"/>, flushing each chunk.
+    /// Stops early when the client goes away.
+    /// </summary>
+    /// <exception cref="EndOfStreamException">The file is shorter than the part to send.</exception>
+    public static async Task SendAsync(PipeWriter writer, string path, long offset, long? count, CancellationToken cancellationToken)
+    {
+        using SafeFileHandle file = File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.Read, FileOptions.Asynchronous);
+        long end = count is { } length ? offset + length : RandomAccess.GetLength(file);
+        for (long position = offset; position < end;)
+        {
+            int want = (int)Math.Min(ChunkSize, end - position);
+            Memory<byte> memory = writer.GetMemory(want)[..want];
+            int read = await RandomAccess.ReadAsync(file, memory, position, cancellationToken);
+            if (read == 0)
+            {
+                throw new EndOfStreamException($"{path} ended before the {end - offset} bytes to send");
+            }
+            writer.Advance(read);
+            position += read;
+            var flushed = await writer.FlushAsync(cancellationToken);
+            if (flushed.IsCanceled || flushed.IsCompleted)
+            {
+                return;
+            }
+        }
+    }
+}

@@ -72,6 +72,9 @@ public sealed class lumo_sub1_book03_p01 : Component, IBookPage
 
     private PageProtocol protocol = null!;
 
+    // How often the page has started, for the log: a page shown again or reset starts afresh.
+    private int starts;
+
     /// <summary>A page written for five candles.</summary>
     public lumo_sub1_book03_p01()
     {
@@ -163,6 +166,7 @@ public sealed class lumo_sub1_book03_p01 : Component, IBookPage
             candle.CancleTween();
             candle.Object.SetActive(true);
         }
+        starts++;
         protocol.Begin(NarrationStep);
     }
 
@@ -210,6 +214,7 @@ public sealed class lumo_sub1_book03_p01 : Component, IBookPage
 
     private void NarrationStep()
     {
+        World.Log.Info($"book03 page {pageNum + 1}, start {starts}");
         BookMusic.EnsurePlaying(World, audioCon, audioList);
         var key = protocol.NaKey("_na01");
         World.Log.Info("book03 sound: " + key);

@@ -90,6 +90,9 @@ public sealed class lumo_sub1_book03_p02 : Component, IBookPage
 
     private PageProtocol protocol = null!;
 
+    // How often the page has started, for the log: a page shown again or reset starts afresh.
+    private int starts;
+
     /// <summary>A page written for the count of ten.</summary>
     public lumo_sub1_book03_p02()
     {
@@ -170,6 +173,7 @@ public sealed class lumo_sub1_book03_p02 : Component, IBookPage
             clip.Object.SetActive(true);
         }
         hahaBtn?.Object.SetActive(false);
+        starts++;
         protocol.Begin(NarrationStep);
     }
 
@@ -221,6 +225,7 @@ public sealed class lumo_sub1_book03_p02 : Component, IBookPage
 
     private void NarrationStep()
     {
+        World.Log.Info($"book03 page {pageNum + 1}, start {starts}");
         BookMusic.EnsurePlaying(World, audioCon, audioList);
         lastCandle?.Object.SetActive(true);
         blink?.ResetEffect(true);

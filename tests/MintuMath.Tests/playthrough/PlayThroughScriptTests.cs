@@ -1,0 +1,103 @@
+using MintuMath.Tests.app;
+
+namespace MintuMath.Tests.playthrough;
+
+/// <summary>
+/// The play-through scripts of books 1 and 3 and the smoke scripts, each run headless from a fresh
+/// data folder over the real road: permission, start, intro, main menu, shelf, download, container.
+/// </summary>
+[Collection(AppCollection.Name)]
+public sealed class PlayThroughScriptTests
+{
+    private const string Book3Sound = @"^book03 sound: (\S+)$";
+
+    [Theory]
+    [InlineData("book01/play_through.txt")]
+    [InlineData("book01/wrong_and_back.txt")]
+    [InlineData("book03/play_through.txt")]
+    [InlineData("book03/wrong_and_back.txt")]
+    [InlineData("smoke/every_screen.txt")]
+    [InlineData("smoke/monkey_main.txt")]
+    [InlineData("smoke/monkey_shelf.txt")]
+    [InlineData("smoke/monkey_book.txt")]
+    public void The_script_passes_with_no_error_line(string script)
+    {
+        var run = ScriptRun.Of(script);
+
+        Assert.True(run.ExitCode == AppLauncher.Ok, $"exit {run.ExitCode}; log:\n{run.Log}");
+        Assert.Empty(run.ErrorLines);
+        Assert.Contains(run.Lines, l => l.StartsWith("script passed", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Book_1_played_right_speaks_every_page_in_order_and_lights_each_star_once()
+    {
+        var run = ScriptRun.Of("book01/play_through.txt");
+
+        Assert.Equal(
+            ["p01_na01", "p01_na02", "p02_na01", "p02_na02", "p02_na03", "p03_na01", "p03_na02", "p03_na03", "p03_na04",
+             "p04_na01", "p04_na02", "p04_na03", "p04_na04", "p04_patherNa", "p04_na05"],
+            run.Matches(@"^narration: (\w+), start 1$"));
+        Assert.Equal(["right, page 1", "right, page 2", "right, page 3", "back, page 4"], run.Matches(@"^star: (\w+, page \d), start 1$"));
+        Assert.Empty(run.Matches(@"(start [2-9])"));
+    }
+
+    [Fact]
+    public void Book_1_after_a_reset_or_a_turn_away_hears_nothing_more_of_the_page_it_left()
+    {
+        var run = ScriptRun.Of("book01/wrong_and_back.txt");
+
+        // Once a page has started again, no line of an earlier start of that page may follow.
+        var latest = new Dictionary<string, int>();
+        foreach (var line in run.Lines)
+        {
+            var m = System.Text.RegularExpressions.Regex.Match(line, @"^(?:narration: p(\d\d)_\w+|star: \w+, page (\d)), start (\d+)$");
+            if (!m.Success) continue;
+            string page = int.Parse(m.Groups[1].Success ? m.Groups[1].Value : m.Groups[2].Value).ToString();
+            int start = int.Parse(m.Groups[3].Value);
+            Assert.True(start >= latest.GetValueOrDefault(page), $"'{line}' after start {latest.GetValueOrDefault(page)} of page {page}");
+            latest[page] = start;
+        }
+        Assert.Equal(new Dictionary<string, int> { ["1"] = 1, ["2"] = 3, ["3"] = 2, ["4"] = 1 }, latest);
+        // The wrong drops on page 2 brought no naming before both carrots lay on their own plates.
+        Assert.Single(run.Matches(@"^narration: (p02_na02), start 1$"));
+    }
+
+    [Fact]
+    public void Book_3_played_right_lights_four_candles_then_counts_ten_and_ends_with_the_song()
+    {
+        var run = ScriptRun.Of("book03/play_through.txt");
+
+        Assert.Equal(
+            ["p01_na01", "ping", "p01_na01_no", "ping", "p01_na02_no", "ping", "p01_na03_no", "ping", "p01_na04_no", "ping", "p01_na05_no",
+             "p01_na01", "p01_na02", "p01_na03", "p01_na04", "p01_na05", "p01_na06", "ting", "p02_na06_yes", "p02_na_song", "haha"],
+            run.Matches(Book3Sound));
+        Assert.Equal(["right", "back"], run.Matches(@"^book03 star: (\w+)$"));
+    }
+
+    [Fact]
+    public void Book_3_after_a_reset_or_a_turn_away_starts_the_page_afresh_and_the_old_count_stops()
+    {
+        var run = ScriptRun.Of("book03/wrong_and_back.txt");
+
+        // The sounds of every start of a page, in order: each is the beginning of a fresh play of that page.
+        var firstPage = new[] { "p01_na01", "ping", "p01_na01_no", "ping", "p01_na02_no", "ping", "p01_na03_no", "ping", "p01_na04_no", "ping", "p01_na05_no" };
+        var secondPage = new[] { "p01_na01", "p01_na02", "p01_na03", "p01_na04", "p01_na05", "p01_na06", "ting", "p02_na06_yes", "p02_na_song" };
+        var starts = new List<(string Start, List<string> Sounds)>();
+        foreach (var line in run.Lines)
+        {
+            if (line.StartsWith("book03 page ", StringComparison.Ordinal)) starts.Add((line["book03 ".Length..], []));
+            else if (line.StartsWith("book03 sound: ", StringComparison.Ordinal) && starts.Count > 0) starts[^1].Sounds.Add(line["book03 sound: ".Length..]);
+        }
+
+        Assert.Equal(["page 1, start 1", "page 1, start 2", "page 2, start 1", "page 1, start 3", "page 2, start 2"], starts.Select(s => s.Start));
+        // The early touches lit nothing; the reset came while the second candle's number was spoken.
+        Assert.Equal(firstPage[..7], starts[0].Sounds);
+        Assert.Equal(firstPage, starts[1].Sounds);
+        // Left in the middle of the count of ten: page 1 hears only its own opening, not the rest of the count.
+        Assert.Equal(secondPage[..2], starts[2].Sounds);
+        Assert.Equal(firstPage[..1], starts[3].Sounds);
+        Assert.Equal(secondPage, starts[4].Sounds);
+        Assert.Equal(["right", "back"], run.Matches(@"^book03 star: (\w+)$"));
+    }
+}

@@ -1,0 +1,60 @@
+using System.Text.RegularExpressions;
+using MintuMath.Hosting;
+
+namespace MintuMath.Tests.playthrough;
+
+/// <summary>
+/// One headless run of a script of tests/scripts through the launcher, exactly as
+/// <c>./run.sh --headless --script FILE</c> runs it: a fresh data folder, the studio's screens and
+/// the embedded content server. Keeps the exit code and the log lines.
+/// </summary>
+internal sealed class ScriptRun
+{
+    private ScriptRun(int exitCode, IReadOnlyList<string> lines)
+    {
+        ExitCode = exitCode;
+        Lines = lines;
+    }
+
+    public int ExitCode { get; }
+
+    public IReadOnlyList<string> Lines { get; }
+
+    public string Log => string.Join("\n", Lines);
+
+    public IEnumerable<string> ErrorLines => Lines.Where(l => l.StartsWith("ERROR ", StringComparison.Ordinal));
+
+    /// <summary>The lines that match the pattern, as its first group.</summary>
+    public List<string> Matches(string pattern) =>
+        Lines.Select(l => Regex.Match(l, pattern)).Where(m => m.Success).Select(m => m.Groups[1].Value).ToList();
+
+    public static ScriptRun Of(string script)
+    {
+        string file = Path.Combine(ScriptsFolder, script);
+        Assert.True(File.Exists(file), "no script " + file);
+        string dir = Directory.CreateTempSubdirectory("mintu-playthrough-").FullName;
+        try
+        {
+            DataManager.ResetStatics();
+            string log = Path.Combine(dir, "app.log");
+            int code = AppLauncher.Run(["--headless", "--script", file, "--log", log, "--data-dir", Path.Combine(dir, "data")]);
+            return new ScriptRun(code, File.Exists(log) ? File.ReadAllLines(log) : []);
+        }
+        finally
+        {
+            DataManager.ResetStatics();
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    private static string ScriptsFolder
+    {
+        get
+        {
+            for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+                if (File.Exists(Path.Combine(dir.FullName, AppContentFolders.RepositoryMarker)))
+                    return Path.Combine(dir.FullName, "tests", "scripts");
+            throw new InvalidOperationException("the tests do not run inside the repository");
+        }
+    }
+}

@@ -30,8 +30,10 @@ public class BookLoaderBenchmark
         _shippedFolder = Directory.CreateTempSubdirectory("mintu-bench-shipped-").FullName;
         _book.CopyTo(Path.Combine(_dataFolder, "Data", BookFiles.Number.ToString("00")));
 
+        // The log stays in memory: on the console its lines would go through the benchmark runner's own reader.
         _host = new HeadlessHost(new HostOptions
         {
+            LogToConsole = false,
             Services = new EngineServiceOptions
             {
                 AppName = "mintumath",

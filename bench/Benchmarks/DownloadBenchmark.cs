@@ -43,8 +43,10 @@ public class DownloadBenchmark
         _curlFolder = Directory.CreateTempSubdirectory("mintu-bench-curl-").FullName;
 
         // The world the app makes when headless: the host's services, the server's address, the pacing.
+        // The log stays in memory: on the console its lines would go through the benchmark runner's own reader.
         _host = new HeadlessHost(new HostOptions
         {
+            LogToConsole = false,
             Services = new EngineServiceOptions
             {
                 AppName = "mintumath",

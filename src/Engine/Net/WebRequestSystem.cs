@@ -21,6 +21,7 @@ public sealed class WebRequestSystem : IFrameSystem, IDisposable
 
     private readonly HttpClient _client;
     private readonly List<WebRequest> _pending = new();
+    private readonly ManualResetEventSlim _finished = new();
     private bool _disposed;
 
     /// <summary>A request layer with its own connection pool.</summary>
@@ -64,6 +65,26 @@ public sealed class WebRequestSystem : IFrameSystem, IDisposable
             if (!_pending[i].Publish()) continue;
             _pending.RemoveAt(i);
             i--;
+        }
+    }
+
+    /// <summary>
+    /// Blocks until a request not yet seen done by a frame has finished on its background task (the
+    /// next frame then shows it done), or until <paramref name="timeout"/> has passed; true in the
+    /// first case. For hosts that hold their frames back while waiting for the network.
+    /// </summary>
+    public bool WaitForFinished(TimeSpan timeout)
+    {
+        long end = Environment.TickCount64 + (long)Math.Ceiling(timeout.TotalMilliseconds);
+        while (true)
+        {
+            // Reset before looking, so that a task finishing in between still wakes the wait.
+            _finished.Reset();
+            foreach (var request in _pending)
+                if (request.FinishedInBackground) return true;
+            long left = end - Environment.TickCount64;
+            if (left <= 0) return false;
+            _finished.Wait(TimeSpan.FromMilliseconds(left));
         }
     }
 
@@ -153,6 +174,10 @@ public sealed class WebRequestSystem : IFrameSystem, IDisposable
         {
             // Whatever went wrong, the request must end: the app waits for IsDone.
             Finish(state, $"Request failed: {e.Message}");
+        }
+        finally
+        {
+            _finished.Set();
         }
     }
 

@@ -5,9 +5,10 @@ namespace MintuMath.Hosting;
 
 /// <summary>
 /// Keeps a headless run's virtual clock from outrunning the network: while a web request is in
-/// flight, each frame also takes its length in real time. Without it a headless run would pass
-/// seconds of virtual time (and every time-out of the app's own) before a loopback answer arrives;
-/// with it, waiting for the server costs about as much virtual time as it takes.
+/// flight, each frame also takes its length in real time, or less when an answer arrives sooner:
+/// the next frame then shows it done at once, rather than a frame late. Without it a headless run
+/// would pass seconds of virtual time (and every time-out of the app's own) before a loopback answer
+/// arrives; with it, waiting for the server costs about as much virtual time as it takes.
 /// </summary>
 public sealed class NetworkPacing : IFrameSystem
 {
@@ -25,6 +26,7 @@ public sealed class NetworkPacing : IFrameSystem
     public void OnFrame(FramePhase phase)
     {
         if (phase != FramePhase.EndOfFrame) return;
-        if (_world.Get<WebRequestSystem>()?.PendingCount > 0) Thread.Sleep(_frame);
+        var requests = _world.Get<WebRequestSystem>();
+        if (requests?.PendingCount > 0) requests.WaitForFinished(_frame);
     }
 }

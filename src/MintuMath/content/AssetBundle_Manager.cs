@@ -271,6 +271,9 @@ public sealed class AssetBundle_Manager : Component
             yield break;
         }
 
+        // Packages are written on a background task, one after another, while the next one downloads:
+        // a write flushed to the disk takes as long as the download and must not stall the frames.
+        Task<string?> writes = Task.FromResult<string?>(null);
         for (int i = 0; i < n; i++)
         {
             string url = downloadFullURL + assetBundleNames[i];
@@ -284,6 +287,8 @@ public sealed class AssetBundle_Manager : Component
                 {
                     yield return null;
                     ReleaseRequest();
+                    // The item comes back only once the packages already in have been written.
+                    while (!writes.IsCompleted) yield return null;
                     ErrorCall(LostNetworkMessage);
                     yield break;
                 }
@@ -297,21 +302,33 @@ public sealed class AssetBundle_Manager : Component
                 yield return Wait.EndOfFrame;
             }
 
-            string? error = _request.Error ?? Incomplete(_request);
-            if (error == null && !TryWritePath(paths[i], _request.Bytes)) error = assetBundleNames[i] + "을 쓸 수 없습니다";
+            string? error = _request.Error ?? Incomplete(_request) ?? WriteFailure(writes);
             if (error != null)
             {
                 Log("다운로드 오류 : " + error);
                 yield return null;
                 ReleaseRequest();
+                while (!writes.IsCompleted) yield return null;
                 ErrorCall(PackageErrorMessage);
                 yield break;
             }
+            var previous = writes;
+            string target = paths[i];
+            byte[] body = _request.Bytes;
+            writes = Task.Run(async () => await previous.ConfigureAwait(false) ?? WriteWhole(target, body));
             Log("에셋번들 다운로드 성공 : " + (i + 1) + "번째");
             if (downLoadSlider != null) downLoadSlider.Value = (float)(i + 1) / n;
             completed++;
             yield return null;
             ReleaseRequest();
+        }
+
+        while (!writes.IsCompleted) yield return null;
+        if (WriteFailure(writes) is { } failure)
+        {
+            Log("다운로드 오류 : " + failure);
+            ErrorCall(PackageErrorMessage);
+            yield break;
         }
 
         if (completed == n)
@@ -351,18 +368,28 @@ public sealed class AssetBundle_Manager : Component
 
     private bool TryWritePath(string path, byte[] bytes)
     {
+        if (WriteWhole(path, bytes) is not { } failure) return true;
+        World.Log.Warning(failure);
+        return false;
+    }
+
+    /// <summary>Writes the file whole or not at all (a temporary file renamed over the old one); null, or what failed.</summary>
+    private static string? WriteWhole(string path, byte[] bytes)
+    {
         try
         {
-            // Whole or not at all: a temporary file renamed over the old one.
             AtomicFile.WriteAllBytes(path, bytes);
-            return true;
+            return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            World.Log.Warning("write failed: " + path + ": " + e.Message);
-            return false;
+            return "write failed: " + path + ": " + e.Message;
         }
     }
+
+    /// <summary>What went wrong with the package writes finished so far, or null.</summary>
+    private static string? WriteFailure(Task<string?> writes) =>
+        !writes.IsCompleted ? null : writes.IsFaulted ? "write failed: " + writes.Exception!.InnerException?.Message : writes.Result;
 
     private WebRequest? Send(string url)
     {

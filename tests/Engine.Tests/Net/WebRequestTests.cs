@@ -234,4 +234,20 @@ public class WebRequestTests : IDisposable
         Assert.True(request.IsDone);
         Assert.Equal("Invalid address: " + url, request.Error);
     }
+
+    [Fact]
+    public void Waiting_for_a_finished_request_returns_when_its_answer_is_in_and_not_before_a_frame_shows_it()
+    {
+        Assert.False(_requests.WaitForFinished(TimeSpan.Zero));
+        using var server = new TestHttpServer((_, stream, _) => TestHttpServer.Respond(stream, 200, "OK", "hi"u8.ToArray()));
+        var request = _requests.Get(server.Url("/a"));
+        var watch = Stopwatch.StartNew();
+        Assert.True(_requests.WaitForFinished(Patience));
+        Assert.True(watch.Elapsed < Patience);
+        Assert.False(request.IsDone);
+        _world.Step();
+        Assert.True(request.IsDone);
+        Assert.Equal("hi", request.Text);
+        Assert.False(_requests.WaitForFinished(TimeSpan.FromMilliseconds(5)));
+    }
 }

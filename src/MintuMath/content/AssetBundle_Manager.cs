@@ -271,8 +271,8 @@ public sealed class AssetBundle_Manager : Component
             yield break;
         }
 
-        // Packages are written on a background task, one after another, while the next one downloads:
-        // a write flushed to the disk takes as long as the download and must not stall the frames.
+        // Packages are written on background tasks while the next one downloads: a write flushed to the
+        // disk takes as long as the download and must not stall the frames.
         Task<string?> writes = Task.FromResult<string?>(null);
         for (int i = 0; i < n; i++)
         {
@@ -315,7 +315,12 @@ public sealed class AssetBundle_Manager : Component
             var previous = writes;
             string target = paths[i];
             byte[] body = _request.Bytes;
-            writes = Task.Run(async () => await previous.ConfigureAwait(false) ?? WriteWhole(target, body));
+            // Each package goes to its own file, so the writes (and their flushes to the disk) overlap;
+            // the first failure among them is what is reported.
+            var write = Task.Run(() => WriteWhole(target, body));
+            writes = Task.WhenAll(previous, write).ContinueWith(
+                done => done.IsFaulted ? throw done.Exception!.InnerException! : previous.Result ?? write.Result,
+                TaskScheduler.Default);
             Log("에셋번들 다운로드 성공 : " + (i + 1) + "번째");
             if (downLoadSlider != null) downLoadSlider.Value = (float)(i + 1) / n;
             completed++;

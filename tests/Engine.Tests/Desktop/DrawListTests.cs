@@ -117,4 +117,70 @@ public class DrawListTests
             for (int c = 0; c < 4; c++)
                 Assert.Equal(expected[r, c], actual[r, c], 5);
     }
+
+    [Fact]
+    public void A_sprite_inside_a_canvas_is_drawn_by_the_canvas_in_tree_order_at_a_hundred_units_per_world_unit()
+    {
+        var w = NewWorld();
+        var canvasObject = w.CreateObject("canvas", rect: true);
+        canvasObject.AddComponent<Canvas>();
+        // The canvas's own transform does not move what it draws.
+        canvasObject.Transform.LocalPosition = new Vector3(500, 500, 0);
+        canvasObject.AddComponent<CanvasGroup>().Alpha = 0.5f;
+        w.CreateObject("back", canvasObject, rect: true).AddComponent<Image>();
+        var holder = w.CreateObject("holder", canvasObject, rect: true);
+        holder.Transform.LocalPosition = new Vector3(-200, 100, 0);
+        holder.Transform.LocalScale = new Vector3(2, 2, 1);
+        // 40 x 20 pixels at 200 per unit, pivot at the left bottom: 20 x 10 canvas units.
+        var picture = new Sprite(new Texture(64, 32), 0, 0, 40, 20, new Vector2(0, 0), pixelsPerUnit: 200);
+        var part = w.CreateObject("part", holder).AddComponent<SpriteRenderer>();
+        part.Sprite = picture;
+        part.Transform.LocalPosition = new Vector3(5, 0, 0);
+        part.Transform.LocalRotationZ = 90;
+        part.FlipX = true;
+        w.CreateObject("front", canvasObject, rect: true).AddComponent<Image>();
+        Sprite(w, "world sprite");
+
+        var list = new DrawList();
+        list.Collect(w);
+
+        Assert.Equal("world sprite", Order(list));
+        var (start, count) = Assert.Single(list.CanvasRanges);
+        var items = list.CanvasItems.Skip(start).Take(count).ToList();
+        Assert.Equal(["back", "part", "front"], items.Select(i => i.Element.Object.Name));
+        Assert.All(items, i => Assert.Equal(0.5f, i.Alpha, 5));
+
+        var item = items[1];
+        SpriteQuad.Corners(part, SpriteQuad.CanvasUnitsPerWorldUnit, item.Matrix, out var tl, out var bl, out var br, out var tr);
+        // Flipped, the picture's left edge stays at x 0 and its right edge goes to -20 (y 0..10); turned
+        // a quarter, moved by 5, scaled by 2 and placed at (-200, 100).
+        AssertNear(new Vector2(-190, 100), bl);
+        AssertNear(new Vector2(-190, 60), br);
+        AssertNear(new Vector2(-210, 60), tr);
+        AssertNear(new Vector2(-210, 100), tl);
+    }
+
+    [Fact]
+    public void A_canvas_group_faded_out_hides_the_sprites_below_it()
+    {
+        var w = NewWorld();
+        var canvasObject = w.CreateObject("canvas", rect: true);
+        canvasObject.AddComponent<Canvas>();
+        var faded = w.CreateObject("faded", canvasObject, rect: true);
+        faded.AddComponent<CanvasGroup>().Alpha = 0;
+        Sprite(w, "hidden", parent: faded);
+        Sprite(w, "shown", parent: canvasObject);
+
+        var list = new DrawList();
+        list.Collect(w);
+
+        Assert.Equal(0, list.SpriteCount);
+        Assert.Equal(["shown"], list.CanvasItems.Select(i => i.Element.Object.Name));
+    }
+
+    private static void AssertNear(Vector2 expected, Vector2 actual)
+    {
+        Assert.Equal(expected.X, actual.X, 3);
+        Assert.Equal(expected.Y, actual.Y, 3);
+    }
 }

@@ -10,8 +10,9 @@ using TextComponent = Engine.Rendering.Text;
 namespace Engine.Desktop.Drawing;
 
 /// <summary>
-/// Draws the interface: each top-level canvas in sort order, its objects in tree order (parents
-/// under children, later siblings on top), clipped to the fitted design screen so the bars of the
+/// Draws the interface: each top-level canvas in sort order, its elements in tree order (parents
+/// under children, later siblings on top), sprite renderers among them at 100 interface units per
+/// world unit, clipped to the fitted design screen so the bars of the
 /// letterbox stay black. Positions go through the objects' full matrices, so rotated and scaled
 /// elements are drawn as such; canvas groups multiply the alpha of everything below them.
 /// </summary>
@@ -43,44 +44,40 @@ internal sealed class CanvasPass(QuadBatch batch, TextureCache textures, FontAtl
         batch.Flush();
         Raylib.BeginScissorMode((int)MathF.Round(origin.X), (int)MathF.Round(origin.Y),
             (int)MathF.Round(ScreenInfo.DesignWidth * s), (int)MathF.Round(ScreenInfo.DesignHeight * s));
-        foreach (var canvas in list.Canvases)
+        var items = list.CanvasItems;
+        for (int c = 0; c < list.Canvases.Count; c++)
         {
-            // A top-level canvas covers the screen whatever its own transform says.
-            Visit(canvas.Object, toScreen, 1f, root: true);
+            var (first, count) = list.CanvasRanges[c];
+            for (int i = first; i < first + count; i++)
+            {
+                var item = items[i];
+                var m = item.Matrix * toScreen;
+                var rect = item.Element.Object.RectTransform?.LocalRect ?? new Rect(0, 0, 0, 0);
+                switch (item.Element)
+                {
+                    case Image image: DrawImage(image, rect, m, item.Alpha); break;
+                    case RawImage raw: DrawRawImage(raw, rect, m, item.Alpha); break;
+                    case TextComponent text: DrawText(text, rect, m, item.Alpha); break;
+                    case SpriteRenderer sprite: DrawSprite(sprite, m, item.Alpha); break;
+                }
+            }
         }
         batch.Flush();
         Raylib.EndScissorMode();
     }
 
-    private void Visit(SceneObject o, Matrix3x2 parent, float alpha, bool root)
+    private void DrawSprite(SpriteRenderer renderer, in Matrix3x2 m, float alpha)
     {
-        if (!o.ActiveInHierarchy) return;
-        Matrix3x2 m;
-        if (root) m = parent;
-        else
-        {
-            var l = o.Transform.LocalMatrix;
-            m = new Matrix3x2(l.M11, l.M12, l.M21, l.M22, l.M41, l.M42) * parent;
-        }
-        var components = o.Components;
-        for (int c = 0; c < components.Count; c++)
-            if (components[c] is CanvasGroup { Enabled: true } group) alpha *= group.Alpha;
-        if (alpha <= 0) return;
-
-        var rect = o.RectTransform?.LocalRect ?? new Rect(0, 0, 0, 0);
-        for (int c = 0; c < components.Count; c++)
-        {
-            var comp = components[c];
-            if (!comp.Enabled || comp.IsDestroyed) continue;
-            switch (comp)
-            {
-                case Image image: DrawImage(image, rect, m, alpha); break;
-                case RawImage raw: DrawRawImage(raw, rect, m, alpha); break;
-                case TextComponent text: DrawText(text, rect, m, alpha); break;
-            }
-        }
-        var children = o.Children;
-        for (int i = 0; i < children.Count; i++) Visit(children[i], m, alpha, root: false);
+        var sprite = renderer.Sprite!;
+        var color = ColorBytes.From(renderer.Color, alpha);
+        if (color.A == 0 || sprite.Width <= 0 || sprite.Height <= 0) return;
+        uint id = textures.Use(sprite.Texture);
+        if (id == 0) return;
+        SpriteQuad.Corners(renderer, SpriteQuad.CanvasUnitsPerWorldUnit, m, out var tl, out var bl, out var br, out var tr);
+        SpriteQuad.Uv(sprite, out var uvMin, out var uvMax);
+        var add = renderer.ColorOffset;
+        batch.Quad(id, tl, bl, br, tr, uvMin, uvMax, color, new Vector3(add.R, add.G, add.B));
+        ElementsDrawn++;
     }
 
     private void DrawImage(Image image, Rect rect, in Matrix3x2 m, float alpha)

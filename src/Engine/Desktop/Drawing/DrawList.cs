@@ -7,8 +7,9 @@ namespace Engine.Desktop.Drawing;
 /// <summary>
 /// What one frame draws, gathered in a single walk over every active object: the enabled cameras in
 /// depth order, the sprites in back-to-front order with their world matrices, the top-level canvases
-/// in sort order, and the texts (whose characters the font atlas must hold before anything is laid
-/// out). Its buffers are reused across frames so that a steady screen allocates nothing.
+/// in sort order with the elements each draws in tree order, and the texts (whose characters the font
+/// atlas must hold before anything is laid out). Sprite renderers inside a canvas belong to the canvas,
+/// not to the world. Its buffers are reused across frames so that a steady screen allocates nothing.
 /// </summary>
 internal sealed class DrawList
 {
@@ -16,7 +17,8 @@ internal sealed class DrawList
     private readonly BatchOrder _batches = new();
     private readonly Dictionary<string, int> _layerRanks = new();
     private readonly List<(Camera Camera, int Index)> _cameras = new();
-    private readonly List<(Canvas Canvas, int Index)> _canvases = new();
+    private readonly List<(Canvas Canvas, int Index, int Start, int Count)> _canvases = new();
+    private readonly List<CanvasItem> _canvasItems = new();
     private SpriteItem[] _sprites = new SpriteItem[256];
     private int _index;
 
@@ -41,6 +43,15 @@ internal sealed class DrawList
     /// <summary>Top-level canvases, lowest sort order first (tree order among equals).</summary>
     public List<Canvas> Canvases { get; } = new();
 
+    /// <summary>
+    /// Where the elements of each of <see cref="Canvases"/> lie in <see cref="CanvasItems"/> (same index):
+    /// a canvas draws its range in order, parents under children, later siblings on top.
+    /// </summary>
+    public List<(int Start, int Count)> CanvasRanges { get; } = new();
+
+    /// <summary>The elements of all top-level canvases, each canvas's in one run.</summary>
+    public IReadOnlyList<CanvasItem> CanvasItems => _canvasItems;
+
     /// <summary>Enabled texts on active objects.</summary>
     public List<Engine.Rendering.Text> Texts { get; } = new();
 
@@ -51,6 +62,7 @@ internal sealed class DrawList
         _index = 0;
         _cameras.Clear();
         _canvases.Clear();
+        _canvasItems.Clear();
         Texts.Clear();
         var scenes = world.Scenes;
         for (int s = 0; s < scenes.Count; s++) VisitRoots(scenes[s].Roots);
@@ -63,7 +75,12 @@ internal sealed class DrawList
         Cameras.Clear();
         foreach (var c in _cameras) Cameras.Add(c.Camera);
         Canvases.Clear();
-        foreach (var c in _canvases) Canvases.Add(c.Canvas);
+        CanvasRanges.Clear();
+        foreach (var c in _canvases)
+        {
+            Canvases.Add(c.Canvas);
+            CanvasRanges.Add((c.Start, c.Count));
+        }
     }
 
     /// <summary>
@@ -91,15 +108,46 @@ internal sealed class DrawList
 
     private void VisitRoots(IReadOnlyList<SceneObject> roots)
     {
-        for (int i = 0; i < roots.Count; i++) Visit(roots[i], Matrix4x4.Identity, false);
+        for (int i = 0; i < roots.Count; i++) Visit(roots[i], Matrix4x4.Identity, false, Matrix3x2.Identity, 1f);
     }
 
-    private void Visit(SceneObject o, Matrix4x4 parent, bool inCanvas)
+    /// <param name="o">The object.</param>
+    /// <param name="parent">The parent's world matrix.</param>
+    /// <param name="inCanvas">Whether a top-level canvas lies above.</param>
+    /// <param name="parentUi">Inside a canvas, the parent's matrix into canvas units.</param>
+    /// <param name="alpha">Inside a canvas, the alpha the groups above leave.</param>
+    private void Visit(SceneObject o, Matrix4x4 parent, bool inCanvas, Matrix3x2 parentUi, float alpha)
     {
         if (!o.ActiveInHierarchy) return;
-        var m = LocalMatrix(o.Transform) * parent;
+        var local = LocalMatrix(o.Transform);
+        var m = local * parent;
         int index = _index++;
         var components = o.Components;
+        int canvasSlot = -1;
+        var ui = parentUi;
+        if (!inCanvas)
+        {
+            for (int c = 0; c < components.Count; c++)
+            {
+                if (components[c] is not Canvas { Enabled: true, IsDestroyed: false } canvas) continue;
+                // A top-level canvas covers the screen whatever its own transform says.
+                canvasSlot = _canvases.Count;
+                _canvases.Add((canvas, index, _canvasItems.Count, 0));
+                inCanvas = true;
+                ui = Matrix3x2.Identity;
+                break;
+            }
+        }
+        else
+        {
+            ui = new Matrix3x2(local.M11, local.M12, local.M21, local.M22, local.M41, local.M42) * parentUi;
+        }
+        if (inCanvas)
+        {
+            for (int c = 0; c < components.Count; c++)
+                if (components[c] is CanvasGroup { Enabled: true } group) alpha *= group.Alpha;
+        }
+
         for (int c = 0; c < components.Count; c++)
         {
             var comp = components[c];
@@ -107,22 +155,35 @@ internal sealed class DrawList
             switch (comp)
             {
                 case SpriteRenderer r when r.Sprite != null:
-                    AddSprite(r, m, index, o.Layer);
+                    if (inCanvas) AddCanvasItem(r, ui, alpha);
+                    else AddSprite(r, m, index, o.Layer);
                     break;
                 case Camera cam:
                     _cameras.Add((cam, index));
                     break;
-                case Canvas canvas when !inCanvas:
-                    _canvases.Add((canvas, index));
-                    inCanvas = true;
-                    break;
                 case Engine.Rendering.Text t:
                     Texts.Add(t);
+                    if (inCanvas) AddCanvasItem(t, ui, alpha);
+                    break;
+                case Image or RawImage when inCanvas:
+                    AddCanvasItem(comp, ui, alpha);
                     break;
             }
         }
         var children = o.Children;
-        for (int i = 0; i < children.Count; i++) Visit(children[i], m, inCanvas);
+        for (int i = 0; i < children.Count; i++) Visit(children[i], m, inCanvas, ui, alpha);
+        if (canvasSlot >= 0)
+        {
+            var entry = _canvases[canvasSlot];
+            _canvases[canvasSlot] = entry with { Count = _canvasItems.Count - entry.Start };
+        }
+    }
+
+    private void AddCanvasItem(Component element, in Matrix3x2 matrix, float alpha)
+    {
+        // A group faded out hides everything below it.
+        if (alpha <= 0) return;
+        _canvasItems.Add(new CanvasItem { Element = element, Matrix = matrix, Alpha = alpha });
     }
 
     /// <summary>

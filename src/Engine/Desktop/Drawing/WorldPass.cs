@@ -61,18 +61,8 @@ internal sealed class WorldPass(QuadBatch batch, TextureCache textures)
         var tint = renderer.Color;
         if (tint.A <= 0 || sprite.Width <= 0 || sprite.Height <= 0) return;
 
-        float w = sprite.Width / sprite.PixelsPerUnit, h = sprite.Height / sprite.PixelsPerUnit;
-        float l = -sprite.Pivot.X * w, b = -sprite.Pivot.Y * h;
-        float rr = l + w, t = b + h;
-        // A flip mirrors the picture about the object's origin, like a negative scale.
-        if (renderer.FlipX) (l, rr) = (-l, -rr);
-        if (renderer.FlipY) (b, t) = (-b, -t);
-
         var m = item.World * view;
-        var tl = Vector2.Transform(new Vector2(l, t), m);
-        var bl = Vector2.Transform(new Vector2(l, b), m);
-        var br = Vector2.Transform(new Vector2(rr, b), m);
-        var tr = Vector2.Transform(new Vector2(rr, t), m);
+        SpriteQuad.Corners(renderer, 1, m, out var tl, out var bl, out var br, out var tr);
         float minX = MathF.Min(MathF.Min(tl.X, bl.X), MathF.Min(br.X, tr.X));
         float maxX = MathF.Max(MathF.Max(tl.X, bl.X), MathF.Max(br.X, tr.X));
         float minY = MathF.Min(MathF.Min(tl.Y, bl.Y), MathF.Min(br.Y, tr.Y));
@@ -82,9 +72,7 @@ internal sealed class WorldPass(QuadBatch batch, TextureCache textures)
         var texture = sprite.Texture;
         uint id = textures.Use(texture);
         if (id == 0) return;
-        float tw = texture.Width, th = texture.Height;
-        var uvMin = new Vector2(sprite.X / tw, sprite.Y / th);
-        var uvMax = new Vector2((sprite.X + sprite.Width) / tw, (sprite.Y + sprite.Height) / th);
+        SpriteQuad.Uv(sprite, out var uvMin, out var uvMax);
         var add = renderer.ColorOffset;
         batch.Quad(id, tl, bl, br, tr, uvMin, uvMax, ColorBytes.From(tint), new Vector3(add.R, add.G, add.B));
         SpritesDrawn++;

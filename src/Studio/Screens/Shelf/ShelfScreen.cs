@@ -122,8 +122,8 @@ public sealed class ShelfScreen : IScreenBuilder
             new Vector2(640 + Spacing * book, RowY), new Vector2(560, 560)));
         item.UiChild("Flag_Flash", f => f.Place(-205, 200, 130, 160)
             .UiChild("Pole", p => p.Place(-50, -10, 20, 150).Add<Image>(i => Picture(i, ctx, "flag_pole")))
-            .UiChild("Flag", p => p.Place(15, 25, 110, 80).Add<Image>(i => Picture(i, ctx, "flag_" + ShelfArt.Two(book))))
-            .Child("73_clip", c => c.Add<ClipPlayer>(p => p.Clip = ctx.Clip("shelf_flag"))));
+            // The waving flag is the clip itself: its parts are the 110 x 80 flag pictures, drawn by the canvas.
+            .Child("73_clip", c => c.At(15, 25).Add<ClipPlayer>(p => p.Clip = ctx.Clip("shelf_flag"))));
         item.UiChild("Train_Back", o => o.Place(0, 25, ShelfArt.CarWidth, ShelfArt.CarBackHeight)
             .Add<Image>(i => i.Sprite = ctx.Art("train_back_" + look)).Add<SelectImage_Controll>());
         item.UiChild("Flare", o => o.Place(0, BookState_Controller.RaisedY, 420, 420).Add<Image>(i => Picture(i, ctx, "cover_flare")));

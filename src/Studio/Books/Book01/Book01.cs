@@ -7,6 +7,7 @@ using Engine.Rendering;
 using Engine.UI;
 using MintuMath;
 using Studio.Art;
+using Studio.Art.Figures;
 using Studio.Audio;
 using Studio.Authoring;
 
@@ -51,29 +52,12 @@ public sealed class Book01 : IBookBuilder
         StageSharedSounds(ctx);
         StageClips(ctx);
         string[] clipNames = [.. BookSounds, .. SharedSounds, .. narration];
-        var book = BookSkeleton.Create(ctx, Book, clipNames);
-        var manager = Manager(ctx, book, clipNames);
+        var book = BookSkeleton.Create<lumo_sub1_book01_objectManager>(ctx, Book, clipNames);
         for (int page = 0; page < 4; page++)
         {
             AddPage(ctx, book, page);
         }
-        BindButtons(book.Root.Object, manager);
         return book.Root.Object;
-    }
-
-    // The skeleton's manager stands in for the app's class; the book carries the real one, with the
-    // sound channels next to it and the clip list the channels read.
-    private static lumo_sub1_book01_objectManager Manager(AuthoringContext ctx, BookSkeleton book, string[] clipNames)
-    {
-        var managerObject = book.Root.Object.Find("ObjectManager")!;
-        managerObject.AddComponent<Audio_Controller>();
-        var manager = managerObject.AddComponent<lumo_sub1_book01_objectManager>();
-        manager.pageParent = book.Pages.Object;
-        manager.clipParent = book.Clips.Object;
-        manager.bgParent = book.Backgrounds.Object;
-        var list = book.Root.Object.Find("AudioList")!.AddComponent<AudioList>();
-        list.audioClip = [.. clipNames.Select(ctx.Sound)];
-        return manager;
     }
 
     private static void AddPage(AuthoringContext ctx, BookSkeleton book, int page)
@@ -215,20 +199,6 @@ public sealed class Book01 : IBookBuilder
                 }
             }));
         return group.Object;
-    }
-
-    private static void BindButtons(SceneObject root, lumo_sub1_book01_objectManager manager)
-    {
-        Button ButtonOf(string name) => root.FindDeep(name)!.GetComponent<Button>()!;
-        Bind.Call(ButtonOf("LeftBtn").OnClick, manager, nameof(manager.LeftPage));
-        Bind.Call(ButtonOf("RightBtn").OnClick, manager, nameof(manager.RightPage));
-        Bind.Call(ButtonOf("ResetBtn").OnClick, manager, nameof(manager.ResetFn));
-        foreach (var (name, method) in new[] { ("HomeBtn", nameof(UIBtn_Controll.HomeBtnClickFn)), ("BackBtn", nameof(UIBtn_Controll.BackBtnClickFn)) })
-        {
-            var button = ButtonOf(name);
-            var control = button.Object.AddComponent<UIBtn_Controll>();
-            Bind.Call(button.OnClick, control, method, button);
-        }
     }
 
     private static void StageSharedSounds(AuthoringContext ctx)

@@ -10,6 +10,7 @@ using Studio.Art;
 using Studio.Art.Figures;
 using Studio.Audio;
 using Studio.Authoring;
+using static Studio.Authoring.BookParts;
 
 namespace Studio.Books.Book01;
 
@@ -49,7 +50,7 @@ public sealed class Book01 : IBookBuilder
     /// <inheritdoc />
     public SceneObject Build(AuthoringContext ctx, IReadOnlyList<string> narration)
     {
-        StageSharedSounds(ctx);
+        StageShippedSounds(ctx, SharedSounds);
         StageClips(ctx);
         string[] clipNames = [.. BookSounds, .. SharedSounds, .. narration];
         var book = BookSkeleton.Create<lumo_sub1_book01_objectManager>(ctx, Book, clipNames);
@@ -201,15 +202,6 @@ public sealed class Book01 : IBookBuilder
         return group.Object;
     }
 
-    private static void StageSharedSounds(AuthoringContext ctx)
-    {
-        foreach (var name in SharedSounds)
-        {
-            var sound = SoundCatalog.All.First(s => s.Name == name && s.Group == SoundCatalog.Shipped);
-            ctx.Assets.Add($"Sounds/{name}.wav", WaveFile.Encode(sound.Render()));
-        }
-    }
-
     private static void StageClips(AuthoringContext ctx)
     {
         foreach (var look in Book01Art.Figures.SelectMany(f => f))
@@ -220,7 +212,7 @@ public sealed class Book01 : IBookBuilder
                 "puppy" => FigureClips.Puppy(look.Name),
                 _ => FigureClips.Plain(look.Name),
             };
-            ctx.Assets.Add($"Clips/{look.Name}.clip.json", Encoding.UTF8.GetBytes(clip.ToJson()));
+            AddClip(ctx, clip);
         }
     }
 }

@@ -7,6 +7,7 @@ using Engine.UI;
 using MintuMath;
 using Studio.Art;
 using Studio.Authoring;
+using static Studio.Authoring.BookParts;
 using Button = Engine.UI.Button;
 
 namespace Studio.Books.Book03;
@@ -194,26 +195,4 @@ public sealed class Book03 : IBookBuilder
         });
         return component;
     }
-
-    private static Action<Image> Picture(AuthoringContext ctx, string art, bool raycast = false) => i =>
-    {
-        i.Sprite = ctx.Art(art);
-        i.RaycastTarget = raycast;
-    };
-
-    private static Action<SpriteRenderer> Background(AuthoringContext ctx, string art) => r =>
-    {
-        r.Sprite = ctx.Art(art);
-        r.SortingLayer = "Background";
-    };
-
-    private static Action<ClipPlayer> Figure(AuthoringContext ctx, string clip, bool auto = false) => p =>
-    {
-        p.Clip = ctx.Clip(clip);
-        p.PlayAutomatically = auto;
-        p.SortingLayer = "Default";
-    };
-
-    private static void AddClip(AuthoringContext ctx, VectorClip clip) =>
-        ctx.Assets.Add($"Clips/{clip.Name}.clip.json", Encoding.UTF8.GetBytes(clip.ToJson()));
 }

@@ -81,11 +81,13 @@ public sealed class BookSkeleton
             }
             list.Add<AudioList>(l => l.audioClip = [.. clips.Select(ctx.Sound)]);
         });
-        root.Child("Main Camera", cam => cam.At(0, 0, -10).Add<Camera>(c =>
+        // The world is letterboxed to 16:9 as the interface is, so the two stay together on any window.
+        Camera camera = null!;
+        root.Child("Main Camera", cam => cam.At(0, 0, -10).Add(out camera, c =>
         {
             c.IsMain = true;
             c.OrthographicSize = 4;
-        }));
+        }).Add<CameraControllAspect>(a => a.camera = camera));
         root.Child("Pages", out var pages).Child("Clips", out var clipHolders).Child("Backgrounds", out var backgrounds);
         manager.pageParent = pages.Object;
         manager.clipParent = clipHolders.Object;

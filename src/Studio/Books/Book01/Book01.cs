@@ -30,10 +30,10 @@ public sealed class Book01 : IBookBuilder
     /// <summary>The book's own sounds: its music and the four eating sounds.</summary>
     private static readonly string[] BookSounds = ["01", "c_1", "m_1", "f_1", "d_1"];
 
-    private const float TableY = -0.6f, PlateY = -1.35f, PieceY = -3.1f;
+    private const float TableY = -0.6f, PlateY = -1.35f, PieceY = -2.95f;
 
-    private static readonly float[][] FigureX = [[0f], [-1.6f, 1.6f], [-3f, 0f, 3f], [-3.6f, -1.2f, 1.3f, 3.8f]];
-    private static readonly float[][] FigureScale = [[1f], [1f, 1f], [0.95f, 0.95f, 0.95f], [0.9f, 1.05f, 1.05f, 0.8f]];
+    private static readonly float[][] FigureX = [[0f], [-1.6f, 1.6f], [-2.4f, 0f, 2.4f], [-2.65f, -0.9f, 1f, 2.9f]];
+    private static readonly float[][] FigureScale = [[0.85f], [0.85f, 0.85f], [0.8f, 0.8f, 0.8f], [0.62f, 0.85f, 0.85f, 0.6f]];
 
     /// <inheritdoc />
     public int Number => Book;
@@ -85,7 +85,7 @@ public sealed class Book01 : IBookBuilder
                 {
                     for (int i = 0; i < n; i++)
                     {
-                        Slot(ctx, g, i, FigureX[page][i], page == 3 ? 0.9f : 1f, snacks[i]);
+                        Slot(ctx, g, i, FigureX[page][i], page == 3 ? 0.78f : 1f, snacks[i]);
                     }
                 });
                 p.Child("DragObj_group", out var pieceGroup, g =>

@@ -29,12 +29,11 @@ internal static class Book03Art
             new("bg_party", group, 1422, 800, PartyRoom()),
             new("bg_evening", group, 1422, 800, EveningRoom()),
             new("cake_big", group, 560, 250, BigCake()),
-            new("cake_long", group, 1040, 250, LongCake()),
+            new("cake_long", group, LongCakeWidth, 250, LongCake()),
             new("cupcake", group, 140, 150, Cupcake()),
             new("flame", group, 48, 70, FlameShape(48, 70)),
             new("glow", group, 170, 250, Glow(170, 250)),
-            new("hit", group, 8, 8, new SvgWriter(8, 8).Rect(0, 0, 8, 8, 0, Style.White, 0, opacity: 0.02).ToString()),
-            new("banner", group, 660, 130, Banner("생일 축하해요!")),
+                        new("banner", group, 660, 130, Banner("생일 축하해요!")),
             new("btn_haha", group, Style.IconButton, Style.IconButton, LaughButton()),
         };
         for (int i = 1; i <= 10; i++)
@@ -90,10 +89,11 @@ internal static class Book03Art
         svg.Rect(-10, 560, 1442, 260, 0, "#F2C38F");
         for (int x = 0; x < 1422; x += 160) svg.Rect(x, 560, 6, 240, 0, "#E0AE78", 0);
         Bunting(svg, 40, 1422);
-        Balloon(svg, 130, 230, Style.Tomato);
-        Balloon(svg, 230, 190, Style.Sky);
-        Balloon(svg, 1290, 220, Style.Sun);
-        Balloon(svg, 1190, 180, Style.Grass);
+        // The balloons float between the corner buttons, clear of them.
+        Balloon(svg, 280, 310, Style.Tomato);
+        Balloon(svg, 390, 270, Style.Sky);
+        Balloon(svg, 1100, 300, Style.Sun);
+        Balloon(svg, 1190, 250, Style.Grass);
         // The table the cakes stand on.
         svg.Rect(300, 430, 1000, 60, 24, "#FFFFFF");
         svg.Rect(330, 480, 940, 90, 20, "#FFB8D0");
@@ -126,9 +126,10 @@ internal static class Book03Art
             svg.Circle(x, y + 18, 14, bulbs[i % bulbs.Length], 4);
         }
         svg.Rect(-10, 560, 1442, 260, 0, "#6E4B8F");
-        svg.Rect(180, 400, 1060, 70, 24, "#FFFFFF");
-        svg.Rect(210, 460, 1000, 110, 20, "#9FD8F5");
-        for (int i = 0; i < 13; i++) svg.Circle(230 + i * 80, 575, 14, "#9FD8F5", 5);
+        // The table under the long cake, between the side buttons.
+        svg.Rect(340, 400, 900, 70, 24, "#FFFFFF");
+        svg.Rect(370, 460, 840, 110, 20, "#9FD8F5");
+        for (int i = 0; i < 11; i++) svg.Circle(390 + i * 80, 575, 14, "#9FD8F5", 5);
         return svg.ToString();
     }
 
@@ -156,13 +157,17 @@ internal static class Book03Art
         return svg.ToString();
     }
 
+    /// <summary>Width of the long cake of the second page: ten candles fit on it, clear of the side buttons.</summary>
+    public const int LongCakeWidth = 820;
+
     private static string LongCake()
     {
-        var svg = new SvgWriter(1040, 250);
-        svg.Rect(10, 170, 1020, 70, 20, "#FFFFFF");
-        svg.Rect(40, 40, 960, 150, 28, "#FF9FC0");
-        Drips(svg, 40, 40, 960, "#FFFFFF");
-        for (int i = 0; i < 12; i++) svg.Circle(85 + i * 79, 150, 12, new[] { Style.Sky, Style.Sun, Style.Grass }[i % 3], 4);
+        const int w = LongCakeWidth;
+        var svg = new SvgWriter(w, 250);
+        svg.Rect(10, 170, w - 20, 70, 20, "#FFFFFF");
+        svg.Rect(40, 40, w - 80, 150, 28, "#FF9FC0");
+        Drips(svg, 40, 40, w - 80, "#FFFFFF");
+        for (int i = 0; i < 10; i++) svg.Circle(80 + i * (w - 160) / 9.0, 150, 12, new[] { Style.Sky, Style.Sun, Style.Grass }[i % 3], 4);
         return svg.ToString();
     }
 

@@ -77,7 +77,7 @@ public sealed class Book01 : IBookBuilder
                     for (int i = 0; i < n; i++)
                     {
                         var card = $"card_{i + 1}";
-                        g.Child($"NaImg_{i + 1}", c => c.At(FigureX[page][i], PlateY + 0.05f)
+                        g.Child($"NaImg_{i + 1}", c => c.At(FigureX[page][i], PlateY + 0.05f).MustSee()
                             .Add<SpriteRenderer>(r => { r.Sprite = ctx.Art(card); r.SortingLayer = "Front"; }));
                     }
                 });
@@ -100,7 +100,8 @@ public sealed class Book01 : IBookBuilder
                 pieces = pieceGroup.Object;
                 if (page == 3)
                 {
-                    p.Child("MsgImg", out var bubble, b => b.At(3.75f, 3.05f)
+                    // The father's bubble sits by his head, clear of the reset button and the puppy.
+                    p.Child("MsgImg", out var bubble, b => b.At(3.55f, 1.8f).MustSee()
                         .Add<SpriteRenderer>(r => { r.Sprite = ctx.Art("bubble"); r.SortingLayer = "Front"; r.SortingOrder = 5; }));
                     message = bubble.Object;
                     buttons = EatButtons(ctx, p);
@@ -182,11 +183,17 @@ public sealed class Book01 : IBookBuilder
             .Child("Blink", b => b.Add<SpriteRenderer>(r => { r.Sprite = ctx.Art("glow"); r.SortingLayer = "Foreground"; r.SortingOrder = 5; })
                 .Add<EffectYoYo>()));
 
-    // The four eating buttons sit by the family's heads; they stay invisible until the page lets them be used.
+    // The four eating buttons sit by the family's heads (at the upper right of each face); they stay
+    // invisible until the page lets them be used.
     private static SceneObject EatButtons(AuthoringContext ctx, ObjectBuilder page)
     {
         ObjectBuilder group = null!;
-        (float X, float Y)[] at = [(-249, 222), (-33, 269), (192, 269), (417, 190)];
+        const float unitsPerWorld = 90f, headY = 2.33f;
+        var at = FigureX[3].Select((x, i) =>
+        {
+            float s = FigureScale[3][i];
+            return (X: (x + 0.75f * s) * unitsPerWorld, Y: (TableY + 0.62f * s + (headY + 0.55f) * s) * unitsPerWorld);
+        }).ToArray();
         page.UiChild("EatCanvas", canvas => canvas.Stretch().Add<Canvas>(c => c.SortOrder = 5)
             .UiChild("Btn_group", out group, g =>
             {
@@ -194,7 +201,7 @@ public sealed class Book01 : IBookBuilder
                 for (int i = 0; i < at.Length; i++)
                 {
                     var (x, y) = at[i];
-                    g.UiChild($"EatBtn_{i + 1}", b => b.Place(x, y, 110, 110)
+                    g.UiChild($"EatBtn_{i + 1}", b => b.Place(x, y, 110, 110).MustSee()
                         .Add<Image>(img => img.Sprite = ctx.Art("btn_eat"))
                         .Add<Button>(btn => btn.DisabledColor = Color.Clear));
                 }

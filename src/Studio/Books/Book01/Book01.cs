@@ -77,7 +77,8 @@ public sealed class Book01 : IBookBuilder
                     for (int i = 0; i < n; i++)
                     {
                         var card = $"card_{i + 1}";
-                        g.Child($"NaImg_{i + 1}", c => c.At(FigureX[page][i], PlateY + 0.05f).MustSee()
+                        // The four cards of the last page stand closer, so they are a little smaller.
+                        g.Child($"NaImg_{i + 1}", c => c.At(FigureX[page][i], PlateY + 0.05f).Scale(page == 3 ? 0.85f : 1f, page == 3 ? 0.85f : 1f).MustSee()
                             .Add<SpriteRenderer>(r => { r.Sprite = ctx.Art(card); r.SortingLayer = "Front"; }));
                     }
                 });

@@ -184,16 +184,16 @@ public sealed class Book01 : IBookBuilder
             .Child("Blink", b => b.Add<SpriteRenderer>(r => { r.Sprite = ctx.Art("glow"); r.SortingLayer = "Foreground"; r.SortingOrder = 5; })
                 .Add<EffectYoYo>()));
 
-    // The four eating buttons sit by the family's heads (at the upper right of each face); they stay
-    // invisible until the page lets them be used.
+    // The four eating buttons sit just above the family's heads (a face's top is 2.93 units above the
+    // feet line at scale 1); they stay invisible until the page lets them be used.
     private static SceneObject EatButtons(AuthoringContext ctx, ObjectBuilder page)
     {
         ObjectBuilder group = null!;
-        const float unitsPerWorld = 90f, headY = 2.33f;
+        const float unitsPerWorld = 90f, faceTop = 2.93f, above = 58f;
         var at = FigureX[3].Select((x, i) =>
         {
             float s = FigureScale[3][i];
-            return (X: (x + 0.75f * s) * unitsPerWorld, Y: (TableY + 0.62f * s + (headY + 0.55f) * s) * unitsPerWorld);
+            return (X: x * unitsPerWorld, Y: (TableY + 0.62f * s + faceTop * s) * unitsPerWorld + above);
         }).ToArray();
         page.UiChild("EatCanvas", canvas => canvas.Stretch().Add<Canvas>(c => c.SortOrder = 5)
             .UiChild("Btn_group", out group, g =>

@@ -94,10 +94,10 @@ internal static class Book03Art
         Balloon(svg, 390, 270, Style.Sky);
         Balloon(svg, 1100, 300, Style.Sun);
         Balloon(svg, 1190, 250, Style.Grass);
-        // The table the cakes stand on.
-        svg.Rect(300, 430, 1000, 60, 24, "#FFFFFF");
-        svg.Rect(330, 480, 940, 90, 20, "#FFB8D0");
-        for (int i = 0; i < 12; i++) svg.Circle(350 + i * 82, 575, 14, "#FFB8D0", 5);
+        // The table the cakes stand on, ending before the right arrow.
+        svg.Rect(300, 430, 930, 60, 24, "#FFFFFF");
+        svg.Rect(330, 480, 870, 90, 20, "#FFB8D0");
+        for (int i = 0; i < 11; i++) svg.Circle(350 + i * 83, 575, 14, "#FFB8D0", 5);
         string[] dots = [Style.Sun, Style.Sky, Style.Grass, Style.Grape];
         for (int i = 0; i < 24; i++) svg.Circle(60 + (i * 211) % 1330, 620 + (i * 97) % 160, 7, dots[i % dots.Length], 0);
         return svg.ToString();

@@ -1,9 +1,10 @@
 namespace Studio.Validation;
 
 /// <summary>
-/// The place of a drawing component in the app's drawing order: the world first (sorting layer,
-/// order within it, then tree order), then the canvases by sort order and tree order, each drawing
-/// its elements in tree order (parents under children, later siblings on top).
+/// The place of a drawing component in the app's drawing order: the world first (<see cref="Group"/>
+/// the sorting layer's rank, <see cref="Order"/> the order within it, then tree order), then the
+/// canvases (<see cref="Group"/> the canvas's sort order, <see cref="Order"/> its place in the tree),
+/// each drawing its elements in tree order: parents under children, later siblings on top.
 /// </summary>
 public readonly record struct DrawOrder(bool InCanvas, int Group, int Order, int TreeIndex) : IComparable<DrawOrder>
 {

@@ -166,9 +166,9 @@ public sealed class DrawnBounds
     // Listed layers in their order; a name not listed just after "Default", as the app draws them.
     private static int LayerRank(string layer)
     {
-        var layers = SpriteRenderer.SortingLayers;
-        int i = layers.ToList().IndexOf(layer);
-        return i >= 0 ? 2 * i : 2 * layers.ToList().IndexOf("Default") + 1;
+        var layers = SpriteRenderer.SortingLayers.ToList();
+        int i = layers.IndexOf(layer);
+        return i >= 0 ? 2 * i : 2 * layers.IndexOf("Default") + 1;
     }
 
     private static SceneObject? OuterCanvas(SceneObject o)

@@ -52,6 +52,7 @@ public static class AppLauncher
             Console.Out.WriteLine(AppOptionsParser.Usage);
             return Ok;
         }
+        options = AppConfigFile.Apply(options, args, AppConfigFile.DefaultPath(), line => Console.Error.WriteLine($"mintumath: {line}"));
 
         IReadOnlyList<ScriptCommand>? script = null;
         if (options.ScriptFile != null && !TryReadScript(options.ScriptFile, out script)) return UsageError;

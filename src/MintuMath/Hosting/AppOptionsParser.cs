@@ -14,7 +14,8 @@ public static class AppOptionsParser
           --offline              do not reach the network
           --fullscreen           open the window full screen
           --content-server URL   base address of the content server (http or https);
-                                 without it the app runs its own on 127.0.0.1
+                                 without it (or "content-server = URL" in
+                                 ~/.config/mintumath/config.ini) the app runs its own on 127.0.0.1
           --shipped DIR          the app's shipped files (default: the studio's build/shipped)
           --server-content DIR   the embedded server's content (default: the studio's build/server)
           --help                 print this and exit

@@ -192,6 +192,7 @@ public static class AppLauncher
             Title = Title,
             Fullscreen = options.Fullscreen,
             ScriptedInput = scripted,
+            FrameStatsFile = options.FrameStatsFile,
             Services = new EngineServiceOptions
             {
                 AppName = AppOptions.AppName,

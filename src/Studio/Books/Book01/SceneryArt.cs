@@ -28,7 +28,7 @@ internal static class SceneryArt
         svg.Circle(400, 260, 100, "#5DB84A");
         foreach (var (x, y) in new[] { (360.0, 230.0), (425.0, 200.0), (445.0, 290.0), (365.0, 305.0) })
             svg.Circle(x, y, 16, "#F2544B", 5);
-        Flowers(svg, [(420, 440), (980, 430), (1260, 450)]);
+        Flowers(svg, [(540, 440), (980, 430), (1170, 450)]);
         return Finish(svg, Wood);
     }
 

@@ -107,13 +107,14 @@ internal static class Book03Art
     {
         var svg = new SvgWriter(1422, 800);
         svg.Rect(-10, -10, 1442, 830, 0, "#463C86", 0);
-        svg.Rect(120, 80, 420, 300, 40, "#27245A");
-        svg.Circle(430, 170, 50, "#FFF3B0");
-        svg.Circle(452, 152, 44, "#27245A", 0);
-        foreach (var (x, y) in new[] { (200.0, 140.0), (300.0, 260.0), (490.0, 300.0), (230.0, 320.0), (370.0, 120.0) })
-            svg.Polygon(ArtKit.StarPoints(x, y, 14, 6), Style.Sun, 3);
-        svg.Rect(120, 80, 420, 300, 40, "none");
-        svg.Rect(325, 80, 10, 300, 0, Style.Ink, 0);
+        // A small window between the left buttons and the cake, clear of both.
+        svg.Rect(200, 205, 160, 200, 30, "#27245A");
+        svg.Circle(300, 265, 34, "#FFF3B0");
+        svg.Circle(315, 253, 30, "#27245A", 0);
+        foreach (var (x, y) in new[] { (235.0, 250.0), (250.0, 360.0), (330.0, 370.0) })
+            svg.Polygon(ArtKit.StarPoints(x, y, 12, 5), Style.Sun, 3);
+        svg.Rect(200, 205, 160, 200, 30, "none");
+        svg.Rect(276, 205, 8, 200, 0, Style.Ink, 0);
         // A garland of little lights.
         svg.Path("M 0 40 Q 355 150 711 50 Q 1066 150 1422 40", "none", 5, "#2B2452");
         string[] bulbs = [Style.Sun, Style.Pink, Style.Sky, Style.Grass];
@@ -121,6 +122,8 @@ internal static class Book03Art
         {
             double t = (i + 0.5) / 16;
             double x = t * 1422;
+            // No bulb hides under the corner buttons.
+            if (x < 360 || x > 1230) continue;
             double local = (t < 0.5 ? t : t - 0.5) * 2;
             double y = 40 + 4 * 55 * local * (1 - local);
             svg.Circle(x, y + 18, 14, bulbs[i % bulbs.Length], 4);

@@ -67,6 +67,8 @@ internal static class Book03Art
         for (int i = 0; i < 13; i++)
         {
             double x = 40 + i * (width - 80) / 12;
+            // The flags hang between the corner buttons; the string runs on behind them.
+            if (x < 360 || x > 1230) continue;
             double t = x / width;
             double top = y + 70 * 2 * t * (1 - t);
             svg.Polygon([(x - 34, top), (x + 34, top), (x, top + 70)], colours[i % colours.Length], 5);

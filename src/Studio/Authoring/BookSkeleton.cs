@@ -90,8 +90,8 @@ public sealed class BookSkeleton
             canvas.Stretch().Add<Canvas>(c => c.SortOrder = 10);
             NavButton(ctx, canvas, "LeftBtn", "btn_left", -560, 0);
             NavButton(ctx, canvas, "RightBtn", "btn_right", 560, 0);
-            NavButton(ctx, canvas, "HomeBtn", "btn_home", -560, 280);
-            NavButton(ctx, canvas, "BackBtn", "btn_back", -420, 280);
+            NavButton(ctx, canvas, "HomeBtn", "btn_home", -420, 280);
+            NavButton(ctx, canvas, "BackBtn", "btn_back", -560, 280);
             canvas.UiChild("ResetBtn", b => b.Place(560, 280, 128, 128).Add<Image>(i => i.Sprite = ctx.Art("btn_reset")).Add<Button>());
         });
         return new BookSkeleton(ctx, root, manager, pages, clips, backgrounds);

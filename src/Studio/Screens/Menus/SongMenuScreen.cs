@@ -41,8 +41,9 @@ public sealed class SongMenuScreen : IScreenBuilder
                 i.RaycastTarget = false;
             }))
             .UiChild("Title", t => t.Place(0, 290, 600, 90).Label("노래 부르자", Style.TitleSize))
-            .UiChild("Btn_Back", b => b.Place(-560, 280, 128, 128).NavigationButton(ctx, home: false, out _))
-            .UiChild("Btn_Home", b => b.Place(560, 280, 128, 128).NavigationButton(ctx, home: true, out _))
+            // Back leads to the main menu, as on the shelf: the song menu is the main menu's own choice.
+            .UiChild("Btn_Back", b => b.Place(MenuParts.BackX, MenuParts.NavigationY, 128, 128).NavigationButton(ctx, home: false, out _, backToMain: true))
+            .UiChild("Btn_Home", b => b.Place(MenuParts.HomeX, MenuParts.NavigationY, 128, 128).NavigationButton(ctx, home: true, out _))
             .UiChild("ScrollView", s =>
             {
                 s.Tag("ScrollView").Place(0, 20, 1280, 420).Add<Image>(i => i.Color = MenuParts.TouchOnly)

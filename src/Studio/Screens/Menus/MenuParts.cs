@@ -69,14 +69,6 @@ public static class MenuParts
         return b;
     }
 
-    /// <summary>A rounded button with a label, bound to a method.</summary>
-    public static ObjectBuilder LabelButton(this ObjectBuilder b, string label, string colour, Component target, string method, object? argument = null)
-    {
-        b.Box(colour, (float)(Style.CornerRadius / 1.5)).Add<Button>(out var button);
-        Bind.Call(button.OnClick, target, method, argument);
-        return b.UiChild("Label", l => l.Stretch().Label(label, Style.LabelSize, Style.White));
-    }
-
     /// <summary>
     /// The back (or home) button of a screen: the button passes itself to its control. A back button
     /// with <paramref name="backToMain"/> leads to the main menu, for a menu that the main menu opened.

@@ -52,6 +52,7 @@ public static class AppLauncher
             Console.Out.WriteLine(AppOptionsParser.Usage);
             return Ok;
         }
+        options = AppConfigFile.Apply(options, args, AppConfigFile.DefaultPath(), line => Console.Error.WriteLine($"mintumath: {line}"));
 
         IReadOnlyList<ScriptCommand>? script = null;
         if (options.ScriptFile != null && !TryReadScript(options.ScriptFile, out script)) return UsageError;
@@ -191,6 +192,7 @@ public static class AppLauncher
             Title = Title,
             Fullscreen = options.Fullscreen,
             ScriptedInput = scripted,
+            FrameStatsFile = options.FrameStatsFile,
             Services = new EngineServiceOptions
             {
                 AppName = AppOptions.AppName,

@@ -3,7 +3,7 @@ namespace Engine.Rendering;
 /// <summary>An interface picture of a whole texture (a video frame, a paint surface).</summary>
 public sealed class RawImage : Graphic
 {
-    /// <summary>The texture; when null the element is drawn in its colour alone.</summary>
+    /// <summary>The texture; nothing is drawn when null.</summary>
     public Texture? Texture;
 
     /// <summary>Region of the texture, normalised (x, y, w, h from the top-left).</summary>

@@ -75,7 +75,6 @@ public class WindowSmokeTests(ITestOutputHelper output)
         var videoTexture = Fill(new Texture(2, 2), Blue);
         var raw = Rect(canvas, "video", new(400, 200), new(100, 100)).AddComponent<RawImage>();
         raw.Texture = videoTexture;
-        Rect(canvas, "waiting video", new(-400, -50), new(100, 100)).AddComponent<RawImage>().Color = Magenta;
 
         var faded = Rect(canvas, "faded", new(400, -50), new(100, 100));
         faded.AddComponent<CanvasGroup>().Alpha = 0;
@@ -114,7 +113,6 @@ public class WindowSmokeTests(ITestOutputHelper output)
         AssertPixel(frame, new(Width / 2f, Height - 20), Color.Black, "the bar below the letterboxed design");
         AssertPixel(frame, AtCanvas(-400, 200), Green, "a sprite-less panel");
         AssertPixel(frame, AtCanvas(400, 200), Blue, "a raw image of a texture");
-        AssertPixel(frame, AtCanvas(-400, -50), Magenta, "a raw image with no picture yet shows its colour");
         AssertPixel(frame, AtCanvas(400, -50), Sky, "an element under a canvas group of alpha 0");
 
         // Text: light glyph pixels over the dark panel, within the panel only.

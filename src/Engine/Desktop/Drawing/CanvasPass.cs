@@ -103,16 +103,9 @@ internal sealed class CanvasPass(QuadBatch batch, TextureCache textures, FontAtl
 
     private void DrawRawImage(RawImage raw, Rect rect, in Matrix3x2 m, float alpha)
     {
-        if (rect.Width <= 0 || rect.Height <= 0) return;
+        if (raw.Texture is not { } texture || rect.Width <= 0 || rect.Height <= 0) return;
         var color = ColorBytes.From(Tint(raw), alpha);
         if (color.A == 0) return;
-        if (raw.Texture is not { } texture)
-        {
-            // Before its first picture a surface shows its colour, as a waiting video's start colour.
-            Quad(_white, rect, m, new(0.5f), new(0.5f), color);
-            ElementsDrawn++;
-            return;
-        }
         uint id = textures.Use(texture);
         if (id == 0) return;
         var uv = raw.UvRect;

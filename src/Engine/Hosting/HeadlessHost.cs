@@ -22,6 +22,7 @@ public sealed class HeadlessHost : IHost
             throw new ArgumentOutOfRangeException(nameof(options), "The frame length must be a positive number of seconds");
         World = new World(new FixedStepClock(options.FrameSeconds));
         World.Log.ToConsole = options.LogToConsole;
+        if (options.LogFile != null) World.Log.OpenFile(options.LogFile);
         World.Screen.Width = options.Width;
         World.Screen.Height = options.Height;
         HostSetup.RegisterFrameStats(World, options, always: false);

@@ -33,7 +33,10 @@ public sealed class IntroStartColourTests : IDisposable
         using var run = new AppRun(_data, offline: true, shipped: _shipped);
         run.AllowPermission();
         run.RunToIntro();
-        Assert.True(run.Driver.WaitFor(() => run.LineOf("OnError: ") >= 0, 5), run.Log);
+        // The player finds the file missing on its own thread: wait for it in real time, not in frames.
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (run.LineOf("OnError: ") < 0 && clock.Elapsed < TimeSpan.FromSeconds(20)) run.Driver.Step();
+        Assert.True(run.LineOf("OnError: ") >= 0, "no error from the player; log:\n" + run.Log);
 
         var surface = run.World.Find("IntroCanvas/VideoSurface")!.GetComponent<RawImage>()!;
         var background = run.World.Find("IntroCanvas/Background")!.GetComponent<Image>()!;

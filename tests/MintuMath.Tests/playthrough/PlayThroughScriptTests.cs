@@ -20,6 +20,8 @@ public sealed class PlayThroughScriptTests
     [InlineData("smoke/monkey_main.txt")]
     [InlineData("smoke/monkey_shelf.txt")]
     [InlineData("smoke/monkey_book.txt")]
+    [InlineData("menus/not_offered_book.txt")]
+    [InlineData("menus/song_menu_back.txt")]
     public void The_script_passes_with_no_error_line(string script)
     {
         var run = ScriptRun.Of(script);

@@ -55,6 +55,9 @@ public sealed class ShelfWorld : IDisposable
         return Shelf;
     }
 
+    /// <summary>Every book offered by the server (a book not offered stays lowered when centred).</summary>
+    public static void AllOffered(DataManager data) => data.bookUseList = [.. Enumerable.Repeat(1, DataManager.BookCount)];
+
     /// <summary>Book 3 offered at the given server path, with the given stored state.</summary>
     public static Action<DataManager> Book3(int storedVersion = 0, string path = "/book03/") => data =>
     {

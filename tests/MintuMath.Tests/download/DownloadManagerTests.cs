@@ -123,20 +123,23 @@ public class DownloadManagerTests
     }
 
     [Fact]
-    public void An_info_file_without_the_version_group_reads_as_version_0_and_opens_a_book_never_downloaded()
+    public void An_info_file_without_the_version_group_reads_as_version_0_and_a_book_never_downloaded_is_fetched_not_opened_empty()
     {
         using var server = new FaultyServer();
-        var book = new TestBook();
+        var book = new TestBook(withIntegrity: false);
         server.ServeBook(TestBook.ServerPath, book);
         server.Answers[Info] = new FaultyAnswer(200, "[AssetBundleInfo]\nBundle0 = lumo_sub1_book03.bundle\n"u8.ToArray());
         using var app = new ShelfWorld(server.BaseUrl);
         app.OpenShelf(ShelfWorld.Book3(storedVersion: 0));
 
         app.RequestBook3();
-        app.RunUntil(() => app.App.ActiveScreen == "lumo_Contaner");
+        app.RunUntilLog("모든 에셋번들 다운로드 완료");
 
-        Assert.Contains("Info Ver: 0, Bundle Length: 1", app.App.LogTexts());
-        Assert.Equal([Info], server.Paths.Where(p => p.StartsWith(TestBook.ServerPath, StringComparison.Ordinal)));
+        var log = app.App.LogTexts();
+        Assert.Contains("Info Ver: 0, Bundle Length: 1", log);
+        Assert.Contains(log, l => l.StartsWith("기기의 책이 온전하지 않음 => 다시 받음 : ", StringComparison.Ordinal));
+        Assert.Equal([Info, TestBook.ServerPath + book.Names[0]], server.Paths.Where(p => p.StartsWith(TestBook.ServerPath, StringComparison.Ordinal)));
+        Assert.Equal(book.Files[book.Names[0]], File.ReadAllBytes(Path.Combine(app.BookFolder(3), book.Names[0])));
     }
 
     // ---- faults ----
@@ -263,9 +266,12 @@ public class DownloadManagerTests
         app.World.StepFrames(2);
 
         Assert.InRange(bar, 1 / 3f + 0.1f, 2 / 3f);
-        Assert.Equal(book.Files[book.Names[0]], File.ReadAllBytes(Path.Combine(app.BookFolder(3), book.Names[0])));
-        Assert.False(File.Exists(Path.Combine(app.BookFolder(3), book.Names[1])));
-        Assert.False(File.Exists(Path.Combine(app.BookFolder(3), book.Names[2])));
+        // The first package waits beside the book's folder for the next request; the folder itself is untouched.
+        string staging = app.BookFolder(3) + ".new";
+        Assert.Equal(book.Files[book.Names[0]], File.ReadAllBytes(Path.Combine(staging, book.Names[0])));
+        Assert.False(File.Exists(Path.Combine(staging, book.Names[1])));
+        Assert.False(File.Exists(Path.Combine(staging, book.Names[2])));
+        Assert.Empty(Directory.GetFileSystemEntries(app.BookFolder(3)));
         Assert.Equal(0, app.App.Stored("bookVersion")[2]);
         Assert.Contains("다운로드에 실패하였습니다. 네트워크 미접속.", app.Toasts());
         AssertRestored(app, BookItemState.NoDownLoad);
@@ -294,7 +300,7 @@ public class DownloadManagerTests
 
         Assert.Equal([Info], server.Paths.Where(p => p != "/service/version.aspx" && p != "/service/list.aspx"));
         Assert.Equal(["03"], Directory.GetDirectories(Path.Combine(app.App.DataFolder, "Data")).Select(Path.GetFileName));
-        Assert.Equal(["AssetBundleInfo.txt"], Directory.GetFiles(app.BookFolder(3)).Select(Path.GetFileName));
+        Assert.Empty(Directory.GetFileSystemEntries(app.BookFolder(3)));
         Assert.False(File.Exists("/tmp/mintu-evil.bundle"));
         Assert.False(File.Exists(Path.Combine(app.App.DataFolder, "Data", "evil.bundle")));
         Assert.Equal(0, app.App.Stored("bookVersion")[2]);

@@ -3,6 +3,7 @@ using Engine.Core;
 using Engine.Input;
 using Engine.Tweens;
 using MintuMath.Tests.app;
+using MintuMath.Tests.download.Fixtures;
 using MintuMath.Tests.shelf.Fixtures;
 
 namespace MintuMath.Tests.shelf;
@@ -33,6 +34,7 @@ public class ShelfTests
     public void Each_item_gets_its_state_from_the_stored_lists_and_shows_the_parts_of_that_state()
     {
         using var app = new ShelfWorld();
+        new TestBook().WriteCopy(app.BookFolder(2));
         var shelf = app.OpenShelf(data =>
         {
             data.bookUseList = [1, 1, 1, 0, 0, 0, 0, 0, 0, 0, 0, 0];

@@ -197,6 +197,18 @@ public sealed class lumo_sub1_Menu_ObjectManager : Component
         return false;
     }
 
+    /// <summary>The book list has been read after all: every item not downloading takes the state it now has.</summary>
+    private void RefreshStates()
+    {
+        if (IsDestroyed) return;
+        itemStateList = ComputeStates();
+        for (int i = 0; i < itemBookState_ControllerList.Count && i < itemStateList.Count; i++)
+        {
+            var item = itemBookState_ControllerList[i];
+            if (item.GetBookState() != BookItemState.DownLoad) item.SetBookState(itemStateList[i]);
+        }
+    }
+
     private IEnumerator InitSoundPlay()
     {
         yield return Wait.EndOfFrame;
@@ -218,6 +230,7 @@ public sealed class lumo_sub1_Menu_ObjectManager : Component
         toggle?.SetIsOnWithoutNotify(false);
         for (int i = 0; i < itemBookState_ControllerList.Count && i < itemStateList.Count; i++)
             itemBookState_ControllerList[i].SetBookState(itemStateList[i]);
+        if (DataManager.current is { bookListRead: false } data && NetworkChecking()) data.BookListRefresh(RefreshStates);
 
         StartDrift(backward_RT, backward_speed);
         StartDrift(foward_RT, foward_speed);

@@ -1,4 +1,5 @@
 using ContentServer.Hosting;
+using Engine.Net;
 using MintuMath.Tests.app;
 using MintuMath.Tests.download.Fixtures;
 using MintuMath.Tests.shelf.Fixtures;
@@ -162,6 +163,12 @@ public class DownloadManagerTests
             { "package closed at half with its length", second, null },
             { "package closed at half, chunked", second, null },
             { "package stalls", second, null },
+            { "package trickles", second, null },
+            { "package cut short without a length, ended cleanly", second, null },
+            { "info is empty with 200", Info, new FaultyAnswer(200, []) },
+            { "package is an HTML page with 200", second, new FaultyAnswer(200, html, ContentType: "text/html") },
+            { "package is empty with 200", second, new FaultyAnswer(200, []) },
+            { "package has the right size and the wrong hash", second, new FaultyAnswer(200, Spoilt(new TestBook().Files[TestBook.Root + "_na.bundle"])) },
         };
         return data;
     }
@@ -178,6 +185,8 @@ public class DownloadManagerTests
         {
             Fault = name switch
             {
+                var n when n.Contains("trickles") => Fault.Trickle,
+                var n when n.Contains("ended cleanly") => Fault.HalfChunkedEnded,
                 var n when n.Contains("reset") => Fault.ResetAfterHead,
                 var n when n.Contains("chunked") => Fault.HalfChunked,
                 var n when n.Contains("half") => Fault.HalfWithLength,
@@ -185,6 +194,8 @@ public class DownloadManagerTests
             },
         };
         using var app = new ShelfWorld(server.BaseUrl, requestTimeout: TimeSpan.FromSeconds(0.5));
+        // The floor rate over a short window, so that a trickle fails in about a second rather than 30.
+        app.World.Require<WebRequestSystem>().SlowWindow = TimeSpan.FromSeconds(1);
         app.OpenShelf(ShelfWorld.Book3(storedVersion: 0));
         // A stale file from an earlier run sits under the faulted name: it must stay whole.
         string target = Path.Combine(app.BookFolder(3), path[TestBook.ServerPath.Length..]);
@@ -203,6 +214,15 @@ public class DownloadManagerTests
         AssertRestored(app, BookItemState.NoDownLoad);
         string expected = path == Info ? "toast: 다운로드 오류 : " : "toast: 다운로드에 실패하였습니다.네트워크 에러";
         Assert.Contains(app.App.LogTexts(), l => l.StartsWith(expected, StringComparison.Ordinal));
+        // The faults that the transport cannot see are caught by the checks meant for them.
+        string? why = name switch
+        {
+            var n when n.Contains("hash") => "SHA-256",
+            var n when n.Contains("trickles") => "Request too slow",
+            var n when n.Contains("ended cleanly") || n.Contains("package is") => "bytes, the info file says",
+            _ => null,
+        };
+        if (why != null) Assert.Contains(app.App.LogTexts(), l => l.StartsWith("다운로드 오류 : ", StringComparison.Ordinal) && l.Contains(why));
         Assert.Equal("lumo_sub1_Menu", app.App.ActiveScreen);
 
         server.Answers[path] = healthy;
@@ -213,6 +233,14 @@ public class DownloadManagerTests
         Assert.Equal(2, app.App.Stored("bookVersion")[2]);
         Assert.Equal(BookItemState.Play, app.Shelf.Book(3).GetBookState());
         Assert.Equal(0, app.World.ExceptionCount);
+    }
+
+    /// <summary>The same bytes with one flipped in the middle: the size the info file promises, not its hash.</summary>
+    private static byte[] Spoilt(byte[] bytes)
+    {
+        var copy = bytes.ToArray();
+        copy[copy.Length / 2] ^= 0xFF;
+        return copy;
     }
 
     [Fact]

@@ -94,6 +94,25 @@ public class BookLoaderTests
     };
 
     [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_copy_that_does_not_open_is_no_longer_counted_as_downloaded_so_the_shelf_offers_it_again(bool withIntegrity)
+    {
+        using var app = OpenContainer(new TestBook(withIntegrity: withIntegrity), folder =>
+        {
+            File.WriteAllBytes(Path.Combine(folder, TestBook.Root + ".bundle"), "not a package"u8.ToArray());
+            DataManager.current!.bookDownLoadList[2] = 1;
+            DataManager.current.bookVersionList[2] = 2;
+        });
+        app.World.StepFrames(5);
+
+        Assert.True(app.Loader!.failView!.ActiveSelf);
+        Assert.Equal(0, app.Data.bookDownLoadList[2]);
+        Assert.Equal(0, app.App.Stored("bookDownLoad")[2]);
+        Assert.Equal(0, app.App.Stored("bookVersion")[2]);
+    }
+
+    [Theory]
     [MemberData(nameof(Spoilt))]
     public void A_book_that_cannot_be_opened_leaves_the_loading_view_with_the_failure_view_and_no_book(string name, Action<string> spoil)
     {

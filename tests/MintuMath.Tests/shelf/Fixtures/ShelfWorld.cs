@@ -16,9 +16,9 @@ namespace MintuMath.Tests.shelf.Fixtures;
 /// </summary>
 public sealed class ShelfWorld : IDisposable
 {
-    public ShelfWorld(string? serverBaseUrl = null, bool network = true, TimeSpan? requestTimeout = null)
+    public ShelfWorld(string? serverBaseUrl = null, bool network = true, TimeSpan? requestTimeout = null, string? dataFolder = null)
     {
-        App = new AppWorld(serverBaseUrl, network, requestTimeout);
+        App = new AppWorld(serverBaseUrl, network, requestTimeout, dataFolder);
         WriteContainer(App.ShippedFolder);
     }
 

@@ -268,7 +268,8 @@ public sealed class AssetBundle_Manager : Component
             }
             // An answer that lists no package (an error page served with 200, an empty body) is not an info file.
             d.infoBytes = request.Bytes;
-            d.info = BookInfo.Parse(request.Text, World.Log);
+            // Read as the key store reads the file it is kept in: UTF-8, whatever character set the answer names.
+            d.info = BookInfo.Parse(InfoText(d.infoBytes), World.Log);
             if (d.info.Names.Length == 0)
             {
                 Fail(d, "다운로드 오류 : " + assetBundleInfo + "에 패키지가 없습니다");
@@ -474,6 +475,13 @@ public sealed class AssetBundle_Manager : Component
         // A file where a folder of the path should be fails here rather than later, half-way.
         Directory.CreateDirectory(folder);
     });
+
+    /// <summary>An info file's bytes as text: UTF-8, a byte-order mark dropped.</summary>
+    private static string InfoText(byte[] bytes)
+    {
+        string text = System.Text.Encoding.UTF8.GetString(bytes);
+        return text.Length > 0 && text[0] == '\uFEFF' ? text[1..] : text;
+    }
 
     /// <summary>The query that makes every info-file address distinct: month, day, year, hour, minute, second, millisecond.</summary>
     internal static string RequestTime(DateTime now) =>

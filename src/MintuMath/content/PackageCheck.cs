@@ -18,13 +18,21 @@ public static class PackageCheck
     /// </summary>
     public static string? IntegrityProblem(string path, long? size, string? sha256)
     {
-        var file = new FileInfo(path);
-        if (!file.Exists) return "the file is missing";
-        if (size is { } expected && file.Length != expected) return $"{file.Length} bytes, the info file says {expected}";
-        if (sha256 == null) return null;
-        using var stream = file.OpenRead();
-        string actual = Convert.ToHexStringLower(SHA256.HashData(stream));
-        return actual == sha256 ? null : $"SHA-256 {actual}, the info file says {sha256}";
+        try
+        {
+            var file = new FileInfo(path);
+            if (!file.Exists) return "the file is missing";
+            if (size is { } expected && file.Length != expected) return $"{file.Length} bytes, the info file says {expected}";
+            if (sha256 == null) return null;
+            using var stream = file.OpenRead();
+            string actual = Convert.ToHexStringLower(SHA256.HashData(stream));
+            return actual == sha256 ? null : $"SHA-256 {actual}, the info file says {sha256}";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A file that cannot be read is not the package either; the download goes on from there.
+            return "the file cannot be read: " + e.Message;
+        }
     }
 
     /// <summary>Whether the info file gives anything to check the package against.</summary>

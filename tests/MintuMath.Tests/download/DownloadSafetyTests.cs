@@ -88,6 +88,27 @@ public class DownloadSafetyTests
         Assert.Equal(book.Files[book.Names[1]], File.ReadAllBytes(Path.Combine(app.BookFolder(3), book.Names[1])));
     }
 
+    [Theory]
+    [InlineData("text/plain; charset=utf-7")]
+    [InlineData("text/plain; charset=no-such-set")]
+    [InlineData("text/plain; charset=utf-16")]
+    public void The_info_file_is_read_as_utf8_whatever_character_set_the_answer_names(string contentType)
+    {
+        using var server = new FaultyServer();
+        var book = new TestBook(version: 2);
+        server.ServeBook(TestBook.ServerPath, book);
+        server.Answers[Info] = server.Answers[Info] with { ContentType = contentType };
+        using var app = new ShelfWorld(server.BaseUrl);
+        app.OpenShelf(ShelfWorld.Book3());
+
+        app.RequestBook3();
+        app.RunUntilLog("모든 에셋번들 다운로드 완료");
+
+        Assert.Contains("Info Ver: 2, Bundle Length: 3", app.App.LogTexts());
+        Assert.True(app.Shelf.Scroll.ScrollingEnabled);
+        Assert.Equal(0, app.World.ExceptionCount);
+    }
+
     [Fact]
     public void A_package_cut_off_resumes_where_it_stopped_with_a_range_on_the_servers_etag()
     {

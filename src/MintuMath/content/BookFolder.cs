@@ -126,13 +126,6 @@ public static class BookFolder
         }
     }
 
-    /// <summary>Deletes a book's copy, its staging folder and what a swap left, as far as they exist.</summary>
-    public static void DeleteAll(string dataFolder, int book)
-    {
-        foreach (string folder in new[] { Current(dataFolder, book), Staging(dataFolder, book), Old(dataFolder, book) })
-            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
-    }
-
     private static void TryDeleteFolder(string folder)
     {
         try

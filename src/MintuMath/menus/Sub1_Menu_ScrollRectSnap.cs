@@ -255,12 +255,12 @@ public sealed class Sub1_Menu_ScrollRectSnap : Component,
             int k = currentIndex;
             data.bookDownLoadList[k - 1] = 0;
             data.bookVersionList[k - 1] = 0;
+            string dataFolder = World.Get<AppFolders>()?.DataFolder ?? "";
             string folder = string.Format(CultureInfo.InvariantCulture, "{0}/{1}/{2}",
-                World.Get<AppFolders>()?.DataFolder ?? "", assetFolder, k.ToString("00", CultureInfo.InvariantCulture));
+                dataFolder, assetFolder, k.ToString("00", CultureInfo.InvariantCulture));
             Log(folder);
             if (Directory.Exists(folder)) DeleteDirectory(folder);
             // A version half put together beside the copy goes with it.
-            string dataFolder = World.Get<AppFolders>()?.DataFolder ?? "";
             foreach (string beside in new[] { BookFolder.Staging(dataFolder, k), BookFolder.Old(dataFolder, k) })
                 if (Directory.Exists(beside)) DeleteDirectory(beside);
             var store = World.Require<SaveStore>();

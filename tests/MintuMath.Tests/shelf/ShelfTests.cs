@@ -207,6 +207,9 @@ public class ShelfTests
             File.WriteAllText(Path.Combine(app.BookFolder(book), "sub", "inner.bin"), "x");
         }
         File.SetAttributes(Path.Combine(app.BookFolder(3), "AssetBundleInfo.txt"), FileAttributes.ReadOnly);
+        // A newer version half downloaded beside the copy.
+        Directory.CreateDirectory(app.BookFolder(3) + ".new");
+        File.WriteAllText(Path.Combine(app.BookFolder(3) + ".new", ".lumo_sub1_book03.bundle.part"), "x");
         var item = shelf.Book(3);
         var rest = item.book_Front!.Transform.LocalPosition;
         shelf.Snap.Trash_ButtonFn();
@@ -215,6 +218,7 @@ public class ShelfTests
         shelf.Snap.Delete_Book();
 
         Assert.False(Directory.Exists(app.BookFolder(3)));
+        Assert.False(Directory.Exists(app.BookFolder(3) + ".new"));
         Assert.True(File.Exists(Path.Combine(app.BookFolder(2), "sub", "inner.bin")));
         Assert.True(File.Exists(Path.Combine(app.BookFolder(4), "sub", "inner.bin")));
         Assert.Equal(0, app.App.Stored("bookVersion")[2]);

@@ -146,7 +146,6 @@ public sealed class WebRequestSystem : IFrameSystem, IDisposable
     {
         var state = request.State;
         using var watchdog = CancellationTokenSource.CreateLinkedTokenSource(request.AbortToken);
-        var slow = new SlowBodyCheck(limits.MinBytesPerSecond, limits.SlowWindow);
         try
         {
             // A part of the file that no longer fits the server's answer (416) is dropped and the file fetched whole.
@@ -191,6 +190,8 @@ public sealed class WebRequestSystem : IFrameSystem, IDisposable
                     return;
                 }
                 string? error = response.IsSuccessStatusCode ? null : $"HTTP {(int)response.StatusCode} {response.ReasonPhrase}".TrimEnd();
+                // The floor rate is measured from the head's arrival: waiting for the head has its own time-out.
+                var slow = new SlowBodyCheck(limits.MinBytesPerSecond, limits.SlowWindow);
                 await using var stream = await response.Content.ReadAsStreamAsync(watchdog.Token).ConfigureAwait(false);
                 if (request.FilePath != null && error == null)
                 {

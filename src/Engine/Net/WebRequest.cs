@@ -16,11 +16,12 @@ public sealed class WebRequest : IDisposable
     private string? _charSet;
     private string? _text;
 
-    internal WebRequest(WebRequestSystem owner, string url, WebRequestMethod method)
+    internal WebRequest(WebRequestSystem owner, string url, WebRequestMethod method, string? filePath = null)
     {
         _owner = owner;
         Url = url;
         Method = method;
+        FilePath = filePath;
         _state = new WebRequestState();
     }
 
@@ -29,6 +30,12 @@ public sealed class WebRequest : IDisposable
 
     /// <summary>How the request is sent.</summary>
     public WebRequestMethod Method { get; }
+
+    /// <summary>The file the body goes into (<see cref="WebRequestSystem.Download"/>), or null when it goes into <see cref="Bytes"/>.</summary>
+    public string? FilePath { get; }
+
+    /// <summary>For a download into a file, the length already there that the server agreed to go on from; 0 when it came whole.</summary>
+    public long ResumedFrom { get; private set; }
 
     /// <summary>Whether the request has finished, well or not.</summary>
     public bool IsDone { get; private set; }
@@ -39,7 +46,7 @@ public sealed class WebRequest : IDisposable
     /// </summary>
     public float Progress { get; private set; }
 
-    /// <summary>Bytes of the body received so far.</summary>
+    /// <summary>Bytes of the body received so far (for a resumed download, counting the part that was already in the file).</summary>
     public long ReceivedBytes { get; private set; }
 
     /// <summary>Null while all is well; once failed, what went wrong (for an HTTP error status, its code and reason).</summary>
@@ -98,6 +105,7 @@ public sealed class WebRequest : IDisposable
         {
             StatusCode = _state.StatusCode;
             ReceivedBytes = _state.ReceivedBytes;
+            ResumedFrom = _state.ResumedFrom;
             if (_state.Headers != null) ResponseHeaders = _state.Headers;
             if (_state.ExpectedBytes is > 0 and var expected)
                 Progress = (float)Math.Clamp((double)_state.ReceivedBytes / expected, 0, 1);

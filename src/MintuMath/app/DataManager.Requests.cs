@@ -135,7 +135,14 @@ public sealed partial class DataManager
                 subPath[i] = book["Path"].AsText() ?? "";
                 articleNo[i] = book["ArticleNo"].AsInt();
                 bookUseList[i] = book["use"].AsBool() ? 1 : 0;
+                // A path that is not plain names between slashes could make a download name another host.
+                if (!AssetBundle_Manager.IsBookPath(subPath[i]))
+                {
+                    Log("book list: book " + (i + 1) + " has an unusable path \"" + subPath[i] + "\"");
+                    subPath[i] = "";
+                }
             }
+            bookListRead = true;
         }
         catch (JsonReadException e)
         {

@@ -188,7 +188,9 @@ public sealed class BookState_Controller : Component
                 Show(downIcon?.Object, false);
                 Show(downLoadBar?.Object, false);
                 Show(playIcon?.Object, true);
-                Show(Snap()?.trash_Button?.Object, true);
+                // The trash button belongs to the centred book: a book elsewhere on the row that turns
+                // Play (a download ending, the shelf's first states) must not show it over another item.
+                if (Snap() is { } snap && snap.currentBookState_Controller == this) Show(snap.trash_Button?.Object, true);
                 break;
             case BookItemState.Disable:
                 Show(dim, true);
@@ -245,7 +247,7 @@ public sealed class BookState_Controller : Component
         Log(currentIndex.ToString(System.Globalization.CultureInfo.InvariantCulture));
         TouchSndFn(() =>
         {
-            if (currentIndex < 1 || currentIndex > DataManager.BookCount) return;
+            if (currentIndex < 1 || currentIndex > DataManager.BookCount || assetBundle_Manager?.IsBusy == true) return;
             assetBundle_Manager?.AssetBundle_Content_Checking(currentIndex - 1, downIcon, downLoadBar, this);
         });
     }
@@ -255,6 +257,8 @@ public sealed class BookState_Controller : Component
     {
         TouchSndFn(() =>
         {
+            // One request at a time: while another book downloads, the tap does nothing (and leaves this button as it is).
+            if (assetBundle_Manager?.IsBusy == true) return;
             if (playIcon != null) playIcon.Interactable = false;
             DataManager.sub1_Index = currentIndex - 1;
             assetBundle_Manager?.AssetBundle_Content_Checking(currentIndex - 1, playIcon, downLoadBar, this);

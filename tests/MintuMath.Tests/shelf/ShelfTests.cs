@@ -3,6 +3,7 @@ using Engine.Core;
 using Engine.Input;
 using Engine.Tweens;
 using MintuMath.Tests.app;
+using MintuMath.Tests.download.Fixtures;
 using MintuMath.Tests.shelf.Fixtures;
 
 namespace MintuMath.Tests.shelf;
@@ -33,6 +34,7 @@ public class ShelfTests
     public void Each_item_gets_its_state_from_the_stored_lists_and_shows_the_parts_of_that_state()
     {
         using var app = new ShelfWorld();
+        new TestBook().WriteCopy(app.BookFolder(2));
         var shelf = app.OpenShelf(data =>
         {
             data.bookUseList = [1, 1, 1, 0, 0, 0, 0, 0, 0, 0, 0, 0];
@@ -224,6 +226,9 @@ public class ShelfTests
             File.WriteAllText(Path.Combine(app.BookFolder(book), "sub", "inner.bin"), "x");
         }
         File.SetAttributes(Path.Combine(app.BookFolder(3), "AssetBundleInfo.txt"), FileAttributes.ReadOnly);
+        // A newer version half downloaded beside the copy.
+        Directory.CreateDirectory(app.BookFolder(3) + ".new");
+        File.WriteAllText(Path.Combine(app.BookFolder(3) + ".new", ".lumo_sub1_book03.bundle.part"), "x");
         var item = shelf.Book(3);
         var rest = item.book_Front!.Transform.LocalPosition;
         shelf.Snap.Trash_ButtonFn();
@@ -232,6 +237,7 @@ public class ShelfTests
         shelf.Snap.Delete_Book();
 
         Assert.False(Directory.Exists(app.BookFolder(3)));
+        Assert.False(Directory.Exists(app.BookFolder(3) + ".new"));
         Assert.True(File.Exists(Path.Combine(app.BookFolder(2), "sub", "inner.bin")));
         Assert.True(File.Exists(Path.Combine(app.BookFolder(4), "sub", "inner.bin")));
         Assert.Equal(0, app.App.Stored("bookVersion")[2]);

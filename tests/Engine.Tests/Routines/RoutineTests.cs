@@ -33,6 +33,28 @@ public class RoutineTests
 
         public int Calls;
         public void Ping() => Calls++;
+
+        public IEnumerator ThrowsAtOnce() => throw new InvalidOperationException("no routine body");
+
+        public IEnumerator ThrowsInItsStep()
+        {
+            yield return null;
+            throw new InvalidOperationException("broken step");
+        }
+
+        public IEnumerator ThrowsInItsCondition()
+        {
+            yield return Wait.Until(() => throw new InvalidOperationException("broken condition"));
+            Log.Add("never");
+        }
+
+        public IEnumerator ThrowsInANestedRoutine()
+        {
+            yield return ThrowsInItsStep();
+            Log.Add("never");
+        }
+
+        public void ThrowsWhenInvoked() => throw new InvalidOperationException("broken invoke");
     }
 
     private static (World, Steps) Make()
@@ -121,5 +143,36 @@ public class RoutineTests
         var (world, s) = Make();
         Assert.Null(s.StartRoutine("NoSuchRoutine"));
         Assert.True(world.Log.Contains("NoSuchRoutine"));
+    }
+
+    [Theory]
+    [InlineData(nameof(Steps.ThrowsAtOnce), "no routine body")]
+    [InlineData(nameof(Steps.ThrowsInItsStep), "broken step")]
+    [InlineData(nameof(Steps.ThrowsInItsCondition), "broken condition")]
+    [InlineData(nameof(Steps.ThrowsInANestedRoutine), "broken step")]
+    public void An_exception_inside_a_routine_ends_only_that_routine_and_is_counted_with_the_frame_s_exceptions(string routine, string message)
+    {
+        var (world, s) = Make();
+        s.StartRoutine(nameof(Steps.Counter));
+        s.StartRoutine(routine);
+        world.Advance(1);
+
+        Assert.Equal(1, world.ExceptionCount);
+        Assert.True(world.Log.Contains(message));
+        Assert.DoesNotContain("never", s.Log);
+        Assert.Equal(["a", "b", "c"], s.Log);
+        Assert.Equal(0, world.Routines.Count);
+    }
+
+    [Fact]
+    public void An_exception_inside_a_delayed_invoke_is_counted_and_later_invokes_still_fire()
+    {
+        var (world, s) = Make();
+        s.Invoke(nameof(Steps.ThrowsWhenInvoked), 0.1f);
+        s.Invoke(nameof(Steps.Ping), 0.2f);
+        world.Advance(0.5);
+
+        Assert.Equal(1, world.ExceptionCount);
+        Assert.Equal(1, s.Calls);
     }
 }

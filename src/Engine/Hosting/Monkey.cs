@@ -9,8 +9,8 @@ namespace Engine.Hosting;
 /// A small child's hands on the app, drawn from one seeded generator so that a run repeats exactly:
 /// taps anywhere, taps on the buttons and the touchable world objects that show, drags, long presses,
 /// a press and release within one frame, two-finger touches and the back key. It never touches the
-/// objects named in <see cref="WorldDriver.MonkeyAvoids"/> (the app's quit controls), so the app
-/// stays alive for every event. Each event is followed by a few frames.
+/// objects named or tagged in <see cref="WorldDriver.MonkeyAvoids"/> (the app's quit controls), so
+/// the app stays alive for every event. Each event is followed by a few frames.
 /// </summary>
 internal sealed class Monkey
 {
@@ -191,7 +191,7 @@ internal sealed class Monkey
         if (_driver.MonkeyAvoids.Count == 0) return;
         foreach (var o in World.AllObjects())
         {
-            if (!o.ActiveInHierarchy || o.RectTransform is not { } rect || !_driver.MonkeyAvoids.Contains(o.Name)) continue;
+            if (!o.ActiveInHierarchy || o.RectTransform is not { } rect || !(_driver.MonkeyAvoids.Contains(o.Name) || _driver.MonkeyAvoids.Contains(o.Tag))) continue;
             var min = new Vector2(float.MaxValue);
             var max = new Vector2(float.MinValue);
             foreach (var corner in rect.WorldCorners())

@@ -157,8 +157,8 @@ public sealed class WorldDriver
     }
 
     /// <summary>
-    /// Names of objects the monkey never touches: the app's quit controls, so that a run keeps the
-    /// app alive for every event it claims.
+    /// Names or tags of objects the monkey never touches: the app's quit controls, so that a run
+    /// keeps the app alive for every event it claims (and, for a soak of one screen, its way out).
     /// </summary>
     public ISet<string> MonkeyAvoids { get; } = new HashSet<string>(StringComparer.Ordinal);
 

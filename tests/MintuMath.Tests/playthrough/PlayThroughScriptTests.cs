@@ -20,6 +20,8 @@ public sealed class PlayThroughScriptTests
     [InlineData("smoke/monkey_main.txt")]
     [InlineData("smoke/monkey_shelf.txt")]
     [InlineData("smoke/monkey_book.txt")]
+    [InlineData("video/intro_to_end.txt")]
+    [InlineData("video/song_to_end.txt")]
     public void The_script_passes_with_no_error_line(string script)
     {
         var run = ScriptRun.Of(script);

@@ -118,6 +118,7 @@ public sealed class World
         Time.TimeSinceStart += dt;
         Time.FrameCount++;
         Log.Frame = Time.FrameCount;
+        Log.Seconds = Time.TimeSinceStart;
 
         RunSystems(FramePhase.Input);
         Lifecycle.RunPendingStarts();

@@ -38,7 +38,7 @@ internal sealed class ScriptRun
             DataManager.ResetStatics();
             string log = Path.Combine(dir, "app.log");
             int code = AppLauncher.Run(["--headless", "--script", file, "--log", log, "--data-dir", Path.Combine(dir, "data")]);
-            return new ScriptRun(code, File.Exists(log) ? File.ReadAllLines(log) : []);
+            return new ScriptRun(code, File.Exists(log) ? File.ReadAllLines(log).Select(Engine.Logging.Log.TextOfFileLine).ToList() : []);
         }
         finally
         {

@@ -40,11 +40,14 @@ if ! studio_output=$(dotnet src/Studio/bin/Release/net10.0/Studio.dll build 2>&1
 fi
 
 # One test project at a time: two projects opening windows on one virtual display at once can crash it.
-# The real-window tests live in two projects; only those are asked for them, so that no other project
-# reports that nothing matched.
-window_tests='FullyQualifiedName~Desktop.WindowSmokeTests|FullyQualifiedName~Hosting.WindowScriptTests'
-other_tests='FullyQualifiedName!~Desktop.WindowSmokeTests&FullyQualifiedName!~Hosting.WindowScriptTests'
-window_projects=(tests/Engine.Tests tests/MintuMath.Tests)
+# Each real-window test class runs in a process of its own (a second window in one process has been
+# seen to crash it), asked of its own project only, so that no other project reports that nothing matched.
+window_runs=(
+  "tests/Engine.Tests FullyQualifiedName~Desktop.WindowSmokeTests"
+  "tests/Engine.Tests FullyQualifiedName~Desktop.WindowInputTests"
+  "tests/MintuMath.Tests FullyQualifiedName~Hosting.WindowScriptTests"
+)
+other_tests='FullyQualifiedName!~Desktop.WindowSmokeTests&FullyQualifiedName!~Desktop.WindowInputTests&FullyQualifiedName!~Hosting.WindowScriptTests'
 run_tests() { # project or solution, filter, results folder
   dotnet test "$1" -c Release --no-build -nologo -v q -m:1 --filter "$2" \
     --logger "trx" --logger "console;verbosity=minimal" --results-directory "$3"
@@ -52,13 +55,13 @@ run_tests() { # project or solution, filter, results folder
 run_tests mintumath.sln "$other_tests" "$results/main"
 status=$?
 
-# The real-window tests run in a process of their own. The native window stack under a virtual
-# display has been seen to bring the test process down under heavy machine load; such a crash (not a
-# failed test) is reported and the window tests run once more.
+# The native window stack under a virtual display has been seen to bring the test process down under
+# heavy machine load; such a crash (not a failed test) is reported and the window tests run once more.
 run_window_tests() { # results folder
-  local code=0
-  for project in "${window_projects[@]}"; do
-    run_tests "$project" "$window_tests" "$1/$(basename "$project")" || code=$?
+  local code=0 n=0
+  for run in "${window_runs[@]}"; do
+    n=$((n + 1))
+    run_tests "${run%% *}" "${run#* }" "$1/$n" || code=$?
   done
   return $code
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Desktop.Drawing;
+using Engine.Desktop.Input;
 using Engine.Input;
 using Engine.Net;
 using Engine.Time;
@@ -20,6 +21,8 @@ namespace Engine.Desktop.Window;
 public sealed class WindowHost : IDisposable
 {
     private readonly FramePacer _pacer;
+    private readonly QuickPressCatcher? _quickPress;
+    private readonly HashSet<KeyboardKey> _keysPressed = new();
     private bool _open;
 
     private WindowHost(World world, WindowOptions options)
@@ -31,6 +34,8 @@ public sealed class WindowHost : IDisposable
         Renderer = new SceneRenderer(world);
         world.Register(Renderer);
         _open = true;
+        _quickPress = QuickPressCatcher.TryCreate(out string? whyNot);
+        if (_quickPress == null) world.Log.Warning($"A press released within one frame is not seen: {whyNot}");
         UpdateScreen();
     }
 
@@ -103,18 +108,16 @@ public sealed class WindowHost : IDisposable
             World.Quit();
             return;
         }
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
-        if (Raylib.IsKeyPressed(KeyboardKey.F9)) ToggleNetwork();
+        ReadKeysPressed();
+        if (_keysPressed.Contains(KeyboardKey.F11)) ToggleFullscreen();
+        if (_keysPressed.Contains(KeyboardKey.F9)) ToggleNetwork();
         UpdateScreen();
-        if (!Options.ScriptedInput)
-        {
-            Input.SetPointer(Raylib.IsMouseButtonDown(MouseButton.Left), PointerPosition());
-            if (Raylib.IsKeyPressed(KeyboardKey.Escape)) Input.PressBack();
-        }
+        if (!Options.ScriptedInput) ReadPointer();
+        else _quickPress?.PressedSinceLastLook();
 
         World.Step();
 
-        if (Raylib.IsKeyPressed(KeyboardKey.F12))
+        if (_keysPressed.Contains(KeyboardKey.F12))
         {
             // The frame just drawn is still in the back buffer.
             var path = TimestampedScreenshotPath();
@@ -124,6 +127,29 @@ public sealed class WindowHost : IDisposable
         Raylib.SwapScreenBuffer();
         Raylib.PollInputEvents();
         _pacer.Wait();
+    }
+
+    /// <summary>
+    /// The keys pressed since the last frame, from the library's queue of presses: a key tapped and
+    /// released between two frames is there too, where the key's state would show nothing.
+    /// </summary>
+    private void ReadKeysPressed()
+    {
+        _keysPressed.Clear();
+        for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
+            _keysPressed.Add(key);
+    }
+
+    private void ReadPointer()
+    {
+        var position = PointerPosition();
+        bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
+        // A press the state no longer shows, and whose release was not seen either, came and went
+        // since the last frame: it is one full tap.
+        bool quick = _quickPress?.PressedSinceLastLook() == true && !down && !Raylib.IsMouseButtonReleased(MouseButton.Left);
+        if (quick) Input.SetPointer(true, position);
+        Input.SetPointer(down, position);
+        if (_keysPressed.Contains(KeyboardKey.Escape)) Input.PressBack();
     }
 
     // Lets a person try what the app does when the device loses its network, in the middle of a download too.

@@ -10,6 +10,7 @@ MINTU_DEBIAN_PACKAGES=(
   python3                      # a test reads our INI files with configparser
   libasound2                   # the sound device test plays through ALSA null and file devices
   libxtst6                     # the window input test sends quick clicks and key taps through XTEST
+  desktop-file-utils appstream # the Debian package's desktop entry and metadata checks
 )
 
 mintu_missing_packages() {

@@ -1,5 +1,6 @@
 using Engine.Audio;
 using Engine.Core;
+using Engine.Diagnostics;
 using Engine.Time;
 
 namespace Engine.Hosting;
@@ -7,11 +8,14 @@ namespace Engine.Hosting;
 /// <summary>
 /// Runs a world with no window and no devices: virtual time of a fixed step per frame, frames run as
 /// fast as the machine allows, each after the background work of the one before has finished
-/// (<see cref="BackgroundTasks"/>), so that the machine's speed never shows in virtual time. Input comes only from automation (<see cref="WorldDriver"/>). Registers
-/// what <see cref="HostSetup.RegisterServices"/> does.
+/// (<see cref="BackgroundTasks"/>), so that the machine's speed never shows in virtual time. Input
+/// comes only from automation (<see cref="WorldDriver"/>). Registers what
+/// <see cref="HostSetup.RegisterServices"/> does.
 /// </summary>
 public sealed class HeadlessHost : IHost
 {
+    private readonly FrameTimer _timer = new();
+
     /// <summary>A headless world set up from the options (a 1280 x 720 screen at 1/60 s per frame by default).</summary>
     public HeadlessHost(HostOptions? options = null)
     {
@@ -20,8 +24,10 @@ public sealed class HeadlessHost : IHost
             throw new ArgumentOutOfRangeException(nameof(options), "The frame length must be a positive number of seconds");
         World = new World(new FixedStepClock(options.FrameSeconds));
         World.Log.ToConsole = options.LogToConsole;
+        if (options.LogFile != null) World.Log.OpenFile(options.LogFile);
         World.Screen.Width = options.Width;
         World.Screen.Height = options.Height;
+        HostSetup.RegisterFrameStats(World, options, always: false);
         HostSetup.RegisterServices(World, options, devices: false);
     }
 
@@ -42,12 +48,16 @@ public sealed class HeadlessHost : IHost
 
     /// <summary>
     /// Runs one frame once the background work started before it (between frames too, by automation)
-    /// has finished, then lets the work the frame started finish as well.
+    /// has finished, then lets the work the frame started finish as well. The frame's time counts
+    /// the frame's own work, not the waits.
     /// </summary>
     public void RunFrame()
     {
         WaitForBackground();
+        _timer.Begin();
         World.Step();
+        _timer.EndWork();
+        _timer.End(World.Get<FrameStats>(), World.Time.FrameCount, World.ActiveScene.Name);
         WaitForBackground();
     }
 
@@ -64,6 +74,7 @@ public sealed class HeadlessHost : IHost
     public void Dispose()
     {
         World.Get<AudioSystem>()?.Dispose();
+        World.Get<FrameStats>()?.Dispose();
         World.Log.Dispose();
     }
 }

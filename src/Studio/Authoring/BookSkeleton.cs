@@ -3,23 +3,25 @@ using Engine.Core;
 using Engine.Rendering;
 using Engine.UI;
 using Studio.Art;
-using Studio.Authoring.Placeholders;
+using MintuMath;
 
 namespace Studio.Authoring;
 
 /// <summary>
 /// The parts every book has, made once: the root "lumo_sub1_bookNN"; "ObjectManager" (tagged, with the
-/// book manager and its key table); "AudioList" (tagged, one sound source per clip of the book's
-/// clip list); the world camera; the parents of the pages, clip holders and backgrounds; and the
-/// interface with the four navigation buttons (tagged "LeftBtn", "RightBtn", "HomeBtn", "BackBtn",
-/// each with its star) and the reset button. A book builder adds its pages with <see cref="AddPage"/>.
+/// sound channels and the book's manager, whose key table the app class holds); "AudioList" (tagged,
+/// one sound source per clip of the book's clip list and the clip list the channels read); the world
+/// camera; the parents of the pages, clip holders and backgrounds; and the interface with the four
+/// navigation buttons (tagged "LeftBtn", "RightBtn", "HomeBtn", "BackBtn", each with its blinking
+/// star) and the reset button, bound to the manager and the back/home controls. A book builder adds
+/// its pages with <see cref="AddPage"/>.
 /// </summary>
 public sealed class BookSkeleton
 {
     private readonly AuthoringContext _ctx;
     private int _pages;
 
-    private BookSkeleton(AuthoringContext ctx, ObjectBuilder root, BookManagerPlaceholder manager,
+    private BookSkeleton(AuthoringContext ctx, ObjectBuilder root, BookObjectManager manager,
         ObjectBuilder pages, ObjectBuilder clips, ObjectBuilder backgrounds)
     {
         _ctx = ctx;
@@ -33,8 +35,8 @@ public sealed class BookSkeleton
     /// <summary>The book's root object.</summary>
     public ObjectBuilder Root { get; }
 
-    /// <summary>The book manager; fill its key table.</summary>
-    public BookManagerPlaceholder Manager { get; }
+    /// <summary>The book's manager.</summary>
+    public BookObjectManager Manager { get; }
 
     /// <summary>The parent of the pages.</summary>
     public ObjectBuilder Pages { get; }
@@ -62,39 +64,49 @@ public sealed class BookSkeleton
         ];
     }
 
-    /// <summary>Makes the skeleton of a book whose clip list holds the given clips.</summary>
-    public static BookSkeleton Create(AuthoringContext ctx, int book, IEnumerable<string> clipList)
+    /// <summary>Makes the skeleton of a book with its manager, whose clip list holds the given clips.</summary>
+    public static BookSkeleton Create<TManager>(AuthoringContext ctx, int book, IEnumerable<string> clipList)
+        where TManager : BookObjectManager, new()
     {
+        var clips = clipList.ToList();
         var root = ctx.Root(BookNames.Root(book));
-        BookManagerPlaceholder manager = null!;
-        root.Child("ObjectManager", o => o.Tag("ObjectManager").Add(out manager));
+        TManager manager = null!;
+        root.Child("ObjectManager", o => o.Tag("ObjectManager").Add<Audio_Controller>().Add(out manager));
         root.Child("AudioList", list =>
         {
             list.Tag("AudioList");
-            foreach (var clip in clipList)
+            foreach (var clip in clips)
             {
                 list.Add<AudioSource>(s => s.Clip = ctx.Sound(clip));
             }
+            list.Add<AudioList>(l => l.audioClip = [.. clips.Select(ctx.Sound)]);
         });
         root.Child("Main Camera", cam => cam.At(0, 0, -10).Add<Camera>(c =>
         {
             c.IsMain = true;
             c.OrthographicSize = 4;
         }));
-        root.Child("Pages", out var pages).Child("Clips", out var clips).Child("Backgrounds", out var backgrounds);
+        root.Child("Pages", out var pages).Child("Clips", out var clipHolders).Child("Backgrounds", out var backgrounds);
         manager.pageParent = pages.Object;
-        manager.clipParent = clips.Object;
+        manager.clipParent = clipHolders.Object;
         manager.bgParent = backgrounds.Object;
         root.UiChild("Canvas", canvas =>
         {
             canvas.Stretch().Add<Canvas>(c => c.SortOrder = 10);
-            NavButton(ctx, canvas, "LeftBtn", "btn_left", -560, 0);
-            NavButton(ctx, canvas, "RightBtn", "btn_right", 560, 0);
-            NavButton(ctx, canvas, "HomeBtn", "btn_home", -560, 280);
-            NavButton(ctx, canvas, "BackBtn", "btn_back", -420, 280);
-            canvas.UiChild("ResetBtn", b => b.Place(560, 280, 128, 128).Add<Image>(i => i.Sprite = ctx.Art("btn_reset")).Add<Button>());
+            NavButton(ctx, canvas, "LeftBtn", "btn_left", -560, 0, b => Bind.Call(b.OnClick, manager, nameof(manager.LeftPage)));
+            NavButton(ctx, canvas, "RightBtn", "btn_right", 560, 0, b => Bind.Call(b.OnClick, manager, nameof(manager.RightPage)));
+            NavButton(ctx, canvas, "HomeBtn", "btn_home", -560, 280, b => BindBackControl(b, nameof(UIBtn_Controll.HomeBtnClickFn)));
+            NavButton(ctx, canvas, "BackBtn", "btn_back", -420, 280, b => BindBackControl(b, nameof(UIBtn_Controll.BackBtnClickFn)));
+            canvas.UiChild("ResetBtn", b => b.Place(560, 280, 128, 128).Add<Image>(i => i.Sprite = ctx.Art("btn_reset"))
+                .Add<Button>(button => Bind.Call(button.OnClick, manager, nameof(manager.ResetFn))));
         });
-        return new BookSkeleton(ctx, root, manager, pages, clips, backgrounds);
+        return new BookSkeleton(ctx, root, manager, pages, clipHolders, backgrounds);
+    }
+
+    private static void BindBackControl(Button button, string method)
+    {
+        var control = button.Object.AddComponent<UIBtn_Controll>();
+        Bind.Call(button.OnClick, control, method, button);
     }
 
     /// <summary>
@@ -115,9 +127,12 @@ public sealed class BookSkeleton
     /// <summary>The context the skeleton was made in.</summary>
     public AuthoringContext Context => _ctx;
 
-    private static void NavButton(AuthoringContext ctx, ObjectBuilder canvas, string tag, string art, float x, float y) =>
+    // The star sits on its button's corner and blinks when lit; it never takes the touch meant for the button.
+    private static void NavButton(AuthoringContext ctx, ObjectBuilder canvas, string tag, string art, float x, float y, Action<Button> bind) =>
         canvas.UiChild(tag, b => b.Tag(tag).Place(x, y, 128, 128)
             .Add<Image>(i => i.Sprite = ctx.Art(art))
-            .Add<Button>()
-            .UiChild("Star", s => s.Active(false).Place(40, 40, 64, 64).Add<Image>(i => i.Sprite = ctx.Art("star"))));
+            .Add(bind)
+            .UiChild("Star", s => s.Active(false).Place(40, 40, 64, 64)
+                .Add<Image>(i => { i.Sprite = ctx.Art("star"); i.RaycastTarget = false; })
+                .Add<EffectYoYo>()));
 }

@@ -33,6 +33,7 @@ public sealed class RuleTable
         .Add(new NumberedNamesRule())
         .Add(new BookListsRule())
         .NeedsTags<BookManagerPlaceholder>("ObjectManager", "AudioList", "LeftBtn", "RightBtn", "HomeBtn", "BackBtn")
+        .NeedsTags<MintuMath.BookObjectManager>("ObjectManager", "AudioList", "LeftBtn", "RightBtn", "HomeBtn", "BackBtn")
         .Sequence<ClipPlayer>(p => p, _ => "idle_1", p => p.Object.Parent?.Name == "Clips")
         .NeedsTags<MintuMath.lumo_sub1_Menu_ObjectManager>("ObjectManager", "AudioList", "ScrollView", "AssetBundle_Manager", "DATACONTROLL")
         .Sequence<MintuMath.BookState_Controller>(c => c.Object.Find("Flag_Flash/73_clip")?.GetComponent<ClipPlayer>(),

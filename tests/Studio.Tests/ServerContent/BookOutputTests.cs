@@ -100,8 +100,7 @@ public class BookOutputTests : IClassFixture<BuiltBookFixture>
         var book = new BrokenBook();
         var content = new ServerContentJobs([book], _ => _built.Folder, _built.Layout).Content(book);
 
-        var finding = Assert.Single(content.Check());
-        Assert.Equal("lumo_sub1_book03/Pages/page_1/Cake (SpriteRenderer)", finding.Path);
+        Assert.Contains(content.Check(), f => f.Path == "lumo_sub1_book03/Pages/page_1/Cake (SpriteRenderer)");
         var fault = Assert.Throws<InvalidDataException>(() => content.Packages());
         Assert.Contains("lumo_sub1_book03/Pages/page_1/Cake (SpriteRenderer): Sprite refers to 'Art/no_such_cake.png'", fault.Message);
     }
@@ -123,7 +122,7 @@ public class BookOutputTests : IClassFixture<BuiltBookFixture>
 
         public SceneObject Build(AuthoringContext ctx, IReadOnlyList<string> narration)
         {
-            var book = BookSkeleton.Create(ctx, 3, ["03"]);
+            var book = BookSkeleton.Create<MintuMath.lumo_sub1_book03_objectManager>(ctx, 3, ["03"]);
             book.AddPage(p => p.Child("Cake", c => c.Add<Engine.Rendering.SpriteRenderer>(r => r.Sprite = ctx.Art("no_such_cake"))));
             return book.Root.Object;
         }

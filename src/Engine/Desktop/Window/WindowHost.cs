@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Desktop.Drawing;
 using Engine.Desktop.Input;
+using Engine.Diagnostics;
 using Engine.Input;
 using Engine.Net;
 using Engine.Time;
@@ -14,7 +15,7 @@ namespace Engine.Desktop.Window;
 /// A native window running a world: each <see cref="RunFrame"/> reads the mouse (button 0 is the
 /// touch) and keys into <see cref="TouchInput"/>, runs one world frame (whose drawing phase paints
 /// the window through <see cref="SceneRenderer"/>), shows it and waits for the next frame time.
-/// Escape is the back key, F9 switches the emulated network off and on, F11 toggles fullscreen, F12
+/// Escape is the back key, F3 shows the frame statistics, F9 switches the emulated network off and on, F11 toggles fullscreen, F12
 /// saves a screenshot. The world's screen size
 /// follows the window's drawable area. One window per process.
 /// </summary>
@@ -23,7 +24,9 @@ public sealed class WindowHost : IDisposable
     private readonly FramePacer _pacer;
     private readonly QuickPressCatcher? _quickPress;
     private readonly HashSet<KeyboardKey> _keysPressed = new();
+    private readonly FrameTimer _timer = new();
     private bool _open;
+    private bool _showStats;
 
     private WindowHost(World world, WindowOptions options)
     {
@@ -31,6 +34,7 @@ public sealed class WindowHost : IDisposable
         Options = options;
         _pacer = new FramePacer(options.TargetFps);
         Input = world.Get<TouchInput>() ?? world.Register(new TouchInput());
+        Stats = world.Get<FrameStats>() ?? world.Register(new FrameStats());
         Renderer = new SceneRenderer(world);
         world.Register(Renderer);
         _open = true;
@@ -47,6 +51,9 @@ public sealed class WindowHost : IDisposable
 
     /// <summary>The drawing system registered in the world.</summary>
     public SceneRenderer Renderer { get; }
+
+    /// <summary>The frame times, shown by F3.</summary>
+    public FrameStats Stats { get; }
 
     /// <summary>Where the pointer and back key are reported.</summary>
     public TouchInput Input { get; }
@@ -102,6 +109,7 @@ public sealed class WindowHost : IDisposable
     public void RunFrame()
     {
         if (!_open) return;
+        _timer.Begin();
         if (Raylib.WindowShouldClose())
         {
             CloseRequested = true;
@@ -111,11 +119,13 @@ public sealed class WindowHost : IDisposable
         ReadKeysPressed();
         if (_keysPressed.Contains(KeyboardKey.F11)) ToggleFullscreen();
         if (_keysPressed.Contains(KeyboardKey.F9)) ToggleNetwork();
+        if (_keysPressed.Contains(KeyboardKey.F3)) _showStats = !_showStats;
         UpdateScreen();
         if (!Options.ScriptedInput) ReadPointer();
         else _quickPress?.PressedSinceLastLook();
 
         World.Step();
+        if (_showStats) DrawStats();
 
         if (_keysPressed.Contains(KeyboardKey.F12))
         {
@@ -124,9 +134,24 @@ public sealed class WindowHost : IDisposable
             WriteBackBuffer(path);
             World.Log.Info($"Screenshot saved: {path}");
         }
+        _timer.EndWork();
         Raylib.SwapScreenBuffer();
         Raylib.PollInputEvents();
         _pacer.Wait();
+        _timer.End(Stats, World.Time.FrameCount, World.ActiveScene.Name);
+    }
+
+    // Over the drawn frame, bottom left, clear of the screens' buttons: how the last seconds of frames
+    // went, so a slow machine shows itself.
+    private void DrawStats()
+    {
+        var text = Stats.Summary().ToString();
+        const int size = 20, pad = 8;
+        int width = Raylib.MeasureText(text, size);
+        int top = Math.Max(0, Raylib.GetRenderHeight() - size - 3 * pad);
+        Raylib.DrawRectangle(pad, top, width + 2 * pad, size + 2 * pad, new Raylib_cs.Color(0, 0, 0, 170));
+        Raylib.DrawText(text, 2 * pad, top + pad, size, Raylib_cs.Color.White);
+        Rlgl.DrawRenderBatchActive();
     }
 
     /// <summary>
@@ -185,6 +210,7 @@ public sealed class WindowHost : IDisposable
             throw new ArgumentException($"A screenshot is a .png file, not \"{path}\"", nameof(path));
         EnsureOpen();
         Renderer.Render();
+        if (_showStats) DrawStats();
         WriteBackBuffer(path);
     }
 

@@ -7,8 +7,10 @@ using Engine.Rendering;
 using Engine.UI;
 using MintuMath;
 using Studio.Art;
+using Studio.Art.Figures;
 using Studio.Audio;
 using Studio.Authoring;
+using static Studio.Authoring.BookParts;
 
 namespace Studio.Books.Book01;
 
@@ -48,32 +50,15 @@ public sealed class Book01 : IBookBuilder
     /// <inheritdoc />
     public SceneObject Build(AuthoringContext ctx, IReadOnlyList<string> narration)
     {
-        StageSharedSounds(ctx);
+        StageShippedSounds(ctx, SharedSounds);
         StageClips(ctx);
         string[] clipNames = [.. BookSounds, .. SharedSounds, .. narration];
-        var book = BookSkeleton.Create(ctx, Book, clipNames);
-        var manager = Manager(ctx, book, clipNames);
+        var book = BookSkeleton.Create<lumo_sub1_book01_objectManager>(ctx, Book, clipNames);
         for (int page = 0; page < 4; page++)
         {
             AddPage(ctx, book, page);
         }
-        BindButtons(book.Root.Object, manager);
         return book.Root.Object;
-    }
-
-    // The skeleton's manager stands in for the app's class; the book carries the real one, with the
-    // sound channels next to it and the clip list the channels read.
-    private static lumo_sub1_book01_objectManager Manager(AuthoringContext ctx, BookSkeleton book, string[] clipNames)
-    {
-        var managerObject = book.Root.Object.Find("ObjectManager")!;
-        managerObject.AddComponent<Audio_Controller>();
-        var manager = managerObject.AddComponent<lumo_sub1_book01_objectManager>();
-        manager.pageParent = book.Pages.Object;
-        manager.clipParent = book.Clips.Object;
-        manager.bgParent = book.Backgrounds.Object;
-        var list = book.Root.Object.Find("AudioList")!.AddComponent<AudioList>();
-        list.audioClip = [.. clipNames.Select(ctx.Sound)];
-        return manager;
     }
 
     private static void AddPage(AuthoringContext ctx, BookSkeleton book, int page)
@@ -217,29 +202,6 @@ public sealed class Book01 : IBookBuilder
         return group.Object;
     }
 
-    private static void BindButtons(SceneObject root, lumo_sub1_book01_objectManager manager)
-    {
-        Button ButtonOf(string name) => root.FindDeep(name)!.GetComponent<Button>()!;
-        Bind.Call(ButtonOf("LeftBtn").OnClick, manager, nameof(manager.LeftPage));
-        Bind.Call(ButtonOf("RightBtn").OnClick, manager, nameof(manager.RightPage));
-        Bind.Call(ButtonOf("ResetBtn").OnClick, manager, nameof(manager.ResetFn));
-        foreach (var (name, method) in new[] { ("HomeBtn", nameof(UIBtn_Controll.HomeBtnClickFn)), ("BackBtn", nameof(UIBtn_Controll.BackBtnClickFn)) })
-        {
-            var button = ButtonOf(name);
-            var control = button.Object.AddComponent<UIBtn_Controll>();
-            Bind.Call(button.OnClick, control, method, button);
-        }
-    }
-
-    private static void StageSharedSounds(AuthoringContext ctx)
-    {
-        foreach (var name in SharedSounds)
-        {
-            var sound = SoundCatalog.All.First(s => s.Name == name && s.Group == SoundCatalog.Shipped);
-            ctx.Assets.Add($"Sounds/{name}.wav", WaveFile.Encode(sound.Render()));
-        }
-    }
-
     private static void StageClips(AuthoringContext ctx)
     {
         foreach (var look in Book01Art.Figures.SelectMany(f => f))
@@ -250,7 +212,7 @@ public sealed class Book01 : IBookBuilder
                 "puppy" => FigureClips.Puppy(look.Name),
                 _ => FigureClips.Plain(look.Name),
             };
-            ctx.Assets.Add($"Clips/{look.Name}.clip.json", Encoding.UTF8.GetBytes(clip.ToJson()));
+            AddClip(ctx, clip);
         }
     }
 }

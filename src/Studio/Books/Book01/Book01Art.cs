@@ -1,4 +1,5 @@
 using Studio.Art;
+using Studio.Art.Figures;
 using Studio.Authoring;
 
 namespace Studio.Books.Book01;

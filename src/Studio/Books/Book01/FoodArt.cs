@@ -1,4 +1,5 @@
 using Studio.Art;
+using Studio.Art.Figures;
 
 namespace Studio.Books.Book01;
 

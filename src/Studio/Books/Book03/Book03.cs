@@ -7,6 +7,7 @@ using Engine.UI;
 using MintuMath;
 using Studio.Art;
 using Studio.Authoring;
+using static Studio.Authoring.BookParts;
 using Button = Engine.UI.Button;
 
 namespace Studio.Books.Book03;
@@ -42,9 +43,7 @@ public sealed class Book03 : IBookBuilder
     public SceneObject Build(AuthoringContext ctx, IReadOnlyList<string> narration)
     {
         var clips = SoundClips.Concat(narration).ToList();
-        var book = BookSkeleton.Create(ctx, Book, clips);
-        var manager = Wire(ctx, book, clips);
-        foreach (var (key, clip) in manager.soundNameDic) book.Manager.soundNameDic[key] = clip;
+        var book = BookSkeleton.Create<lumo_sub1_book03_objectManager>(ctx, Book, clips);
 
         AddClip(ctx, Book03Clips.Mintu("b03_mintu", "mintu_body"));
         AddClip(ctx, Book03Clips.Friend("b03_bear", "bear", "bear_body"));
@@ -84,41 +83,6 @@ public sealed class Book03 : IBookBuilder
         secondPage.secondClipParent = partyFigures.Object;
         partyFigures.Object.SetActive(false);
         return book.Root.Object;
-    }
-
-    /// <summary>
-    /// The app's parts of the book screen: the channels and the book manager on "ObjectManager", the
-    /// clip list on "AudioList", a blink on every star, and the arrows and the reset button bound to the manager.
-    /// </summary>
-    private static lumo_sub1_book03_objectManager Wire(AuthoringContext ctx, BookSkeleton book, IReadOnlyList<string> clips)
-    {
-        var root = book.Root.Object;
-        var managerObject = root.Find("ObjectManager")!;
-        managerObject.AddComponent<Audio_Controller>();
-        var manager = managerObject.AddComponent<lumo_sub1_book03_objectManager>();
-        manager.pageParent = book.Pages.Object;
-        manager.clipParent = book.Clips.Object;
-        manager.bgParent = book.Backgrounds.Object;
-        var list = root.Find("AudioList")!.AddComponent<AudioList>();
-        list.audioClip = clips.Select(c => (AudioClip?)ctx.Sound(c)).ToArray();
-
-        var canvas = root.Find("Canvas")!;
-        foreach (var tag in new[] { "LeftBtn", "RightBtn", "HomeBtn", "BackBtn" })
-        {
-            var star = canvas.Find(tag)!.Find("Star")!;
-            star.GetComponent<Image>()!.RaycastTarget = false;
-            star.AddComponent<EffectYoYo>();
-        }
-        Bind.Call(canvas.Find("LeftBtn")!.GetComponent<Button>()!.OnClick, manager, nameof(manager.LeftPage));
-        Bind.Call(canvas.Find("RightBtn")!.GetComponent<Button>()!.OnClick, manager, nameof(manager.RightPage));
-        Bind.Call(canvas.Find("ResetBtn")!.GetComponent<Button>()!.OnClick, manager, nameof(manager.ResetFn));
-        var home = canvas.Find("HomeBtn")!;
-        var homeControl = home.AddComponent<UIBtn_Controll>();
-        Bind.Call(home.GetComponent<Button>()!.OnClick, homeControl, nameof(homeControl.HomeBtnClickFn), home.GetComponent<Button>());
-        var back = canvas.Find("BackBtn")!;
-        var backControl = back.AddComponent<UIBtn_Controll>();
-        Bind.Call(back.GetComponent<Button>()!.OnClick, backControl, nameof(backControl.BackBtnClickFn), back.GetComponent<Button>());
-        return manager;
     }
 
     private static lumo_sub1_book03_p01 FirstPage(AuthoringContext ctx, ObjectBuilder page)
@@ -231,26 +195,4 @@ public sealed class Book03 : IBookBuilder
         });
         return component;
     }
-
-    private static Action<Image> Picture(AuthoringContext ctx, string art, bool raycast = false) => i =>
-    {
-        i.Sprite = ctx.Art(art);
-        i.RaycastTarget = raycast;
-    };
-
-    private static Action<SpriteRenderer> Background(AuthoringContext ctx, string art) => r =>
-    {
-        r.Sprite = ctx.Art(art);
-        r.SortingLayer = "Background";
-    };
-
-    private static Action<ClipPlayer> Figure(AuthoringContext ctx, string clip, bool auto = false) => p =>
-    {
-        p.Clip = ctx.Clip(clip);
-        p.PlayAutomatically = auto;
-        p.SortingLayer = "Default";
-    };
-
-    private static void AddClip(AuthoringContext ctx, VectorClip clip) =>
-        ctx.Assets.Add($"Clips/{clip.Name}.clip.json", Encoding.UTF8.GetBytes(clip.ToJson()));
 }

@@ -1,15 +1,18 @@
 using Engine.Core;
 using Engine.Rendering;
 using Studio.Art;
+using MintuMath;
 using Studio.Authoring;
 
 namespace Studio.Books.Template;
 
 /// <summary>
-/// The start of a new book. Copy this folder to BookNN, rename the class, set <see cref="Book"/>,
-/// write the narration table bookNN.txt beside it (ClipName = 한국어 문장), draw the pages, and add
-/// one line to <see cref="ContentRegistry.Books"/>. The validator then checks the book against what
-/// its components expect. This template itself is in no registry.
+/// The start of a new book. Copy this folder to BookNN, rename the class, set <see cref="Book"/> and
+/// the book's manager class, write the narration table bookNN.txt beside it (ClipName = 한국어 문장),
+/// list the book's other clips (its music and sounds) so that every clip the manager's key table
+/// names is in the clip list, draw the pages, and add one line to <see cref="ContentRegistry.Books"/>.
+/// The validator then checks the book against what its components expect. This template itself is
+/// in no registry.
 /// </summary>
 public sealed class BookTemplate : IBookBuilder
 {
@@ -34,13 +37,9 @@ public sealed class BookTemplate : IBookBuilder
     /// <inheritdoc />
     public SceneObject Build(AuthoringContext ctx, IReadOnlyList<string> narration)
     {
-        var book = BookSkeleton.Create(ctx, Book, ["12", .. narration]);
-        book.Manager.soundNameDic["bgm"] = "12";
-        for (var i = 0; i < narration.Count; i++)
-        {
-            // Narration keys are "pNN_naMM" ("p01_na01"); say here which clip each key plays.
-            book.Manager.soundNameDic[$"p01_na{i + 1:00}"] = narration[i];
-        }
+        // The clip list: the book's music and sounds, then its narration; the manager's key table
+        // (in the app's class) says which clip each logical key plays.
+        var book = BookSkeleton.Create<lumo_sub1_book12_objectManager>(ctx, Book, ["12", .. narration]);
         book.AddPage(p => p.Child("Picture", c => c.Add<SpriteRenderer>(r => r.Sprite = ctx.Art("p01_picture"))));
         return book.Root.Object;
     }

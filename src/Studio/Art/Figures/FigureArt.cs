@@ -1,13 +1,13 @@
 using Studio.Art;
 
-namespace Studio.Books.Book01;
+namespace Studio.Art.Figures;
 
 /// <summary>
-/// The book's figures, drawn in parts for their clips: a body, a head that looks calm and one that
+/// Figures of the books, drawn in parts for their clips: a body, a head that looks calm and one that
 /// beams, a heart that rises when they are happy; the father's waving arm; the puppy's tail and its
 /// sleeping pose. Heads are 260 x 300 (the face circle centred at 130, 190), bodies 240 x 220.
 /// </summary>
-internal static class FigureArt
+public static class FigureArt
 {
     /// <summary>Width and height of a head picture.</summary>
     public const int HeadW = 260, HeadH = 300;

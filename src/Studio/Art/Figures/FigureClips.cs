@@ -1,15 +1,15 @@
 using Engine.Clips;
 
-namespace Studio.Books.Book01;
+namespace Studio.Art.Figures;
 
 /// <summary>
-/// The figures' clips, at 24 frames a second on one timeline: "idle_1" (frames 0-47, waiting: a
+/// The clips of the figures drawn by FigureArt, at 24 frames a second on one timeline: "idle_1" (frames 0-47, waiting: a
 /// slow breath and a tilt of the head), "idle_2" (48-71, named: a happy bounce, a beaming face
 /// that munches, a rising heart) and, for the father and the puppy, "play_1" (72 on, played once):
 /// the father waves and talks, the puppy sleeps curled up until its bone comes.
 /// A part's position is its centre, in world units from the figure's feet line.
 /// </summary>
-internal static class FigureClips
+public static class FigureClips
 {
     /// <summary>Sequence names and frames.</summary>
     private const int Idle1 = 0, Idle1End = 47, Idle2 = 48, Idle2End = 71, Play = 72, PlayEnd = 119, SleepEnd = 95;

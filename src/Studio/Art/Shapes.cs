@@ -1,9 +1,9 @@
 using Studio.Art;
 
-namespace Studio.Books.Book01;
+namespace Studio.Art;
 
 /// <summary>Shapes the book's pictures need beyond <see cref="SvgWriter"/>'s own: ellipses, hearts, strokes.</summary>
-internal static class Shapes
+public static class Shapes
 {
     /// <summary>An ellipse, outlined in ink unless <paramref name="outline"/> is 0.</summary>
     public static SvgWriter Ellipse(this SvgWriter svg, double cx, double cy, double rx, double ry, string fill, double outline = Style.Outline) =>

@@ -1,0 +1,51 @@
+using System.Text;
+using Engine.Clips;
+using Engine.Rendering;
+using Engine.UI;
+using Studio.Audio;
+
+namespace Studio.Authoring;
+
+/// <summary>
+/// The small pieces every book's builder describes its pages with: interface pictures, world
+/// backgrounds, figures that play a clip, and the staging of a book's clips and of the sounds that
+/// ship with the app but every book also carries.
+/// </summary>
+public static class BookParts
+{
+    /// <summary>An interface picture; it takes touches only when <paramref name="raycast"/> is set.</summary>
+    public static Action<Image> Picture(AuthoringContext ctx, string art, bool raycast = false) => i =>
+    {
+        i.Sprite = ctx.Art(art);
+        i.RaycastTarget = raycast;
+    };
+
+    /// <summary>A page's background picture, drawn behind everything of the page.</summary>
+    public static Action<SpriteRenderer> Background(AuthoringContext ctx, string art) => r =>
+    {
+        r.Sprite = ctx.Art(art);
+        r.SortingLayer = "Background";
+    };
+
+    /// <summary>A figure playing the named clip, from its start when <paramref name="auto"/> is set.</summary>
+    public static Action<ClipPlayer> Figure(AuthoringContext ctx, string clip, bool auto = false) => p =>
+    {
+        p.Clip = ctx.Clip(clip);
+        p.PlayAutomatically = auto;
+        p.SortingLayer = "Default";
+    };
+
+    /// <summary>Puts a clip into the book's package under "Clips/NAME.clip.json", where <see cref="AuthoringContext.Clip"/> finds it.</summary>
+    public static void AddClip(AuthoringContext ctx, VectorClip clip) =>
+        ctx.Assets.Add($"Clips/{clip.Name}.clip.json", Encoding.UTF8.GetBytes(clip.ToJson()));
+
+    /// <summary>Puts copies of sounds that ship with the app (the clicks, "End") into the book's package.</summary>
+    public static void StageShippedSounds(AuthoringContext ctx, IEnumerable<string> names)
+    {
+        foreach (var name in names)
+        {
+            var sound = SoundCatalog.All.First(s => s.Name == name && s.Group == SoundCatalog.Shipped);
+            ctx.Assets.Add($"Sounds/{name}.wav", WaveFile.Encode(sound.Render()));
+        }
+    }
+}

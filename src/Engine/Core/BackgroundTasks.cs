@@ -25,7 +25,7 @@ public sealed class BackgroundTasks
     }
 
     /// <summary>Adds a task to wait for; returns it, so a caller can track and keep it in one expression.</summary>
-    public Task Track(Task task)
+    public T Track<T>(T task) where T : Task
     {
         lock (_gate)
         {

@@ -317,7 +317,7 @@ public sealed class AssetBundle_Manager : Component
             byte[] body = _request.Bytes;
             // Each package goes to its own file, so the writes (and their flushes to the disk) overlap;
             // the first failure among them is what is reported.
-            var write = Task.Run(() => WriteWhole(target, body));
+            var write = World.Background.Track(Task.Run(() => WriteWhole(target, body)));
             writes = Task.WhenAll(previous, write).ContinueWith(
                 done => done.IsFaulted ? throw done.Exception!.InnerException! : previous.Result ?? write.Result,
                 TaskScheduler.Default);

@@ -9,8 +9,8 @@ namespace Engine.Hosting;
 /// A small child's hands on the app, drawn from one seeded generator so that a run repeats exactly:
 /// taps anywhere, taps on the buttons and the touchable world objects that show, drags, long presses,
 /// a press and release within one frame, two-finger touches and the back key. It never touches the
-/// objects named or tagged in <see cref="WorldDriver.MonkeyAvoids"/> (the app's quit controls), so
-/// the app stays alive for every event. Each event is followed by a few frames.
+/// objects named or tagged in <see cref="WorldDriver.MonkeyAvoids"/>, nor the controls labelled so
+/// (the app's quit controls), so the app stays alive for every event. Each event is followed by a few frames.
 /// </summary>
 internal sealed class Monkey
 {
@@ -188,20 +188,35 @@ internal sealed class Monkey
     private void FindAvoided()
     {
         _avoided.Clear();
-        if (_driver.MonkeyAvoids.Count == 0) return;
+        var avoid = _driver.MonkeyAvoids;
+        if (avoid.Count == 0) return;
         foreach (var o in World.AllObjects())
         {
-            if (!o.ActiveInHierarchy || o.RectTransform is not { } rect || !(_driver.MonkeyAvoids.Contains(o.Name) || _driver.MonkeyAvoids.Contains(o.Tag))) continue;
-            var min = new Vector2(float.MaxValue);
-            var max = new Vector2(float.MinValue);
-            foreach (var corner in rect.WorldCorners())
-            {
-                var p = World.Screen.CanvasToScreen(new Vector2(corner.X, corner.Y));
-                min = Vector2.Min(min, p);
-                max = Vector2.Max(max, p);
-            }
-            _avoided.Add((min - new Vector2(AvoidMargin), max + new Vector2(AvoidMargin)));
+            if (!o.ActiveInHierarchy || o.RectTransform == null) continue;
+            if (avoid.Contains(o.Name) || avoid.Contains(o.Tag)) AvoidRect(o);
+            // A control known by its label (a device dialog's "종료"): the button that carries the label.
+            else if (o.GetComponent<Rendering.Text>() is { } label && avoid.Contains(label.Value)) AvoidRect(ControlOf(o));
         }
+    }
+
+    private void AvoidRect(SceneObject o)
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var corner in o.RectTransform!.WorldCorners())
+        {
+            var p = World.Screen.CanvasToScreen(new Vector2(corner.X, corner.Y));
+            min = Vector2.Min(min, p);
+            max = Vector2.Max(max, p);
+        }
+        _avoided.Add((min - new Vector2(AvoidMargin), max + new Vector2(AvoidMargin)));
+    }
+
+    private static SceneObject ControlOf(SceneObject label)
+    {
+        for (var at = label; at != null; at = at.Parent)
+            if (at.RectTransform != null && at.GetComponent<Selectable>() != null) return at;
+        return label;
     }
 
     private bool IsAvoided(Vector2 p)

@@ -157,8 +157,9 @@ public sealed class WorldDriver
     }
 
     /// <summary>
-    /// Names or tags of objects the monkey never touches: the app's quit controls, so that a run
-    /// keeps the app alive for every event it claims (and, for a soak of one screen, its way out).
+    /// Names or tags of objects, or labels of controls, that the monkey never touches: the app's quit
+    /// controls, so that a run keeps the app alive for every event it claims (and, for a soak of one
+    /// screen, its way out).
     /// </summary>
     public ISet<string> MonkeyAvoids { get; } = new HashSet<string>(StringComparer.Ordinal);
 

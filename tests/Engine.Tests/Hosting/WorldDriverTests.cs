@@ -102,8 +102,11 @@ public class WorldDriverTests
         Assert.InRange(host.World.Time.TimeSinceStart, 2, 2 + 1 / 60.0 + 1e-9);
     }
 
-    /// <summary>A screen with an exit question: a quit button, a stay button and two others beneath.</summary>
-    private static (HeadlessHost, WorldDriver, PressRecorder, ClickCounter Quit, ClickCounter Stay, ClickCounter Other) MakeExitQuestion()
+    /// <summary>
+    /// A screen with an exit question: a quit button, a stay button, another button beneath, and a
+    /// dialog button known only by its label "종료".
+    /// </summary>
+    private static (HeadlessHost, WorldDriver, PressRecorder, ClickCounter Quit, ClickCounter Stay, ClickCounter Other, ClickCounter Labelled) MakeExitQuestion()
     {
         var host = new HeadlessHost(new HostOptions { LogToConsole = false });
         var world = host.World;
@@ -124,21 +127,27 @@ public class WorldDriverTests
         var quit = Button("YesBtn", new(-150, 0), new(260, 140));
         quit.Quits = true;
         var stay = Button("NoBtn", new(150, 0), new(260, 140));
+        var labelled = Button("Button0", new(400, -200), new(240, 100));
+        labelled.Quits = true;
+        var label = world.CreateObject("Label", labelled.Object, rect: true);
+        label.RectTransform!.Set(new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 0.5f), Vector2.Zero, new(120, 50));
+        label.AddComponent<Text>().Value = "종료";
         driver.MonkeyAvoids.Add("YesBtn");
+        driver.MonkeyAvoids.Add("종료");
         driver.Step();
-        return (host, driver, recorder, quit, stay, other);
+        return (host, driver, recorder, quit, stay, other, labelled);
     }
 
     [Fact]
     public void The_monkey_sends_exactly_its_count_of_events_never_on_a_quit_control_and_says_so_at_its_end()
     {
-        var (host, driver, recorder, quit, stay, other) = MakeExitQuestion();
+        var (host, driver, recorder, quit, stay, other, labelled) = MakeExitQuestion();
 
         int sent = driver.Monkey(3000, 5);
 
         Assert.Equal(3000, sent);
         Assert.False(host.World.QuitRequested);
-        Assert.Equal(0, quit.Clicks);
+        Assert.Equal((0, 0), (quit.Clicks, labelled.Clicks));
         Assert.Equal(3000, recorder.Presses.Count + recorder.Backs);
         var yes = new RectangleF(640 - 150 - 130, 360 - 70, 260, 140);
         var onYes = recorder.Presses.Where(p => yes.Contains(p.Down.X, p.Down.Y) || yes.Contains(p.Up.X, p.Up.Y)).ToList();
@@ -151,7 +160,7 @@ public class WorldDriverTests
     [Fact]
     public void The_monkey_mixes_taps_drags_long_presses_quick_taps_two_finger_touches_and_back_presses()
     {
-        var (_, driver, recorder, _, _, _) = MakeExitQuestion();
+        var (_, driver, recorder, _, _, _, _) = MakeExitQuestion();
 
         driver.Monkey(1000, 11);
 

@@ -89,6 +89,23 @@ public sealed class WebRequest : IDisposable
         _abort.Cancel();
     }
 
+    /// <summary>
+    /// Ends the request at once, as a failure with <paramref name="error"/> (a deadline of the
+    /// caller's own that has passed): it is done from now on, whatever the transfer in the background
+    /// would still bring, and that transfer is stopped. Nothing changes once the request is done.
+    /// </summary>
+    public void Fail(string error)
+    {
+        if (IsDisposed || IsDone) return;
+        Abort(error);
+        Error = error;
+        Bytes = [];
+        _text = null;
+        IsDone = true;
+        // No frame copies the background's state onto it any more.
+        _owner?.Forget(this);
+    }
+
     /// <summary>Aborts the request and lets go of it: its properties no longer change.</summary>
     public void Dispose()
     {

@@ -81,7 +81,7 @@ public sealed class WWWHelper : Component
             double end = World.Time.TimeSinceStart + timeLimit;
             yield return Wait.Until(() => request.IsDone || World.Time.TimeSinceStart >= end - 1e-9);
             if (!request.IsDone)
-                request.Abort(string.Format(CultureInfo.InvariantCulture, "Request timed out: no answer within {0:0.###} s", timeLimit));
+                request.Fail(string.Format(CultureInfo.InvariantCulture, "Request timed out: no answer within {0:0.###} s", timeLimit));
         }
         yield return Wait.Until(() => request.IsDone);
         try

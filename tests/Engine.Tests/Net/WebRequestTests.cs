@@ -281,4 +281,30 @@ public class WebRequestTests : IDisposable
         Assert.Null(request.Error);
         Assert.Equal(expected, request.Text);
     }
+
+    [Fact]
+    public void Failing_a_request_ends_it_at_once_with_the_error_and_nothing_the_server_sends_later_changes_it()
+    {
+        var release = new TaskCompletionSource();
+        using var server = new TestHttpServer(async (_, stream, stop) =>
+        {
+            await release.Task.WaitAsync(stop);
+            await TestHttpServer.Respond(stream, 200, "OK", "late"u8.ToArray());
+        });
+        var request = _requests.Get(server.Url("/slow"));
+        WaitInRealTime(() => server.Received.Count == 1);
+
+        request.Fail("no answer within 10 s");
+
+        Assert.True(request.IsDone);
+        Assert.Equal("no answer within 10 s", request.Error);
+        Assert.Equal(0, _requests.PendingCount);
+        release.SetResult();
+        for (int i = 0; i < 20; i++)
+        {
+            _world.Step();
+            Thread.Sleep(1);
+        }
+        Assert.Equal(("no answer within 10 s", ""), (request.Error, request.Text));
+    }
 }

@@ -10,7 +10,7 @@ namespace Engine.Hosting;
 /// taps anywhere, taps on the buttons and the touchable world objects that show, drags, long presses,
 /// a press and release within one frame, two-finger touches and the back key. It never touches the
 /// objects named or tagged in <see cref="WorldDriver.MonkeyAvoids"/>, nor the controls labelled so
-/// (the app's quit controls), so the app stays alive for every event. Each event is followed by a few frames.
+/// (the app's quit controls), so the app stays alive for every event. A few frames follow each event.
 /// </summary>
 internal sealed class Monkey
 {

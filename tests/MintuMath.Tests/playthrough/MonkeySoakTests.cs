@@ -27,6 +27,16 @@ public sealed class MonkeySoakTests(ITestOutputHelper output) : IDisposable
     [InlineData(303)]
     public void Every_screen_and_every_page_of_every_built_book_takes_its_random_touches_without_an_exception(int seed)
     {
+        // A first run's road from the permission screen on, wherever the touches take it.
+        using (var first = new AppRun(Path.Combine(_dir, "first")))
+        {
+            foreach (string name in AppScreens.QuitControls) first.Driver.MonkeyAvoids.Add(name);
+            int events = first.Driver.Monkey(EventsPerPlace, seed);
+            output.WriteLine($"first run: {first.Driver.LogLines[^1]}");
+            Assert.Equal(EventsPerPlace, events);
+            AssertNoException(first);
+        }
+
         using var run = new AppRun(Path.Combine(_dir, "data"));
         foreach (string name in AppScreens.QuitControls) run.Driver.MonkeyAvoids.Add(name);
         run.AllowPermission();
@@ -71,9 +81,15 @@ public sealed class MonkeySoakTests(ITestOutputHelper output) : IDisposable
             }
         }
 
-        var exceptions = run.Driver.LogLines.Where(l => l.StartsWith("Exception in", StringComparison.Ordinal)).ToList();
-        Assert.True(run.World.ExceptionCount == 0, $"{run.World.ExceptionCount} exception(s):\n" + string.Join("\n", exceptions.Take(5)));
+        AssertNoException(run);
         Assert.True(sent >= visited * EventsPerPlace);
         Assert.True(visited >= places.Count + 2 * books.Count, $"{visited} places");
+    }
+
+    private static void AssertNoException(AppRun run)
+    {
+        var exceptions = run.Driver.LogLines.Where(l => l.StartsWith("ERROR Exception in", StringComparison.Ordinal)
+                                                         || l.StartsWith("Exception in", StringComparison.Ordinal)).ToList();
+        Assert.True(run.World.ExceptionCount == 0, $"{run.World.ExceptionCount} exception(s):\n" + string.Join("\n", exceptions.Take(5)));
     }
 }

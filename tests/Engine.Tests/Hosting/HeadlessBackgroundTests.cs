@@ -41,7 +41,7 @@ public class HeadlessBackgroundTests(SampleVideo video) : IClassFixture<SampleVi
     {
         string path = Path.Combine(_dir, $"ffprobe-{seconds}");
         File.WriteAllText(path, $"#!/bin/sh\nsleep {seconds.ToString(System.Globalization.CultureInfo.InvariantCulture)}\nexec ffprobe \"$@\"\n");
-        File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
         return path;
     }
 

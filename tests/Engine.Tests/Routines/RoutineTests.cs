@@ -8,15 +8,15 @@ public class RoutineTests
 {
     private sealed class Steps : Component
     {
-        public readonly List<string> Log = new();
+        public readonly List<string> Seen = new();
 
         public IEnumerator Counter()
         {
-            Log.Add("a");
+            Seen.Add("a");
             yield return null;
-            Log.Add("b");
+            Seen.Add("b");
             yield return Wait.Seconds(0.5f);
-            Log.Add("c");
+            Seen.Add("c");
         }
 
         public IEnumerator WithArgument(object[] param)
@@ -28,7 +28,7 @@ public class RoutineTests
         public IEnumerator EndOfFrame()
         {
             yield return Wait.EndOfFrame;
-            Log.Add("end");
+            Seen.Add("end");
         }
 
         public int Calls;
@@ -45,13 +45,13 @@ public class RoutineTests
         public IEnumerator ThrowsInItsCondition()
         {
             yield return Wait.Until(() => throw new InvalidOperationException("broken condition"));
-            Log.Add("never");
+            Seen.Add("never");
         }
 
         public IEnumerator ThrowsInANestedRoutine()
         {
             yield return ThrowsInItsStep();
-            Log.Add("never");
+            Seen.Add("never");
         }
 
         public void ThrowsWhenInvoked() => throw new InvalidOperationException("broken invoke");
@@ -70,13 +70,13 @@ public class RoutineTests
     {
         var (world, s) = Make();
         s.StartRoutine(nameof(Steps.Counter));
-        Assert.Equal(["a"], s.Log);
+        Assert.Equal(["a"], s.Seen);
         world.Step();
-        Assert.Equal(["a", "b"], s.Log);
+        Assert.Equal(["a", "b"], s.Seen);
         world.Advance(0.45);
-        Assert.Equal(["a", "b"], s.Log);
+        Assert.Equal(["a", "b"], s.Seen);
         world.Advance(0.1);
-        Assert.Equal(["a", "b", "c"], s.Log);
+        Assert.Equal(["a", "b", "c"], s.Seen);
     }
 
     [Fact]
@@ -101,7 +101,7 @@ public class RoutineTests
         world.Advance(1);
         s.Object.SetActive(true);
         world.Advance(1);
-        Assert.Equal(["a"], s.Log);
+        Assert.Equal(["a"], s.Seen);
         s.Object.SetActive(false);
         Assert.Null(s.StartRoutine(nameof(Steps.Counter)));
     }
@@ -112,9 +112,9 @@ public class RoutineTests
         var (world, s) = Make();
         world.Step();
         s.StartRoutine(nameof(Steps.EndOfFrame));
-        Assert.Empty(s.Log);
+        Assert.Empty(s.Seen);
         world.Step();
-        Assert.Equal(["end"], s.Log);
+        Assert.Equal(["end"], s.Seen);
     }
 
     [Fact]
@@ -159,8 +159,8 @@ public class RoutineTests
 
         Assert.Equal(1, world.ExceptionCount);
         Assert.True(world.Log.Contains(message));
-        Assert.DoesNotContain("never", s.Log);
-        Assert.Equal(["a", "b", "c"], s.Log);
+        Assert.DoesNotContain("never", s.Seen);
+        Assert.Equal(["a", "b", "c"], s.Seen);
         Assert.Equal(0, world.Routines.Count);
     }
 

@@ -32,6 +32,19 @@ public sealed class PlayThroughScriptTests
     }
 
     [Fact]
+    public void An_offline_script_logs_the_same_lines_at_the_same_virtual_times_on_every_run()
+    {
+        // The intro, the menus and a song to its end: video files are read and screens loaded in the
+        // background, which headless frames wait for, so the machine's load never shows.
+        var first = ScriptRun.Of("video/song_to_end.txt", "--offline");
+        var second = ScriptRun.Of("video/song_to_end.txt", "--offline");
+
+        Assert.True(first.ExitCode == AppLauncher.Ok, first.Log);
+        Assert.Contains("OnEnd", first.Lines);
+        Assert.Equal(first.FileLines, second.FileLines);
+    }
+
+    [Fact]
     public void Book_1_played_right_speaks_every_page_in_order_and_lights_each_star_once()
     {
         var run = ScriptRun.Of("book01/play_through.txt");

@@ -16,6 +16,8 @@ public sealed class PlayThroughScriptTests
     [InlineData("book01/wrong_and_back.txt")]
     [InlineData("book03/play_through.txt")]
     [InlineData("book03/wrong_and_back.txt")]
+    [InlineData("book06/play_through.txt")]
+    [InlineData("book06/wrong_and_back.txt")]
     [InlineData("smoke/every_screen.txt")]
     [InlineData("smoke/monkey_main.txt")]
     [InlineData("smoke/monkey_shelf.txt")]
@@ -99,5 +101,33 @@ public sealed class PlayThroughScriptTests
         Assert.Equal(firstPage[..1], starts[3].Sounds);
         Assert.Equal(secondPage, starts[4].Sounds);
         Assert.Equal(["right", "back"], run.Matches(@"^book03 star: (\w+)$"));
+    }
+    [Fact]
+    public void Book_6_played_right_finds_three_things_on_each_page_and_ends_with_the_back_star()
+    {
+        var run = ScriptRun.Of("book06/play_through.txt");
+
+        Assert.Equal(
+            ["p01_first_na", "p01_na", "collect", "collect", "collect", "pageEnd", "p02_na", "collect", "collect", "collect", "pageEnd",
+             "p03_na", "collect", "collect", "collect", "pageEnd", "p04_na", "crap", "end", "child", "box"],
+            run.Matches(@"^sound: (\w+), page \d, start 1$"));
+        Assert.Equal(["back, page 4"], run.Matches(@"^star: (\w+, page \d), start 1$"));
+        Assert.Empty(run.Matches(@"(start [2-9])"));
+    }
+
+    [Fact]
+    public void Book_6_after_wrong_taps_a_reset_or_a_turn_away_hears_nothing_more_of_the_start_it_left()
+    {
+        var run = ScriptRun.Of("book06/wrong_and_back.txt");
+
+        var latest = PageStarts.Latest(run.Lines);
+        Assert.Equal(new Dictionary<string, int> { ["1"] = 3, ["2"] = 2, ["3"] = 1, ["4"] = 2 }, latest);
+        // The early touches took nothing; the wrong things failed and counted nothing.
+        Assert.Equal(["p01_first_na", "p01_na", "fail", "fail", "fail", "collect"], run.Matches(@"^sound: (\w+), page 1, start 1$"));
+        Assert.Equal(["p02_na"], run.Matches(@"^sound: (\w+), page 2, start 1$"));
+        // The closing page reset in its narration: only the new start claps, sounds the jingle and lights the star.
+        Assert.Equal(["p04_na"], run.Matches(@"^sound: (\w+), page 4, start 1$"));
+        Assert.Equal(["p04_na", "crap", "end", "child", "box"], run.Matches(@"^sound: (\w+), page 4, start 2$"));
+        Assert.Equal(["back, page 4, start 2"], run.Matches(@"^star: (.+)$"));
     }
 }

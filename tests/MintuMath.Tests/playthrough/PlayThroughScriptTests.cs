@@ -18,6 +18,8 @@ public sealed class PlayThroughScriptTests
     [InlineData("book03/wrong_and_back.txt")]
     [InlineData("book06/play_through.txt")]
     [InlineData("book06/wrong_and_back.txt")]
+    [InlineData("book12/play_through.txt")]
+    [InlineData("book12/wrong_and_back.txt")]
     [InlineData("smoke/every_screen.txt")]
     [InlineData("smoke/monkey_main.txt")]
     [InlineData("smoke/monkey_shelf.txt")]
@@ -129,5 +131,32 @@ public sealed class PlayThroughScriptTests
         Assert.Equal(["p04_na"], run.Matches(@"^sound: (\w+), page 4, start 1$"));
         Assert.Equal(["p04_na", "crap", "end", "child", "box"], run.Matches(@"^sound: (\w+), page 4, start 2$"));
         Assert.Equal(["back, page 4, start 2"], run.Matches(@"^star: (.+)$"));
+    }
+    [Fact]
+    public void Book_12_played_right_takes_each_thing_out_and_puts_it_back_and_ends_with_free_play()
+    {
+        var run = ScriptRun.Of("book12/play_through.txt");
+
+        var expected = new List<string>();
+        foreach (var n in new[] { "p01", "p02", "p03", "p04" })
+            expected.AddRange([n + "_na01", "collect", n + "_na02", "takeOut", "drag_collect", "takeIn", "drag_collect"]);
+        expected.AddRange(["end", "cat", "girl", "box"]);
+        Assert.Equal(expected, run.Matches(@"^sound: (\w+), page \d, start 1$"));
+        Assert.Equal(["right, page 1", "right, page 2", "right, page 3", "back, page 4", "back, page 4"], run.Matches(@"^star: (\w+, page \d), start 1$"));
+        Assert.Empty(run.Matches(@"(start [2-9])"));
+    }
+
+    [Fact]
+    public void Book_12_after_wrong_releases_a_reset_or_a_turn_away_hears_nothing_more_of_the_start_it_left()
+    {
+        var run = ScriptRun.Of("book12/wrong_and_back.txt");
+
+        Assert.Equal(new Dictionary<string, int> { ["1"] = 3, ["2"] = 2 }, PageStarts.Latest(run.Lines));
+        // Tapped in its first line, the box cut it; let go over the box, the thing failed; reset before the prompt, it never came.
+        Assert.Equal(["p01_na01", "collect", "p01_na02", "fail", "drag_collect"], run.Matches(@"^sound: (\w+), page 1, start 1$"));
+        Assert.Equal(["p01_na01", "collect", "p01_na02", "takeOut", "drag_collect", "takeIn", "fail", "drag_collect"],
+            run.Matches(@"^sound: (\w+), page 1, start 2$"));
+        Assert.Equal(["p02_na01", "collect", "p02_na02"], run.Matches(@"^sound: (\w+), page 2, start 1$"));
+        Assert.Equal(["right, page 1, start 2", "right, page 2, start 2"], run.Matches(@"^star: (.+)$"));
     }
 }

@@ -22,10 +22,13 @@ internal sealed class BuiltBook
 {
     private static readonly Regex SoundLine = new(@"^sound: (\w+), page (\d+), start (\d+)$");
 
+    private readonly List<(string Text, double Time)> _times = new();
+
     public BuiltBook(int book)
     {
         World = new World();
         World.Log.ToConsole = false;
+        World.Log.LineWritten += line => _times.Add((line.Text, World.Time.TimeSinceStart));
         World.Register(new Random(book));
         World.Register(new TouchInput());
         World.Register(new EventSystem(World));
@@ -66,6 +69,12 @@ internal sealed class BuiltBook
 
     public bool Logged(string text) => World.Log.Lines.Any(l => l.Text == text);
 
+    /// <summary>The time a line was last logged.</summary>
+    public double TimeOf(string text) => _times.Last(t => t.Text == text).Time;
+
+    /// <summary>The line a page logs when it plays a key.</summary>
+    public static string SoundOf(string key, int pageIndex, int start = 1) => $"sound: {key}, page {pageIndex + 1}, start {start}";
+
     /// <summary>Runs frames until a line is logged (or the time is up); false when it never came.</summary>
     public bool RunUntil(string line, double seconds = 30) => Driver.WaitFor(() => Logged(line), seconds);
 
@@ -73,7 +82,13 @@ internal sealed class BuiltBook
 
     public void Tap(SceneObject target) => Driver.TapObject(target.Path);
 
-    public bool StarShown(string tag) => World.FindWithTag(tag)!.GetComponentInChildren<EffectYoYo>(includeInactive: true)!.Object.ActiveSelf;
+    /// <summary>Whether the star of a navigation button ("LeftBtn", "RightBtn", "HomeBtn", "BackBtn") is shown.</summary>
+    public bool StarShown(string tag)
+    {
+        var m = World.FindWithTag("ObjectManager")!.GetComponent<BookObjectManager>()!;
+        var star = tag switch { "LeftBtn" => m.leftStar, "RightBtn" => m.rightStar, "HomeBtn" => m.homeStar, _ => m.backStar };
+        return star!.Object.ActiveSelf;
+    }
 
     /// <summary>Length in seconds of the clip behind a key.</summary>
     public float Length(string key)

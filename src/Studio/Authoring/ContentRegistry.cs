@@ -1,6 +1,7 @@
 using Studio.Books.Book01;
 using Studio.Books.Book03;
 using Studio.Books.Book06;
+using Studio.Books.Book08;
 using Studio.Books.Book12;
 using Studio.Screens.Shelf;
 using Studio.Pipeline;
@@ -32,6 +33,7 @@ public static class ContentRegistry
         new Book03(),
         new Book06(),
         new Book12(),
+        new Book08(),
     ];
 
     /// <summary>The folder of a book's sources (its builder and narration table): src/Studio/Books/BookNN.</summary>

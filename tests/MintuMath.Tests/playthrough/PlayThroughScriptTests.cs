@@ -3,7 +3,7 @@ using MintuMath.Tests.app;
 namespace MintuMath.Tests.playthrough;
 
 /// <summary>
-/// The play-through scripts of books 1 and 3 and the smoke scripts, each run headless from a fresh
+/// The play-through scripts of the books and the smoke scripts, each run headless from a fresh
 /// data folder over the real road: permission, start, intro, main menu, shelf, download, container.
 /// </summary>
 [Collection(AppCollection.Name)]
@@ -20,6 +20,8 @@ public sealed class PlayThroughScriptTests
     [InlineData("book06/wrong_and_back.txt")]
     [InlineData("book12/play_through.txt")]
     [InlineData("book12/wrong_and_back.txt")]
+    [InlineData("book08/play_through.txt")]
+    [InlineData("book08/wrong_and_back.txt")]
     [InlineData("smoke/every_screen.txt")]
     [InlineData("smoke/monkey_main.txt")]
     [InlineData("smoke/monkey_shelf.txt")]
@@ -158,5 +160,31 @@ public sealed class PlayThroughScriptTests
             run.Matches(@"^sound: (\w+), page 1, start 2$"));
         Assert.Equal(["p02_na01", "collect", "p02_na02"], run.Matches(@"^sound: (\w+), page 2, start 1$"));
         Assert.Equal(["right, page 1, start 2", "right, page 2, start 2"], run.Matches(@"^star: (.+)$"));
+    }
+    [Fact]
+    public void Book_8_played_right_zooms_then_names_the_short_and_the_long_thing_on_every_page()
+    {
+        var run = ScriptRun.Of("book08/play_through.txt");
+
+        var expected = new List<string> { "p01_na01" };
+        foreach (var n in new[] { "p02", "p03", "p04", "p05" }) expected.AddRange([n + "_na01", "long", "shortSnd", "longSnd", "end"]);
+        Assert.Equal(expected, run.Matches(@"^sound: (\w+), page \d, start 1$"));
+        Assert.Equal(["right, page 2", "right, page 3", "right, page 4", "back, page 5"], run.Matches(@"^star: (\w+, page \d), start 1$"));
+        Assert.Single(run.Matches("^(Move Complete!!)$"));
+        Assert.Empty(run.Matches(@"(start [2-9])"));
+    }
+
+    [Fact]
+    public void Book_8_after_a_reset_in_the_zoom_a_turn_away_or_a_reset_in_the_naming_hears_nothing_more_of_the_start_it_left()
+    {
+        var run = ScriptRun.Of("book08/wrong_and_back.txt");
+
+        Assert.Equal(new Dictionary<string, int> { ["1"] = 3, ["2"] = 2, ["3"] = 2 }, PageStarts.Latest(run.Lines));
+        // The zoom of the first start never ended: one zoom end for each of the two later starts.
+        Assert.Equal(2, run.Matches("^(Move Complete!!)$").Count);
+        Assert.Equal(["p02_na01", "long"], run.Matches(@"^sound: (\w+), page 2, start 1$"));
+        Assert.Equal(["p02_na01", "long", "shortSnd", "longSnd", "end"], run.Matches(@"^sound: (\w+), page 2, start 2$"));
+        Assert.Equal(["p03_na01", "long", "shortSnd"], run.Matches(@"^sound: (\w+), page 3, start 1$"));
+        Assert.Equal(["right, page 2, start 2", "right, page 3, start 2"], run.Matches(@"^star: (.+)$"));
     }
 }

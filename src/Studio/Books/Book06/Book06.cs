@@ -79,7 +79,7 @@ public sealed class Book06 : IBookBuilder
         string shape = find.Shape.ToString();
         page.UiChild("Canvas", canvas =>
         {
-            canvas.Place(0, 0, 1280, 720).Add<Canvas>(c => c.SortOrder = 5);
+            PageCanvas(canvas);
             canvas.UiChild("Tray", t => t.Place(0, TrayY, 880, 190).Add(Picture(ctx, "tray")));
             canvas.UiChild("Target_group", out var targets, g =>
             {
@@ -141,7 +141,7 @@ public sealed class Book06 : IBookBuilder
         page.Add(out component);
         page.UiChild("Canvas", canvas =>
         {
-            canvas.Place(0, 0, 1280, 720).Add<Canvas>(c => c.SortOrder = 5);
+            PageCanvas(canvas);
             canvas.UiChild("Banner", b => b.Place(0, 262, 600, 130).Add(Picture(ctx, "banner")));
             canvas.UiChild("ChildBtn", c => c.Place(-240, -70, 300, 470).Add(Picture(ctx, "hit", raycast: true))
                 .Add<Button>(out component.childBtn, button => Bind.Call(button.OnClick, component, nameof(component.ChildBtn_Fn)))

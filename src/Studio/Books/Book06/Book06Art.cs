@@ -42,7 +42,7 @@ internal static class Book06Art
         Add("bg_kitchen", W, H, Kitchen());
         Add("bg_party", W, H, Party());
         Add("shape_box", 340, 300, ShapeBox());
-        Add("banner", 600, 130, Banner("모두 찾았어요!"));
+        Add("banner", 600, 130, ArtKit.RoundedButton(600, 130, Style.Pink, "모두 찾았어요!", 54));
         Add("child_body", FigureArt.BodyW, FigureArt.BodyH, FigureArt.Body(Child, withRightArm: true));
         Add("child_head", FigureArt.HeadW, FigureArt.HeadH, FigureArt.Head(Child, happy: true));
         return list;
@@ -174,14 +174,6 @@ internal static class Book06Art
             case Shape.Triangle: svg.Polygon([(12, 132), (138, 132), (75, 16)], fill, 6, line); break;
             default: svg.Rect(14, 14, 122, 122, 12, fill, 6, line); break;
         }
-        return svg.ToString();
-    }
-
-    private static string Banner(string text)
-    {
-        var svg = new SvgWriter(600, 130);
-        svg.Rect(8, 14, 584, 108, 50, Style.Shade(Style.Pink, 0.2)).Rect(8, 8, 584, 104, 50, Style.Pink);
-        svg.Text(300, 80, text, 54);
         return svg.ToString();
     }
 

@@ -64,7 +64,7 @@ public sealed class Book08 : IBookBuilder
         book.AddPage(p =>
             {
                 p.Add<lumo_sub1_book08_p01>(page => page.flashCamera = manager.flashCamera);
-                p.UiChild("Canvas", canvas => canvas.Place(0, 0, 1280, 720).Add<Canvas>(c => c.SortOrder = 5)
+                p.UiChild("Canvas", canvas => PageCanvas(canvas)
                     .UiChild("Banner", b => b.Place(100, 262, 520, 120).Add(Picture(ctx, "banner"))));
             },
             c => c.Child("Boy", b => b.At(3.2f, -3.4f).Add(Figure(ctx, Book08Art.Boy.Name, auto: true))),
@@ -99,7 +99,7 @@ public sealed class Book08 : IBookBuilder
             .Add(out component.blink));
         p.UiChild("Canvas", canvas =>
         {
-            canvas.Place(0, 0, 1280, 720).Add<Canvas>(c => c.SortOrder = 5);
+            PageCanvas(canvas);
             canvas.UiChild("TouchBtn", b => b.Place(buttonX, buttonY, 280, 120).Add(Picture(ctx, "btn_touch", raycast: true))
                 .Add<Button>(out component.touchBtn, button =>
                 {

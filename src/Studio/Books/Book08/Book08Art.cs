@@ -42,9 +42,9 @@ internal static class Book08Art
         Add("heart", 100, 100, FigureArt.Heart());
         Add("btn_touch", 280, 120, ArtKit.RoundedButton(280, 120, Style.Grass, "눌러 봐요!"));
         Add("btn_glow", 360, 190, ArtKit.Glow(360, 190));
-        Add("label_short", 160, 80, Label("짧아요", Style.Orange));
-        Add("label_long", 160, 80, Label("길어요", Style.Grape));
-        Add("banner", 520, 120, Banner("길고 짧고"));
+        Add("label_short", 160, 80, ArtKit.RoundedButton(160, 80, Style.Orange, "짧아요", 36));
+        Add("label_long", 160, 80, ArtKit.RoundedButton(160, 80, Style.Grape, "길어요", 36));
+        Add("banner", 520, 120, ArtKit.RoundedButton(520, 120, Style.Grass, "길고 짧고", 52));
         Add("bg_toyroom", W, H, ToyRoom());
         Add("bg_desk", W, H, Scene("#FFF3D6", "#E3A867", Decor.Board));
         Add("bg_rails", W, H, Scene("#CDEFFF", "#8FD460", Decor.Rails));
@@ -114,22 +114,6 @@ internal static class Book08Art
         svg.Rect(30, mid - 14, w - 60, 28, 14, "#E3B778");
         for (double x = 44; x < w - 44; x += 22) svg.Line($"M {x} {Shapes.N(mid - 12)} L {x + 12} {Shapes.N(mid + 12)}", 4, Style.Shade("#E3B778", 0.3));
         svg.Rect(4, mid - 24, 40, 48, 12, Style.Tomato).Rect(w - 44, mid - 24, 40, 48, 12, Style.Tomato);
-        return svg.ToString();
-    }
-
-    private static string Label(string text, string fill)
-    {
-        var svg = new SvgWriter(160, 80);
-        svg.Rect(6, 12, 148, 62, 28, Style.Shade(fill)).Rect(6, 6, 148, 62, 28, fill);
-        svg.Text(80, 50, text, 36);
-        return svg.ToString();
-    }
-
-    private static string Banner(string text)
-    {
-        var svg = new SvgWriter(520, 120);
-        svg.Rect(8, 14, 504, 98, 46, Style.Shade(Style.Grass, 0.2)).Rect(8, 8, 504, 96, 46, Style.Grass);
-        svg.Text(260, 74, text, 52);
         return svg.ToString();
     }
 

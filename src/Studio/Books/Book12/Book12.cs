@@ -104,7 +104,7 @@ public sealed class Book12 : IBookBuilder
 
         page.UiChild("Canvas", canvas =>
         {
-            canvas.Place(0, 0, 1280, 720).Add<Canvas>(c => c.SortOrder = 5);
+            PageCanvas(canvas);
             canvas.UiChild("FirstTouchBtn", t => t.Place(BoxAt.X * Ui, BoxAt.Y * Ui, BoxArea.X * Ui, BoxArea.Y * Ui)
                 .Add(Picture(ctx, "hit", raycast: true))
                 .Add<Button>(out component.firstTouchBtn, b => Bind.Call(b.OnClick, component, nameof(component.FirstTouchBtn_Click))));

@@ -61,6 +61,21 @@ public static class ArtKit
         return svg.ToString();
     }
 
+    /// <summary>
+    /// The blink drawn behind a thing the child may touch: a soft round sun-coloured glow with a white
+    /// rim and a few sparkles, as wide and high as given.
+    /// </summary>
+    public static string Glow(int width, int height)
+    {
+        var svg = new SvgWriter(width, height);
+        double cx = width / 2.0, cy = height / 2.0, rx = cx - 8, ry = cy - 8;
+        svg.Ellipse(cx, cy, rx, ry, Style.Sun, 0).Ellipse(cx, cy, rx, ry, "none", 8, Style.White);
+        svg.Ellipse(cx, cy, rx * 0.8, ry * 0.8, Style.Cream, 0);
+        foreach (var (x, y) in new[] { (0.12, 0.16), (0.9, 0.22), (0.86, 0.86), (0.1, 0.8) })
+            svg.Polygon(StarPoints(width * x, height * y, 15, 6), Style.White, 3, Style.Sun);
+        return svg.ToString();
+    }
+
     /// <summary>A rounded bar, the ground or the fill of a progress bar.</summary>
     public static string Bar(int width, int height, string fill)
     {

@@ -31,6 +31,9 @@ public static class BookParts
         i.RaycastTarget = true;
     };
 
+    /// <summary>A page's own interface layer over the whole design screen, under the navigation buttons.</summary>
+    public static ObjectBuilder PageCanvas(ObjectBuilder canvas) => canvas.Place(0, 0, 1280, 720).Add<Canvas>(c => c.SortOrder = 5);
+
     /// <summary>A page's background picture, drawn behind everything of the page.</summary>
     public static Action<SpriteRenderer> Background(AuthoringContext ctx, string art) => r =>
     {

@@ -1,5 +1,8 @@
 using Studio.Books.Book01;
 using Studio.Books.Book03;
+using Studio.Books.Book06;
+using Studio.Books.Book08;
+using Studio.Books.Book12;
 using Studio.Screens.Shelf;
 using Studio.Pipeline;
 using Studio.Screens;
@@ -28,6 +31,9 @@ public static class ContentRegistry
     [
         new Book01(),
         new Book03(),
+        new Book06(),
+        new Book12(),
+        new Book08(),
     ];
 
     /// <summary>The folder of a book's sources (its builder and narration table): src/Studio/Books/BookNN.</summary>

@@ -3,7 +3,7 @@ using MintuMath.Tests.app;
 namespace MintuMath.Tests.playthrough;
 
 /// <summary>
-/// The play-through scripts of books 1 and 3 and the smoke scripts, each run headless from a fresh
+/// The play-through scripts of the books and the smoke scripts, each run headless from a fresh
 /// data folder over the real road: permission, start, intro, main menu, shelf, download, container.
 /// </summary>
 [Collection(AppCollection.Name)]
@@ -16,6 +16,12 @@ public sealed class PlayThroughScriptTests
     [InlineData("book01/wrong_and_back.txt")]
     [InlineData("book03/play_through.txt")]
     [InlineData("book03/wrong_and_back.txt")]
+    [InlineData("book06/play_through.txt")]
+    [InlineData("book06/wrong_and_back.txt")]
+    [InlineData("book12/play_through.txt")]
+    [InlineData("book12/wrong_and_back.txt")]
+    [InlineData("book08/play_through.txt")]
+    [InlineData("book08/wrong_and_back.txt")]
     [InlineData("smoke/every_screen.txt")]
     [InlineData("smoke/monkey_main.txt")]
     [InlineData("smoke/monkey_shelf.txt")]
@@ -116,5 +122,86 @@ public sealed class PlayThroughScriptTests
         Assert.Equal(firstPage[..1], starts[3].Sounds);
         Assert.Equal(secondPage, starts[4].Sounds);
         Assert.Equal(["right", "back"], run.Matches(@"^book03 star: (\w+)$"));
+    }
+    [Fact]
+    public void Book_6_played_right_finds_three_things_on_each_page_and_ends_with_the_back_star()
+    {
+        var run = ScriptRun.Of("book06/play_through.txt");
+
+        Assert.Equal(
+            ["p01_first_na", "p01_na", "collect", "collect", "collect", "pageEnd", "p02_na", "collect", "collect", "collect", "pageEnd",
+             "p03_na", "collect", "collect", "collect", "pageEnd", "p04_na", "crap", "end", "child", "box"],
+            run.Matches(@"^sound: (\w+), page \d, start 1$"));
+        Assert.Equal(["back, page 4"], run.Matches(@"^star: (\w+, page \d), start 1$"));
+        Assert.Empty(run.Matches(@"(start [2-9])"));
+    }
+
+    [Fact]
+    public void Book_6_after_wrong_taps_a_reset_or_a_turn_away_hears_nothing_more_of_the_start_it_left()
+    {
+        var run = ScriptRun.Of("book06/wrong_and_back.txt");
+
+        var latest = PageStarts.Latest(run.Lines);
+        Assert.Equal(new Dictionary<string, int> { ["1"] = 3, ["2"] = 2, ["3"] = 1, ["4"] = 2 }, latest);
+        // The early touches took nothing; the wrong things failed and counted nothing.
+        Assert.Equal(["p01_first_na", "p01_na", "fail", "fail", "fail", "collect"], run.Matches(@"^sound: (\w+), page 1, start 1$"));
+        Assert.Equal(["p02_na"], run.Matches(@"^sound: (\w+), page 2, start 1$"));
+        // The closing page reset in its narration: only the new start claps, sounds the jingle and lights the star.
+        Assert.Equal(["p04_na"], run.Matches(@"^sound: (\w+), page 4, start 1$"));
+        Assert.Equal(["p04_na", "crap", "end", "child", "box"], run.Matches(@"^sound: (\w+), page 4, start 2$"));
+        Assert.Equal(["back, page 4, start 2"], run.Matches(@"^star: (.+)$"));
+    }
+    [Fact]
+    public void Book_12_played_right_takes_each_thing_out_and_puts_it_back_and_ends_with_free_play()
+    {
+        var run = ScriptRun.Of("book12/play_through.txt");
+
+        var expected = new List<string>();
+        foreach (var n in new[] { "p01", "p02", "p03", "p04" })
+            expected.AddRange([n + "_na01", "collect", n + "_na02", "takeOut", "drag_collect", "takeIn", "drag_collect"]);
+        expected.AddRange(["end", "cat", "girl", "box"]);
+        Assert.Equal(expected, run.Matches(@"^sound: (\w+), page \d, start 1$"));
+        Assert.Equal(["right, page 1", "right, page 2", "right, page 3", "back, page 4", "back, page 4"], run.Matches(@"^star: (\w+, page \d), start 1$"));
+        Assert.Empty(run.Matches(@"(start [2-9])"));
+    }
+
+    [Fact]
+    public void Book_12_after_wrong_releases_a_reset_or_a_turn_away_hears_nothing_more_of_the_start_it_left()
+    {
+        var run = ScriptRun.Of("book12/wrong_and_back.txt");
+
+        Assert.Equal(new Dictionary<string, int> { ["1"] = 3, ["2"] = 2 }, PageStarts.Latest(run.Lines));
+        // Tapped in its first line, the box cut it; let go over the box, the thing failed; reset before the prompt, it never came.
+        Assert.Equal(["p01_na01", "collect", "p01_na02", "fail", "drag_collect"], run.Matches(@"^sound: (\w+), page 1, start 1$"));
+        Assert.Equal(["p01_na01", "collect", "p01_na02", "takeOut", "drag_collect", "takeIn", "fail", "drag_collect"],
+            run.Matches(@"^sound: (\w+), page 1, start 2$"));
+        Assert.Equal(["p02_na01", "collect", "p02_na02"], run.Matches(@"^sound: (\w+), page 2, start 1$"));
+        Assert.Equal(["right, page 1, start 2", "right, page 2, start 2"], run.Matches(@"^star: (.+)$"));
+    }
+    [Fact]
+    public void Book_8_played_right_zooms_then_names_the_short_and_the_long_thing_on_every_page()
+    {
+        var run = ScriptRun.Of("book08/play_through.txt");
+
+        var expected = new List<string> { "p01_na01" };
+        foreach (var n in new[] { "p02", "p03", "p04", "p05" }) expected.AddRange([n + "_na01", "long", "shortSnd", "longSnd", "end"]);
+        Assert.Equal(expected, run.Matches(@"^sound: (\w+), page \d, start 1$"));
+        Assert.Equal(["right, page 2", "right, page 3", "right, page 4", "back, page 5"], run.Matches(@"^star: (\w+, page \d), start 1$"));
+        Assert.Single(run.Matches("^(Move Complete!!)$"));
+        Assert.Empty(run.Matches(@"(start [2-9])"));
+    }
+
+    [Fact]
+    public void Book_8_after_a_reset_in_the_zoom_a_turn_away_or_a_reset_in_the_naming_hears_nothing_more_of_the_start_it_left()
+    {
+        var run = ScriptRun.Of("book08/wrong_and_back.txt");
+
+        Assert.Equal(new Dictionary<string, int> { ["1"] = 3, ["2"] = 2, ["3"] = 2 }, PageStarts.Latest(run.Lines));
+        // The zoom of the first start never ended: one zoom end for each of the two later starts.
+        Assert.Equal(2, run.Matches("^(Move Complete!!)$").Count);
+        Assert.Equal(["p02_na01", "long"], run.Matches(@"^sound: (\w+), page 2, start 1$"));
+        Assert.Equal(["p02_na01", "long", "shortSnd", "longSnd", "end"], run.Matches(@"^sound: (\w+), page 2, start 2$"));
+        Assert.Equal(["p03_na01", "long", "shortSnd"], run.Matches(@"^sound: (\w+), page 3, start 1$"));
+        Assert.Equal(["right, page 2, start 2", "right, page 3, start 2"], run.Matches(@"^star: (.+)$"));
     }
 }

@@ -6,7 +6,7 @@ namespace Studio.Art.Figures;
 /// The clips of the figures drawn by FigureArt, at 24 frames a second on one timeline: "idle_1" (frames 0-47, waiting: a
 /// slow breath and a tilt of the head), "idle_2" (48-71, named: a happy bounce, a beaming face
 /// that munches, a rising heart) and, for the father and the puppy, "play_1" (72 on, played once):
-/// the father waves and talks, the puppy sleeps curled up until its bone comes.
+/// the father waves and talks, the puppy sleeps curled up until its bone comes, a cheering figure jumps for joy.
 /// A part's position is its centre, in world units from the figure's feet line.
 /// </summary>
 public static class FigureClips
@@ -60,6 +60,27 @@ public static class FigureClips
         var heart = Heart(figure);
         foreach (var part in new[] { body, head, happy, heart }) part.Keys.AddRange(hidden);
         return Clip(figure, true, [tail, body, head, happy, heart, sleep], SleepEnd);
+    }
+
+    /// <summary>An ordinary figure that also jumps for joy once in "play_1", beaming, its heart rising.</summary>
+    public static VectorClip Cheer(string figure)
+    {
+        float[] lift = [0, -0.06f, 0.55f, 0, 0.3f, 0];
+        int[] frames = [Play, 78, 88, 98, 108, PlayEnd];
+        var body = Body(figure);
+        var head = Head(figure);
+        var happy = HappyHead(figure);
+        var heart = Heart(figure);
+        foreach (var part in new[] { happy, heart }) part.Keys.RemoveAll(k => k.Frame >= Play);
+        for (int i = 0; i < frames.Length; i++)
+        {
+            float squash = lift[i] < 0 ? 0.92f : 1f;
+            body.Keys.Add(K(frames[i], 0, BodyY + lift[i], 0, 2 - squash, squash));
+            head.Keys.Add(K(frames[i], 0, HeadY + lift[i], 0, 1, 1, 0));
+            happy.Keys.Add(K(frames[i], 0, HeadY + lift[i] * 1.1f, i % 2 == 0 ? 0 : 5));
+        }
+        heart.Keys.AddRange([K(Play, 0.95f, 2.8f, 0, 0.6f, 0.6f, 0), K(96, 1f, 3.3f, 0, 1, 1, 1), K(PlayEnd, 1.1f, 3.6f, 0, 1, 1, 0)]);
+        return Clip(figure, true, [body, head, happy, heart]);
     }
 
     private static ClipPart Body(string figure) => Part(figure, "body",

@@ -1,4 +1,5 @@
 using Studio.Books.Book01;
+using Studio.Books.Book02;
 using Studio.Books.Book03;
 using Studio.Screens.Shelf;
 using Studio.Pipeline;
@@ -27,6 +28,7 @@ public static class ContentRegistry
     public static IReadOnlyList<IBookBuilder> Books { get; } =
     [
         new Book01(),
+        new Book02(),
         new Book03(),
     ];
 

@@ -3,7 +3,7 @@ using MintuMath.Tests.app;
 namespace MintuMath.Tests.playthrough;
 
 /// <summary>
-/// The play-through scripts of books 1 and 3 and the smoke scripts, each run headless from a fresh
+/// The play-through scripts of the books and the smoke scripts, each run headless from a fresh
 /// data folder over the real road: permission, start, intro, main menu, shelf, download, container.
 /// </summary>
 [Collection(AppCollection.Name)]
@@ -14,6 +14,8 @@ public sealed class PlayThroughScriptTests
     [Theory]
     [InlineData("book01/play_through.txt")]
     [InlineData("book01/wrong_and_back.txt")]
+    [InlineData("book02/play_through.txt")]
+    [InlineData("book02/wrong_and_back.txt")]
     [InlineData("book03/play_through.txt")]
     [InlineData("book03/wrong_and_back.txt")]
     [InlineData("smoke/every_screen.txt")]
@@ -47,20 +49,56 @@ public sealed class PlayThroughScriptTests
     {
         var run = ScriptRun.Of("book01/wrong_and_back.txt");
 
-        // Once a page has started again, no line of an earlier start of that page may follow.
+        Assert.Equal(new Dictionary<string, int> { ["1"] = 1, ["2"] = 3, ["3"] = 2, ["4"] = 1 }, LatestStarts(run));
+        // The wrong drops on page 2 brought no naming before both carrots lay on their own plates.
+        Assert.Single(run.Matches(@"^narration: (p02_na02), start 1$"));
+    }
+
+    [Fact]
+    public void Book_2_played_right_hears_each_animal_twice_then_its_count_and_lights_each_star_once()
+    {
+        var run = ScriptRun.Of("book02/play_through.txt");
+
+        var expected = new List<string>();
+        for (int page = 1; page <= 5; page++)
+        {
+            string p = $"p{page:00}";
+            expected.AddRange([$"{p}_na01", $"{p}_na02", $"{p}_na03_animal", $"{p}_na03_animal", $"{p}_na03"]);
+        }
+        expected.AddRange(["p06_na00", "p06_na01", "p06_na02", "p06_na03", "p06_na04", "p06_na05", "end", "p03_na03_animal"]);
+        Assert.Equal(expected, run.Matches(@"^(?:narration|sound): (\w+), start 1$"));
+        Assert.Equal(["right, page 1", "right, page 2", "right, page 3", "right, page 4", "right, page 5", "back, page 6"],
+            run.Matches(@"^star: (\w+, page \d), start 1$"));
+        Assert.Empty(run.Matches(@"(start [2-9])"));
+    }
+
+    [Fact]
+    public void Book_2_after_a_reset_or_a_turn_away_hears_nothing_more_of_the_page_it_left()
+    {
+        var run = ScriptRun.Of("book02/wrong_and_back.txt");
+
+        Assert.Equal(new Dictionary<string, int> { ["1"] = 3, ["2"] = 2, ["3"] = 1, ["4"] = 1, ["5"] = 1, ["6"] = 2 }, LatestStarts(run));
+        // The touches before the hand had shown the hiding place brought nothing out: one count per start.
+        Assert.Single(run.Matches(@"^narration: (p01_na03), start 1$"));
+        // The count that the reset cut never lit its star; the review's early button 3 said nothing.
+        Assert.Empty(run.Matches(@"^star: (right, page 1), start 1$"));
+        Assert.Equal(["p06_na00", "p06_na01", "p06_na02"], run.Matches(@"^narration: (p06_\w+), start 1$"));
+    }
+
+    // Once a page has started again, no line of an earlier start of that page may follow; gives each page's last start.
+    private static Dictionary<string, int> LatestStarts(ScriptRun run)
+    {
         var latest = new Dictionary<string, int>();
         foreach (var line in run.Lines)
         {
-            var m = System.Text.RegularExpressions.Regex.Match(line, @"^(?:narration: p(\d\d)_\w+|star: \w+, page (\d)), start (\d+)$");
+            var m = System.Text.RegularExpressions.Regex.Match(line, @"^(?:(?:narration|sound): p(\d\d)_\w+|star: \w+, page (\d+)), start (\d+)$");
             if (!m.Success) continue;
             string page = int.Parse(m.Groups[1].Success ? m.Groups[1].Value : m.Groups[2].Value).ToString();
             int start = int.Parse(m.Groups[3].Value);
             Assert.True(start >= latest.GetValueOrDefault(page), $"'{line}' after start {latest.GetValueOrDefault(page)} of page {page}");
             latest[page] = start;
         }
-        Assert.Equal(new Dictionary<string, int> { ["1"] = 1, ["2"] = 3, ["3"] = 2, ["4"] = 1 }, latest);
-        // The wrong drops on page 2 brought no naming before both carrots lay on their own plates.
-        Assert.Single(run.Matches(@"^narration: (p02_na02), start 1$"));
+        return latest;
     }
 
     [Fact]

@@ -72,9 +72,9 @@ public sealed class lumo_sub1_book02_p06 : Component, IBookPage
         trace = new PageTrace(this);
         foreach (var child in blink_group?.Children.ToList() ?? [])
         {
-            // The blink may sit on the button or on its glow behind it.
-            blinkList.Add(child.GetComponent<EffectYoYo>() ?? child.GetComponentInChildren<EffectYoYo>()!);
-            var button = child.GetComponent<Button>()!;
+            // The blink and the button may sit on the child itself or below it (a glow behind the button).
+            blinkList.Add(child.GetComponent<EffectYoYo>() ?? child.GetComponentInChildren<EffectYoYo>(true)!);
+            var button = child.GetComponent<Button>() ?? child.GetComponentInChildren<Button>(true)!;
             button.Interactable = false;
             btnList.Add(button);
         }

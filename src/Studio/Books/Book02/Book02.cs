@@ -27,10 +27,10 @@ public sealed class Book02 : IBookBuilder
     /// <summary>The book's own sounds: its music and the five animals.</summary>
     private static readonly string[] BookSounds = ["02", "M02_03_animal", "M02_06_animal", "M02_09_animal", "M02_12_animal", "M02_15_animal"];
 
-    private const float HideY = 0.2f, AnimalsY = -2.6f, AnimalScale = 1.25f, HandX = 1.6f, HandY = -2.05f;
+    private const float HideY = 0.2f, AnimalsY = -2.75f, AnimalScale = 1.5f, HandX = 1.6f, HandY = -2.05f;
 
     /// <summary>Where the review page's five groups stand, and how big.</summary>
-    private const float ReviewY = -1.2f, ReviewScale = 0.62f, ReviewStep = 1.8f;
+    private const float ReviewY = -1.0f, ReviewScale = 0.72f, ReviewStep = 1.8f;
 
     /// <inheritdoc />
     public int Number => Book;
@@ -137,7 +137,7 @@ public sealed class Book02 : IBookBuilder
                         for (int i = 0; i < 5; i++)
                         {
                             int n = i + 1;
-                            g.UiChild($"SndBtn_{n}", b => b.Place(X(i) * 100, 60, 110, 110).Add(Picture(ctx, "btn_sound", raycast: true))
+                            g.UiChild($"SndBtn_{n}", b => b.Place(X(i) * 100, 130, 110, 110).Add(Picture(ctx, "btn_sound", raycast: true))
                                 .Add<Button>(button => Bind.Call(button.OnClick, component, nameof(component.AnimalSnd_Fn), n)));
                         }
                     });

@@ -18,6 +18,8 @@ public sealed class PlayThroughScriptTests
     [InlineData("book02/wrong_and_back.txt")]
     [InlineData("book03/play_through.txt")]
     [InlineData("book03/wrong_and_back.txt")]
+    [InlineData("book04/play_through.txt")]
+    [InlineData("book04/wrong_and_back.txt")]
     [InlineData("smoke/every_screen.txt")]
     [InlineData("smoke/monkey_main.txt")]
     [InlineData("smoke/monkey_shelf.txt")]
@@ -99,6 +101,37 @@ public sealed class PlayThroughScriptTests
             latest[page] = start;
         }
         return latest;
+    }
+
+    [Fact]
+    public void Book_4_played_right_says_each_colour_then_praises_its_basket_and_ends_with_the_words()
+    {
+        var run = ScriptRun.Of("book04/play_through.txt");
+
+        var expected = new List<string>();
+        for (int page = 1; page <= 8; page += 2)
+        {
+            expected.AddRange([$"p{page:00}_na01", "collect", "collect", $"p{page + 1:00}_na02", "crap"]);
+        }
+        expected.AddRange(["p09_na01", "end", "red", "blue", "man", "woman"]);
+        Assert.Equal(expected, run.Matches(@"^(?:narration|sound): (\w+), start 1$"));
+        Assert.Equal([.. Enumerable.Range(1, 8).Select(p => $"right, page {p}"), "back, page 9", "back, page 9", "back, page 9", "back, page 9"],
+            run.Matches(@"^star: (\w+, page \d), start 1$").Take(12));
+        Assert.Empty(run.Matches(@"(start [2-9])"));
+    }
+
+    [Fact]
+    public void Book_4_after_wrong_drops_a_reset_or_a_turn_away_starts_the_basket_afresh()
+    {
+        var run = ScriptRun.Of("book04/wrong_and_back.txt");
+
+        Assert.Equal(new Dictionary<string, int> { ["1"] = 1, ["2"] = 3, ["3"] = 2, ["4"] = 1, ["5"] = 1, ["6"] = 1, ["7"] = 1, ["8"] = 1, ["9"] = 1 }, LatestStarts(run));
+        // Two wrong drops, then one right one; after the reset the same apple counted twice.
+        Assert.Equal(["fail", "fail", "collect"], run.Matches(@"^sound: (\w+), start 1$").Take(3));
+        Assert.Equal(["collect", "collect", "p02_na02"], run.Matches(@"^(?:narration|sound): (\w+), start 2$").Take(3));
+        // The praise that the turn cut never clapped; the words of page 9 came one at a time.
+        Assert.Empty(run.Matches(@"^sound: (crap), start 2$"));
+        Assert.Equal(["red", "blue"], run.Matches(@"^sound: (red|blue|yellow|green), start 1$"));
     }
 
     [Fact]

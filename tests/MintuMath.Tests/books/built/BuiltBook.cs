@@ -78,6 +78,9 @@ internal sealed class BuiltBook
     /// <summary>Taps an object by its path below the book's root.</summary>
     public void Tap(SceneObject target) => Driver.TapObject(target.Path);
 
+    /// <summary>Drags an object from where it is to a point of the 1280 x 720 design screen (top-left origin).</summary>
+    public void Drag(SceneObject piece, float x, float y) => Driver.DragObject(piece.Path, new System.Numerics.Vector2(x, y), 0.3);
+
     /// <summary>Turns to a page index with the right arrow and lets it start.</summary>
     public void TurnTo(int index)
     {

@@ -2,6 +2,7 @@ using Studio.Books.Book01;
 using Studio.Books.Book02;
 using Studio.Books.Book03;
 using Studio.Books.Book04;
+using Studio.Books.Book05;
 using Studio.Screens.Shelf;
 using Studio.Pipeline;
 using Studio.Screens;
@@ -32,6 +33,7 @@ public static class ContentRegistry
         new Book02(),
         new Book03(),
         new Book04(),
+        new Book05(),
     ];
 
     /// <summary>The folder of a book's sources (its builder and narration table): src/Studio/Books/BookNN.</summary>

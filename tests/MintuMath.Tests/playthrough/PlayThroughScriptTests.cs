@@ -20,6 +20,8 @@ public sealed class PlayThroughScriptTests
     [InlineData("book03/wrong_and_back.txt")]
     [InlineData("book04/play_through.txt")]
     [InlineData("book04/wrong_and_back.txt")]
+    [InlineData("book05/play_through.txt")]
+    [InlineData("book05/wrong_and_back.txt")]
     [InlineData("smoke/every_screen.txt")]
     [InlineData("smoke/monkey_main.txt")]
     [InlineData("smoke/monkey_shelf.txt")]
@@ -132,6 +134,36 @@ public sealed class PlayThroughScriptTests
         // The praise that the turn cut never clapped; the words of page 9 came one at a time.
         Assert.Empty(run.Matches(@"^sound: (crap), start 2$"));
         Assert.Equal(["red", "blue"], run.Matches(@"^sound: (red|blue|yellow|green), start 1$"));
+    }
+
+    [Fact]
+    public void Book_5_played_right_gives_each_friend_its_thing_and_hears_its_sound()
+    {
+        var run = ScriptRun.Of("book05/play_through.txt");
+
+        var expected = new List<string> { "p01_na01" };
+        for (int page = 2; page <= 5; page++)
+        {
+            expected.AddRange([$"p{page:00}_na01", "collect", $"p{page:00}_na02", $"clickSnd_{page - 1:00}"]);
+        }
+        expected.AddRange(["p06_na01", "clickSnd_01", "clickSnd_02", "clickSnd_03", "clickSnd_04"]);
+        Assert.Equal(expected, run.Matches(@"^(?:narration|sound): (\w+), start 1$"));
+        Assert.Equal([.. Enumerable.Range(1, 5).Select(p => $"right, page {p}"), "back, page 6"], run.Matches(@"^star: (\w+, page \d), start 1$"));
+        Assert.Empty(run.Matches(@"(start [2-9])"));
+    }
+
+    [Fact]
+    public void Book_5_after_wrong_drops_a_reset_or_a_turn_away_starts_the_friend_afresh()
+    {
+        var run = ScriptRun.Of("book05/wrong_and_back.txt");
+
+        Assert.Equal(new Dictionary<string, int> { ["1"] = 2, ["2"] = 3, ["3"] = 2, ["4"] = 1, ["5"] = 1, ["6"] = 1 }, LatestStarts(run));
+        // Two wrong drops before the right one; the reset while the larva was happy cut its sound and star.
+        Assert.Equal(["fail", "fail", "collect"], run.Matches(@"^sound: (\w+), start 1$").Take(3));
+        Assert.Empty(run.Matches(@"^star: (right, page 2), start 1$"));
+        Assert.Equal(["start 2", "start 1"], run.Matches(@"^sound: clickSnd_01, (start \d)$"));
+        // The early tap on page 6 played nothing: only the two taps after the star.
+        Assert.Equal(["clickSnd_01", "clickSnd_04"], run.Matches(@"^sound: (clickSnd_\d\d), start 1$").TakeLast(2));
     }
 
     [Fact]

@@ -1,5 +1,4 @@
 using Engine.Core;
-using Engine.Physics2D;
 
 namespace MintuMath;
 
@@ -85,18 +84,13 @@ public sealed class lumo_sub1_book04_p02 : Component, ICollectPage
         trace.Started();
         currentCollectIndex = 0;
         dupgeBG?.SetActive(true);
-        SetCollider(dropObj, false);
+        PieceHome.SetCollider(dropObj, false);
         for (int i = 0; i < dragManagerList.Count; i++)
         {
             var piece = dragManagerList[i];
-            SetCollider(piece.Object, false);
+            PieceHome.SetCollider(piece.Object, false);
             piece.isDrag = false;
-            if (piece.isInitPos) piece.Transform.Position = piece.dragOrijinPos;
-            else
-            {
-                piece.dragOrijinPos = piece.Transform.Position;
-                piece.isInitPos = true;
-            }
+            PieceHome.ReturnOrRemember(piece);
             wadleList[i].WadleStop();
             piece.blinkEffect?.CancleTween();
             piece.Object.SetActive(false);
@@ -107,11 +101,11 @@ public sealed class lumo_sub1_book04_p02 : Component, ICollectPage
     // No narration here: the page before said what to do. The pieces come, blinking.
     private void Offer()
     {
-        SetCollider(dropObj, true);
+        PieceHome.SetCollider(dropObj, true);
         foreach (var piece in dragManagerList)
         {
             piece.Object.SetActive(true);
-            SetCollider(piece.Object, true);
+            PieceHome.SetCollider(piece.Object, true);
             piece.isDrag = true;
             piece.blinkEffect?.ResetEffect(true);
         }
@@ -125,7 +119,7 @@ public sealed class lumo_sub1_book04_p02 : Component, ICollectPage
         for (int i = 0; i < dragManagerList.Count; i++)
         {
             var piece = dragManagerList[i];
-            SetCollider(piece.Object, false);
+            PieceHome.SetCollider(piece.Object, false);
             piece.isDrag = false;
             if (piece.Tag == PieceDrag.CollectTag) wadleList[i].WadlePlay();
             piece.blinkEffect?.CancleTween();
@@ -136,12 +130,6 @@ public sealed class lumo_sub1_book04_p02 : Component, ICollectPage
             BookSound.Play(World, audioCon, audioList, trace.Sound("crap"));
             trace.Star(objectManager, "right", pageNum);
         });
-    }
-
-    private static void SetCollider(SceneObject? obj, bool enabled)
-    {
-        var collider = obj?.GetComponent<Collider2D>();
-        if (collider != null) collider.Enabled = enabled;
     }
 
     /// <summary>Stops everything and starts the page again.</summary>

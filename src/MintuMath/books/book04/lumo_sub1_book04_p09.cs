@@ -46,7 +46,7 @@ public sealed class lumo_sub1_book04_p09 : Component, IBookPage
         objectManager = PageProtocol.FindManager<lumo_sub1_book04_objectManager>(World);
         protocol = new PageProtocol(this);
         trace = new PageTrace(this);
-        foreach (var child in btn_group?.Children.ToList() ?? []) btnList.Add(child.GetComponent<Button>()!);
+        btnList = ButtonRow.Collect(btn_group);
         btn_group?.SetActive(false);
     }
 
@@ -60,13 +60,13 @@ public sealed class lumo_sub1_book04_p09 : Component, IBookPage
     public void InitPage()
     {
         trace.Started();
-        SetButtons(false);
+        ButtonRow.SetInteractable(btnList, false);
         btn_group?.SetActive(false);
         protocol.Begin(() => protocol.PlayNarration(trace.Said(protocol.NaKey("_na01")), () =>
         {
             CallSndFn(trace.Sound("end"), null);
             trace.Star(objectManager, "back", pageNum);
-            SetButtons(true);
+            ButtonRow.SetInteractable(btnList, true);
             btn_group?.SetActive(true);
         }));
     }
@@ -74,18 +74,13 @@ public sealed class lumo_sub1_book04_p09 : Component, IBookPage
     /// <summary>A button says its word; the others wait until it has been said.</summary>
     public void ClickSnd_Fn(int num)
     {
-        SetButtons(false);
+        ButtonRow.SetInteractable(btnList, false);
         var key = num switch { 2 => "blue", 3 => "yellow", 4 => "green", 5 => "man", 6 => "woman", _ => "red" };
         protocol.PlayNarration(trace.Sound(key), () =>
         {
             trace.Star(objectManager, "back", pageNum);
-            SetButtons(true);
+            ButtonRow.SetInteractable(btnList, true);
         });
-    }
-
-    private void SetButtons(bool interactable)
-    {
-        foreach (var button in btnList) button.Interactable = interactable;
     }
 
     /// <summary>Stops everything and starts the page again.</summary>

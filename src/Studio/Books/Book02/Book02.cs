@@ -30,7 +30,7 @@ public sealed class Book02 : IBookBuilder
     private const float HideY = 0.2f, AnimalsY = -2.75f, AnimalScale = 1.5f, HandX = 1.6f, HandY = -2.05f;
 
     /// <summary>Where the review page's five groups stand, and how big.</summary>
-    private const float ReviewY = -1.0f, ReviewScale = 0.72f, ReviewStep = 1.8f;
+    private const float ReviewY = -1.0f, ReviewScale = 0.6f, ReviewStep = 1.85f;
 
     /// <inheritdoc />
     public int Number => Book;

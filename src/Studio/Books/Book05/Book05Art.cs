@@ -83,7 +83,7 @@ internal static class Book05Art
             s.Rect(405, 300, 46, 170, 18, "#A86B43");
             s.Circle(428, 290, 88, "#5DB84A");
         }),
-        2 => Scenery.Outdoor("#C6F0FF", "#7CCB5E", 1200, s => s.Ellipse(711, 560, 600, 150, "#6CC3F0")),
+        2 => Scenery.Outdoor("#C6F0FF", "#7CCB5E", 1200, s => s.Ellipse(711, 420, 420, 190, "#6CC3F0")),
         3 => Scenery.Outdoor("#CDEFFF", "#9ED66B", 1200, s =>
         {
             for (int x = 20; x < Scenery.W; x += 110) s.Path($"M {x} 470 L {x} 350 L {x + 25} 325 L {x + 50} 350 L {x + 50} 470 Z", Style.Cream, 6);

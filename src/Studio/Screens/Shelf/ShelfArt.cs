@@ -33,8 +33,8 @@ public static class ShelfArt
     /// <summary>The twelve books' titles and cover colours, by book number - 1.</summary>
     public static readonly (string Title, string Colour)[] Books =
     [
-        ("하나 둘 셋", Style.Orange), ("동물 소리", Style.Grass), ("생일 촛불", Style.Pink), ("제자리 찾기", Style.Sky),
-        ("꼭 맞는 조각", Style.Grape), ("찾아 봐요", Style.Sun), ("짝꿍 찾기", Style.Tomato), ("길고 짧고", Style.Grass),
+        ("하나 둘 셋", Style.Orange), ("동물 소리", Style.Grass), ("생일 촛불", Style.Pink), ("색깔 바구니", Style.Sky),
+        ("무엇이 필요해", Style.Grape), ("찾아 봐요", Style.Sun), ("짝꿍 찾기", Style.Tomato), ("길고 짧고", Style.Grass),
         ("그릇 채우기", Style.Sky), ("어느 것일까", Style.Orange), ("칙칙폭폭 기차", Style.Grape), ("상자 속에", Style.Pink),
     ];
 
@@ -169,13 +169,16 @@ public static class ShelfArt
                     svg.Rect(x - 7, cy - 45, 14, 50, 5, Style.Sky, t).Circle(x, cy - 58, 9, Style.Sun, t * 0.8);
                 }
                 break;
-            case 4: // shapes over their slots
-                svg.Rect(cx - 80, cy + 20, 160, 50, 12, Style.Shade(Style.Cream, 0.15), t);
-                svg.Circle(cx - 40, cy + 45, 16, "#5A4A6B", 0).Rect(cx + 24, cy + 29, 32, 32, 4, "#5A4A6B", 0);
-                svg.Circle(cx - 40, cy - 30, 26, Style.Tomato, t).Rect(cx + 14, cy - 56, 52, 52, 8, Style.Grass, t);
+            case 4: // a basket with things of the four colours
+                svg.Circle(cx - 40, cy - 24, 22, Style.Tomato, t).Circle(cx, cy - 40, 22, Style.Sky, t).Circle(cx + 40, cy - 24, 22, Style.Sun, t).Circle(cx + 8, cy - 6, 20, Style.Grass, t);
+                svg.Path($"M{cx - 80},{cy - 6} L{cx + 80},{cy - 6} L{cx + 62},{cy + 64} L{cx - 62},{cy + 64} Z", "#D9A35B", t);
+                svg.Path($"M{cx - 66},{cy + 22} L{cx + 66},{cy + 22} M{cx - 60},{cy + 44} L{cx + 60},{cy + 44}", "none", t * 0.7, Style.Shade("#D9A35B", 0.3));
                 break;
-            case 5: // a puzzle piece
-                svg.Path($"M{cx - 50},{cy - 50} L{cx - 12},{cy - 50} A18,18 0 1 1 {cx + 12},{cy - 50} L{cx + 50},{cy - 50} L{cx + 50},{cy - 12} A18,18 0 1 1 {cx + 50},{cy + 12} L{cx + 50},{cy + 50} L{cx - 50},{cy + 50} Z", Style.Grape, t);
+            case 5: // a little larva and the leaf it needs
+                svg.Path($"M{cx + 10},{cy + 56} C{cx + 6},{cy + 6} {cx + 40},{cy - 40} {cx + 86},{cy - 44} C{cx + 88},{cy + 6} {cx + 58},{cy + 56} {cx + 10},{cy + 56} Z", Style.Grass, t);
+                foreach (var x in new[] { -78.0, -58.0, -38.0 }) svg.Circle(cx + x, cy + 40, 15, "#9BD65A", t);
+                svg.Circle(cx - 14, cy + 22, 24, "#9BD65A", t).Circle(cx - 22, cy + 16, 4, Style.Ink, 0).Circle(cx - 6, cy + 16, 4, Style.Ink, 0);
+                svg.Path($"M{cx - 22},{cy + 30} Q{cx - 14},{cy + 36} {cx - 6},{cy + 30}", "none", t * 0.6);
                 break;
             case 6: // a magnifying glass over a star
                 svg.Polygon(ArtKit.StarPoints(cx - 10, cy - 8, 34, 16), Style.Sun, t);

@@ -6,8 +6,9 @@ namespace Studio.Art;
 public static class Shapes
 {
     /// <summary>An ellipse, outlined in ink unless <paramref name="outline"/> is 0.</summary>
-    public static SvgWriter Ellipse(this SvgWriter svg, double cx, double cy, double rx, double ry, string fill, double outline = Style.Outline) =>
-        svg.Path($"M {N(cx - rx)} {N(cy)} A {N(rx)} {N(ry)} 0 1 0 {N(cx + rx)} {N(cy)} A {N(rx)} {N(ry)} 0 1 0 {N(cx - rx)} {N(cy)} Z", fill, outline);
+    public static SvgWriter Ellipse(this SvgWriter svg, double cx, double cy, double rx, double ry, string fill, double outline = Style.Outline,
+        string stroke = Style.Ink) =>
+        svg.Path($"M {N(cx - rx)} {N(cy)} A {N(rx)} {N(ry)} 0 1 0 {N(cx + rx)} {N(cy)} A {N(rx)} {N(ry)} 0 1 0 {N(cx - rx)} {N(cy)} Z", fill, outline, stroke);
 
     /// <summary>A rounded heart centred at (cx, cy), about 2s wide.</summary>
     public static SvgWriter Heart(this SvgWriter svg, double cx, double cy, double s, string fill, double outline = Style.Outline) =>

@@ -25,7 +25,7 @@ public static class ShelfArt
     public static readonly (string Title, string Colour)[] Books =
     [
         ("하나 둘 셋", Style.Orange), ("동물 소리", Style.Grass), ("생일 촛불", Style.Pink), ("제자리 찾기", Style.Sky),
-        ("꼭 맞는 조각", Style.Grape), ("찾아 봐요", Style.Sun), ("짝꿍 찾기", Style.Tomato), ("길고 짧고", Style.Grass),
+        ("꼭 맞는 조각", Style.Grape), ("찾아 봐요", Style.Sun), ("크고 작고", Style.Tomato), ("길고 짧고", Style.Grass),
         ("그릇 채우기", Style.Sky), ("어느 것일까", Style.Orange), ("칙칙폭폭 기차", Style.Grape), ("상자 속에", Style.Pink),
     ];
 
@@ -172,10 +172,11 @@ public static class ShelfArt
                 svg.Circle(cx - 10, cy - 10, 50, Style.White, t, opacity: 0.35).Circle(cx - 10, cy - 10, 50, "none", t * 1.6);
                 svg.Path($"M{cx + 26},{cy + 26} L{cx + 62},{cy + 62}", "none", Style.Outline * 1.6);
                 break;
-            case 7: // two numbered pieces and their places
-                svg.Rect(cx - 78, cy - 60, 64, 64, 12, Style.Tomato, t).Rect(cx + 14, cy - 60, 64, 64, 12, Style.Sky, t);
-                svg.Text(cx - 46, cy - 16, "1", 36).Text(cx + 46, cy - 16, "2", 36);
-                svg.Rect(cx - 78, cy + 18, 64, 44, 12, Style.Shade(Style.Cream, 0.15), t).Rect(cx + 14, cy + 18, 64, 44, 12, Style.Shade(Style.Cream, 0.15), t);
+            case 7: // a big fish and a small one, each over its own place
+                svg.Ellipse(cx - 32, cy + 48, 50, 14, Style.Shade(Style.Cream, 0.15), t).Ellipse(cx + 56, cy + 48, 30, 10, Style.Shade(Style.Cream, 0.15), t);
+                svg.Polygon([(cx + 4, cy - 4), (cx + 26, cy - 30), (cx + 26, cy + 22)], Style.Sky, t).Ellipse(cx - 38, cy - 4, 48, 30, Style.Sky, t);
+                svg.Circle(cx - 64, cy - 10, 6, Style.Ink, 0);
+                svg.Polygon([(cx + 70, cy + 16), (cx + 82, cy + 4), (cx + 82, cy + 28)], Style.Orange, t).Ellipse(cx + 54, cy + 16, 20, 13, Style.Orange, t);
                 break;
             case 8: // a long and a short pencil
                 svg.Rect(cx - 80, cy - 40, 150, 30, 6, Style.Sun, t).Polygon([(cx + 70, cy - 40), (cx + 90, cy - 25), (cx + 70, cy - 10)], Style.Cream, t);

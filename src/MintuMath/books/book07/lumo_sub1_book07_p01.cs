@@ -154,7 +154,7 @@ public sealed class lumo_sub1_book07_p01 : Component, IPairMatchPage
         ShowButton(false);
         foreach (var blink in effectList) blink.CancleTween();
         foreach (var shadow in shadowList) shadow.SetActive(false);
-        Log($"compare, start {trail.Starts}");
+        trail.Step("compare", pageNum);
 
         var big = dragManagerList[0];
         var small = dragManagerList[1];
@@ -176,7 +176,7 @@ public sealed class lumo_sub1_book07_p01 : Component, IPairMatchPage
 
     private void OpenMatching()
     {
-        Log($"match, start {trail.Starts}");
+        trail.Step("match", pageNum);
         for (int i = 0; i < dropList.Count; i++)
         {
             if (i < effectList.Count) effectList[i].ResetEffect(true);

@@ -5,7 +5,7 @@ namespace MintuMath;
 /// <summary>
 /// The trail a page leaves in the log: each of its starts is counted, and every narration key, other
 /// page sound and star is written with the start it belongs to ("narration: p01_na01, start 1",
-/// "sound: end, start 1", "star: right, page 1, start 1"), so a play-through can follow the page and
+/// "sound: end, start 1", "star: right, page 1, start 1") and so are the steps of its activity, so a play-through can follow the page and
 /// see that nothing of an earlier start runs on.
 /// </summary>
 public sealed class PageTrail
@@ -34,6 +34,9 @@ public sealed class PageTrail
         _page.World.Log.Info($"sound: {key}, start {Starts}");
         return key;
     }
+
+    /// <summary>Notes a step of the page's activity ("compare: page 1, start 1").</summary>
+    public void Step(string step, int pageNum) => _page.World.Log.Info($"{step}: page {pageNum + 1}, start {Starts}");
 
     /// <summary>Notes a star and lights it on the book manager.</summary>
     public void Star(IBookObjectManager? manager, string dir, int pageNum)

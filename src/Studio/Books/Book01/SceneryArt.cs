@@ -27,7 +27,7 @@ internal static class SceneryArt
         svg.Circle(142, 210, 110, "#5DB84A");
         foreach (var (x, y) in new[] { (100.0, 180.0), (170.0, 150.0), (190.0, 240.0), (110.0, 260.0) })
             svg.Circle(x, y, 16, "#F2544B", 5);
-        Flowers(svg, [(420, 440), (980, 430), (1260, 450)]);
+        svg.Flowers([(420, 440), (980, 430), (1260, 450)]);
         return Finish(svg, Wood);
     }
 
@@ -60,7 +60,7 @@ internal static class SceneryArt
         svg.Line("M 400 -10 C 420 80 380 140 420 220", 10, "#3E8F4A").Line("M 980 -10 C 960 60 1000 120 970 190", 10, "#3E8F4A");
         foreach (var (x, y) in new[] { (420.0, 222.0), (970.0, 192.0) })
             svg.Ellipse(x, y, 22, 14, "#4FA83D", 5);
-        Flowers(svg, [(560, 430), (860, 440)]);
+        svg.Flowers([(560, 430), (860, 440)]);
         return Finish(svg, "#D9985A");
     }
 
@@ -139,18 +139,4 @@ internal static class SceneryArt
     }
 
     private const string Brown = "#8A5A3B";
-
-    private static void Flowers(SvgWriter svg, (double X, double Y)[] at)
-    {
-        foreach (var (x, y) in at)
-        {
-            svg.Line($"M {x} {y} L {x} {y - 30}", 5, "#3E8F4A");
-            foreach (var a in new[] { 0.0, 72, 144, 216, 288 })
-            {
-                double r = a * Math.PI / 180;
-                svg.Circle(x + Math.Cos(r) * 12, y - 40 + Math.Sin(r) * 12, 10, Style.Pink, 4);
-            }
-            svg.Circle(x, y - 40, 8, Style.Sun, 4);
-        }
-    }
 }

@@ -35,7 +35,7 @@ internal static class Scenery07
         svg.Ellipse(1100, 430, 220, 50, "#6CC3E8").Ellipse(1060, 424, 60, 16, "#5DB84A", 5);
         foreach (var x in new[] { 880.0, 910.0, 1330.0 })
             svg.Line($"M {x} 440 L {x} 300", 8, "#4FA83D").Ellipse(x, 300, 10, 30, "#A86B43", 5);
-        Flowers(svg, [(150, 420), (320, 440)]);
+        svg.Flowers([(150, 420), (320, 440)]);
         return Table(svg, "#D9B38C");
     }
 
@@ -53,11 +53,11 @@ internal static class Scenery07
     public static string Garden()
     {
         var svg = Sky("#D6F3FF");
-        svg.Circle(1200, 110, 56, Style.Sun);
+        svg.Circle(960, 100, 50, Style.Sun);
         svg.Path("M -10 400 C 300 340 1100 340 1432 400 L 1432 540 L -10 540 Z", "#8FD460");
         for (int x = 30; x < W; x += 100)
             svg.Path($"M {x} 470 L {x} 330 L {x + 28} 302 L {x + 56} 330 L {x + 56} 470 Z", Style.Cream, 6);
-        Flowers(svg, [(240, 500), (620, 500), (820, 500), (1180, 500)]);
+        svg.Flowers([(240, 500), (620, 500), (820, 500), (1180, 500)]);
         return Table(svg, "#E8B071");
     }
 
@@ -65,13 +65,13 @@ internal static class Scenery07
     public static string Picnic()
     {
         var svg = Sky("#BFE8FF");
-        svg.Circle(1180, 110, 56, Style.Sun);
+        svg.Circle(980, 100, 50, Style.Sun);
         svg.Path("M -10 380 C 240 300 520 330 760 380 C 1000 320 1240 300 1432 360 L 1432 810 L -10 810 Z", Style.Grass);
         svg.Rect(150, 160, 50, 260, 20, "#A86B43").Circle(175, 140, 130, "#5DB84A");
         svg.Path("M 240 560 L 1180 560 L 1300 780 L 120 780 Z", "#FF8F8F", 8);
         for (int i = 0; i < 6; i++)
             svg.Path($"M {N(260 + i * 160)} 560 L {N(340 + i * 160)} 560 L {N(372 + i * 176)} 780 L {N(282 + i * 176)} 780 Z", Style.White, 0);
-        Flowers(svg, [(560, 470), (900, 460), (1320, 480)]);
+        svg.Flowers([(560, 470), (900, 460), (1320, 480)]);
         return svg.ToString();
     }
 
@@ -103,20 +103,6 @@ internal static class Scenery07
         svg.Ellipse(411, 620, 150, 70, Style.White, 6).Ellipse(411, 620, 118, 50, Style.Cream, 0);
         svg.Ellipse(1011, 620, 100, 52, Style.White, 6).Ellipse(1011, 620, 76, 36, Style.Cream, 0);
         return svg.ToString();
-    }
-
-    private static void Flowers(SvgWriter svg, (double X, double Y)[] at)
-    {
-        foreach (var (x, y) in at)
-        {
-            svg.Line($"M {x} {y} L {x} {y - 30}", 5, "#3E8F4A");
-            foreach (var a in new[] { 0.0, 72, 144, 216, 288 })
-            {
-                double r = a * Math.PI / 180;
-                svg.Circle(x + Math.Cos(r) * 12, y - 40 + Math.Sin(r) * 12, 10, Style.Pink, 4);
-            }
-            svg.Circle(x, y - 40, 8, Style.Sun, 4);
-        }
     }
 
     private static string N(double v) => SvgWriter.N(v);

@@ -122,8 +122,8 @@ public static class FigureArt
                     .Polygon([(cx + 76, cy - 52), (cx + 70, cy - 106), (cx + 38, cy - 82)], Cheek, 0);
                 break;
             case Ears.Mouse:
-                svg.Circle(cx - 84, cy - 70, 54, look.Fur).Circle(cx - 84, cy - 70, 34, Cheek, 0);
-                svg.Circle(cx + 84, cy - 70, 54, look.Fur).Circle(cx + 84, cy - 70, 34, Cheek, 0);
+                svg.Circle(cx - 76, cy - 76, 48, look.Fur).Circle(cx - 76, cy - 76, 30, Cheek, 0);
+                svg.Circle(cx + 76, cy - 76, 48, look.Fur).Circle(cx + 76, cy - 76, 30, Cheek, 0);
                 break;
             case Ears.Frog:
                 // The eyes sit on two bumps on top of the head.

@@ -160,7 +160,7 @@ public sealed class Book07 : IBookBuilder
                         {
                             int n = i + 1;
                             var look = friends[i];
-                            g.UiChild($"SndBtn_{n}", b => b.Place(x[i] * 100, -250, 150, 150).Add(Picture(ctx, "btn_" + look.Name, raycast: true))
+                            g.UiChild($"SndBtn_{n}", b => b.Place(x[i] * UnitsPerWorldUnit, -250, 150, 150).Add(Picture(ctx, "btn_" + look.Name, raycast: true))
                                 .Add<Button>(btn => { btn.DisabledColor = Color.Clear; Bind.Call(btn.OnClick, component, nameof(component.ClickSnd_Fn), n); })
                                 .UiChild("Face", f => f.Place(0, -2, 104, 120).Add(Picture(ctx, look.Name + "_head_happy"))));
                         }

@@ -26,7 +26,7 @@ public static class ShelfArt
     [
         ("하나 둘 셋", Style.Orange), ("동물 소리", Style.Grass), ("생일 촛불", Style.Pink), ("제자리 찾기", Style.Sky),
         ("꼭 맞는 조각", Style.Grape), ("찾아 봐요", Style.Sun), ("크고 작고", Style.Tomato), ("길고 짧고", Style.Grass),
-        ("그릇 채우기", Style.Sky), ("어느 것일까", Style.Orange), ("칙칙폭폭 기차", Style.Grape), ("상자 속에", Style.Pink),
+        ("그릇 채우기", Style.Sky), ("그림자 찾기", Style.Orange), ("칙칙폭폭 기차", Style.Grape), ("상자 속에", Style.Pink),
     ];
 
     /// <summary>All pictures of the shelf, in a fixed order.</summary>
@@ -187,9 +187,12 @@ public static class ShelfArt
                 svg.Path($"M{cx + 15},{cy} Q{cx + 50},{cy + 70} {cx + 85},{cy} Z", Style.Pink, t);
                 for (int i = 0; i < 3; i++) svg.Circle(cx + 32 + i * 18, cy - 8 - (i % 2) * 12, 12, Style.Orange, t * 0.8);
                 break;
-            case 10: // a question mark among three pieces
-                svg.Circle(cx - 60, cy + 40, 20, Style.Grass, t).Rect(cx - 18, cy + 22, 36, 36, 6, Style.Sky, t).Polygon([(cx + 60, cy + 18), (cx + 82, cy + 58), (cx + 38, cy + 58)], Style.Tomato, t);
-                svg.Text(cx, cy - 8, "?", 80, Style.Orange, Style.Ink);
+            case 10: // a rabbit's shadow and the rabbit that fits it
+                svg.Ellipse(cx - 52, cy - 48, 10, 28, "#5A4A6B", 0).Ellipse(cx - 28, cy - 48, 10, 28, "#5A4A6B", 0);
+                svg.Circle(cx - 40, cy - 4, 26, "#5A4A6B", 0).Ellipse(cx - 40, cy + 40, 34, 26, "#5A4A6B", 0);
+                svg.Ellipse(cx + 28, cy - 48, 10, 28, Style.White, t).Ellipse(cx + 52, cy - 48, 10, 28, Style.White, t);
+                svg.Ellipse(cx + 40, cy + 40, 34, 26, Style.White, t).Circle(cx + 40, cy - 4, 26, Style.White, t);
+                svg.Circle(cx + 32, cy - 8, 4, Style.Ink, 0).Circle(cx + 48, cy - 8, 4, Style.Ink, 0);
                 break;
             case 11: // a little engine
                 svg.Rect(cx - 70, cy - 30, 90, 60, 12, Style.Tomato, t).Rect(cx + 10, cy - 60, 60, 90, 12, Style.Sky, t).Rect(cx - 56, cy - 60, 22, 34, 4, "#5A4A6B", t);

@@ -1,12 +1,8 @@
 using System.Numerics;
-using Engine.Assets;
-using Engine.Audio;
-using Engine.Clips;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Input;
 using Engine.Packages;
-using Engine.Scenes;
 using Engine.Rendering;
 using Engine.UI;
 using MintuMath.Hosting;
@@ -31,10 +27,7 @@ internal sealed class BuiltBook
         World.Register(new Random(seed));
         World.Register(new TouchInput());
         World.Register(new EventSystem(World));
-        SceneTypes.For(World).RegisterAssembly(typeof(BookObjectManager).Assembly);
-        var assets = AssetRegistry.For(World);
-        assets.RegisterLoader((asset, bytes) => AudioClipLoader.Load(new MemoryStream(bytes), Path.GetFileNameWithoutExtension(asset)));
-        VectorClipAssets.Register(assets);
+        AppLauncher.RegisterContentReaders(World);
         Driver = new WorldDriver(World);
         World.Log.LineWritten += line =>
         {

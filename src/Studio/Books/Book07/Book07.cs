@@ -18,7 +18,7 @@ namespace Studio.Books.Book07;
 /// the frog, in turns) are hungry. The button in the middle brings the big and the small food together
 /// so the child sees which is which; then the child gives the big food to the big friend and the small
 /// food to the small one, onto the mat in front of each. Page 5 is the picnic where everyone is full;
-/// its buttons play each friend's munching.
+/// its buttons play each friend's munching, and a touch on any friend makes them all jump for joy.
 /// </summary>
 public sealed class Book07 : IBookBuilder
 {
@@ -52,7 +52,8 @@ public sealed class Book07 : IBookBuilder
     public SceneObject Build(AuthoringContext ctx, IReadOnlyList<string> narration)
     {
         StageShippedSounds(ctx, SharedSounds);
-        foreach (var look in new[] { Book07Art.Cat, Book07Art.Mouse, Book07Art.Frog }) AddClip(ctx, FigureClips.Plain(look.Name));
+        // The friends can also jump for joy: on the closing page a touch makes them all jump.
+        foreach (var look in new[] { Book07Art.Cat, Book07Art.Mouse, Book07Art.Frog }) AddClip(ctx, FigureClips.Jumper(look.Name));
         var book = BookSkeleton.Create<lumo_sub1_book07_objectManager>(ctx, Book, [.. BookSounds, .. SharedSounds, .. narration]);
         for (int page = 0; page < 4; page++) MatchingPage(ctx, book, page);
         ClosingPage(ctx, book);
@@ -174,7 +175,9 @@ public sealed class Book07 : IBookBuilder
                 {
                     var look = friends[i];
                     float s = scale[i];
-                    c.Child($"Figure_{i + 1}", f => f.At(x[i], -1.2f).Scale(s, s).Add(Friend(ctx, look.Name)));
+                    c.Child($"Figure_{i + 1}", f => f.Tag(Clip_Controll.TouchTag).At(x[i], -1.2f).Scale(s, s).Add(Friend(ctx, look.Name))
+                        .Add<BoxCollider2D>(box => { box.Size = new Vector2(2.4f, 3.4f); box.Offset = new Vector2(0, 1.6f); })
+                        .Add<Clip_Controll>());
                 }
             },
             b => b.Add<SpriteRenderer>(Background(ctx, Book07Art.Backgrounds[4])));

@@ -16,7 +16,8 @@ namespace Studio.Books.Book10;
 /// Book 10, "그림자 찾기" (find the shadow): on pages 1 to 4 a friend's shadow falls on a sheet and three
 /// cards wait below; the child drags the card that fits the shadow into its frame, and the shadow turns
 /// into the friend (the rabbit, the butterfly, the fish, the giraffe) while two lines tell about it.
-/// Page 5 is the stage where the friends dance, each once its place is tapped.
+/// Page 5 is the stage where the friends dance, each once its place is tapped, under a chalkboard to
+/// paint on with a finger.
 /// </summary>
 public sealed class Book10 : IBookBuilder
 {
@@ -126,6 +127,10 @@ public sealed class Book10 : IBookBuilder
                 p.UiChild("Canvas", canvas =>
                 {
                     canvas.Stretch().Add<Canvas>(c => c.SortOrder = 5);
+                    // Over the stage hangs a chalkboard the child may paint on with a finger at any time.
+                    canvas.UiChild("Board", board => board.Place(0, 175, Book10Art.BoardW, Book10Art.BoardH).Add(Picture(ctx, "board"))
+                        .UiChild("Paint", paint => paint.Place(0, 0, Book10Art.PaintW, Book10Art.PaintH)
+                            .Add<Image>(i => i.RaycastTarget = true).Add<Scratch>()));
                     canvas.UiChild("Btn_group", out var buttons, g =>
                     {
                         g.Stretch();

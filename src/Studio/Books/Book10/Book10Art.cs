@@ -14,6 +14,9 @@ internal static class Book10Art
     /// <summary>Side of a card, and of a figure's picture, in pixels (100 to a world unit).</summary>
     public const int Card = 200, FigureSize = 300;
 
+    /// <summary>Size of the chalkboard over the stage, and of the surface on it the child paints on.</summary>
+    public const int BoardW = 600, BoardH = 260, PaintW = 548, PaintH = 208;
+
     /// <summary>The answer of pages 1 to 4: whose shadow it is.</summary>
     public static readonly Animal10[] Answers = [Animal10.Rabbit, Animal10.Butterfly, Animal10.Fish, Animal10.Giraffe];
 
@@ -52,6 +55,7 @@ internal static class Book10Art
         Add("glow_card", 250, 250, Glow(250));
         Add("glow_friend", 240, 240, Glow(240));
         Add("frame_target", 380, 360, TargetFrame(380, 360));
+        Add("board", BoardW, BoardH, Board());
         Add("hit", 8, 8, new SvgWriter(8, 8).Rect(0, 0, 8, 8, 0, Style.White, 0, opacity: 0.004).ToString());
         Add("bg_room", Scenery10.W, Scenery10.H, Scenery10.Room());
         Add("bg_meadow", Scenery10.W, Scenery10.H, Scenery10.Meadow());
@@ -83,6 +87,15 @@ internal static class Book10Art
         svg.Circle(c, c, c - 4, Style.Sun, 0, opacity: 0.35).Circle(c, c, c * 0.8, Style.Sun, 0, opacity: 0.5).Circle(c, c, c - 6, "none", 7, Style.White);
         svg.Polygon(ArtKit.StarPoints(c * 0.3, c * 0.3, size / 12.0, size / 28.0), Style.White, 3, Style.Sun);
         svg.Polygon(ArtKit.StarPoints(c * 1.7, c * 1.72, size / 12.0, size / 28.0), Style.White, 3, Style.Sun);
+        return svg.ToString();
+    }
+
+    // The chalkboard over the stage: a wooden frame round a dark green board, a stick of chalk on its ledge.
+    private static string Board()
+    {
+        var svg = new SvgWriter(BoardW, BoardH);
+        svg.Rect(6, 6, BoardW - 12, BoardH - 12, 24, "#C98A55").Rect(26, 26, BoardW - 52, BoardH - 52, 12, "#2F5D4A", 6);
+        svg.Rect(BoardW - 120, BoardH - 22, 60, 14, 7, Style.White, 4);
         return svg.ToString();
     }
 

@@ -39,4 +39,23 @@ public class Book7ClosingPageTests
         Assert.False(b.Page<lumo_sub1_book07_p05>(4).btn_group!.ActiveSelf);
         Assert.Empty(b.Lines("star: "));
     }
+
+    [Fact]
+    public void A_touch_on_any_friend_of_the_picnic_makes_all_three_jump_once_and_then_wait_again()
+    {
+        var b = new BuiltBook(7);
+        b.TurnTo(4);
+        var friends = b.Manager.clipList[4].Children.Select(c => c.GetComponent<Engine.Clips.ClipPlayer>()!).ToList();
+        Assert.Equal(3, friends.Count);
+        Assert.All(friends, f => Assert.NotNull(f.GetComponent<Clip_Controll>()));
+
+        b.Driver.TapScreen(b.ScreenOf(friends[1].Transform.Position + new System.Numerics.Vector3(0, 1, 0)));
+        b.Driver.TapScreen(b.ScreenOf(friends[1].Transform.Position + new System.Numerics.Vector3(0, 1, 0)));
+
+        Assert.All(friends, f => Assert.Equal("play_1", f.CurrentSequenceName));
+        Assert.Equal(3, b.Driver.LogLines.Count(l => l == "click"));
+        b.Run(1.2);
+        Assert.All(friends, f => Assert.Equal("idle_1", f.CurrentSequenceName));
+        Assert.All(friends, f => Assert.True(f.IsPlaying));
+    }
 }

@@ -56,4 +56,22 @@ public class Book10StagePageTests
         for (int i = 0; i < 5; i++) b.Tap(p.btnList[i].Object);
         Assert.Equal(["back, page 5, start 2"], b.Lines("star: "));
     }
+
+    [Fact]
+    public void A_quick_stroke_across_the_chalkboard_paints_it_without_a_gap_and_taps_still_reach_no_friend()
+    {
+        var (b, p) = Open();
+        var paint = b.Root.GetComponentInChildren<Scratch>(includeInactive: true)!;
+        var texture = paint.m_TmpTexture!;
+        Assert.Equal(0, Enumerable.Range(0, texture.Width).Count(x => texture.GetPixel(x, texture.Height / 2).A > 0));
+
+        var left = b.Driver.ScreenPointOf(paint.Object) - new System.Numerics.Vector2(200, 0);
+        b.Driver.DragScreen(left, left + new System.Numerics.Vector2(400, 0), 0.05);
+
+        // The stroke runs along the middle row from where the finger went down to where it was lifted.
+        var row = Enumerable.Range(0, texture.Width).Where(x => texture.GetPixel(x, texture.Height / 2).A > 0).ToList();
+        Assert.True(row.Count > 380, $"only {row.Count} pixels of the row are painted");
+        Assert.Equal(row.Count, row[^1] - row[0] + 1);
+        Assert.Equal(0, p.currentCollectNum);
+    }
 }

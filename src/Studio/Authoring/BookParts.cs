@@ -14,6 +14,12 @@ namespace Studio.Authoring;
 /// </summary>
 public static class BookParts
 {
+    /// <summary>
+    /// Interface units per world unit on the design screen: its 720 units of height show the world
+    /// camera's 8 units, so an interface element over a world object sits at 90 times its position.
+    /// </summary>
+    public const float UnitsPerWorldUnit = 90f;
+
     /// <summary>An interface picture; it takes touches only when <paramref name="raycast"/> is set.</summary>
     public static Action<Image> Picture(AuthoringContext ctx, string art, bool raycast = false) => i =>
     {

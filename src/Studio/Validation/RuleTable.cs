@@ -35,6 +35,11 @@ public sealed class RuleTable
         .NeedsTags<BookManagerPlaceholder>("ObjectManager", "AudioList", "LeftBtn", "RightBtn", "HomeBtn", "BackBtn")
         .NeedsTags<MintuMath.BookObjectManager>("ObjectManager", "AudioList", "LeftBtn", "RightBtn", "HomeBtn", "BackBtn")
         .Sequence<ClipPlayer>(p => p, _ => "idle_1", p => p.Object.Parent?.Name == "Clips")
+        .Sequence<MintuMath.lumo_sub1_book09_p01>(p => p.leftClip, _ => "idle_1")
+        .Sequence<MintuMath.lumo_sub1_book09_p01>(p => p.rightClip, _ => "idle_2")
+        .For<MintuMath.lumo_sub1_book09_p01>((p, _) => p.sprArray.Length < p.maxClickNum || p.orijinSpr == null
+            ? [$"needs the empty bowl and {p.maxClickNum} fuller bowls, has {p.sprArray.Length}"] : [])
+        .Sequence<MintuMath.lumo_sub1_book09_p05>(p => p.leftClip, _ => "idle_2")
         .NeedsTags<MintuMath.lumo_sub1_Menu_ObjectManager>("ObjectManager", "AudioList", "ScrollView", "AssetBundle_Manager", "DATACONTROLL")
         .Sequence<MintuMath.BookState_Controller>(c => c.Object.Find("Flag_Flash/73_clip")?.GetComponent<ClipPlayer>(),
             c => "play_" + MintuMath.BookState_Controller.IntParseFast(c.Object.Name.Split('_').ElementAtOrDefault(1) ?? ""));

@@ -3,7 +3,7 @@ using MintuMath.Tests.app;
 namespace MintuMath.Tests.playthrough;
 
 /// <summary>
-/// The play-through scripts of books 1 and 3 and the smoke scripts, each run headless from a fresh
+/// The play-through scripts of the books and the smoke scripts, each run headless from a fresh
 /// data folder over the real road: permission, start, intro, main menu, shelf, download, container.
 /// </summary>
 [Collection(AppCollection.Name)]
@@ -16,6 +16,8 @@ public sealed class PlayThroughScriptTests
     [InlineData("book01/wrong_and_back.txt")]
     [InlineData("book03/play_through.txt")]
     [InlineData("book03/wrong_and_back.txt")]
+    [InlineData("book09/play_through.txt")]
+    [InlineData("book09/wrong_and_back.txt")]
     [InlineData("smoke/every_screen.txt")]
     [InlineData("smoke/monkey_main.txt")]
     [InlineData("smoke/monkey_shelf.txt")]
@@ -99,5 +101,47 @@ public sealed class PlayThroughScriptTests
         Assert.Equal(firstPage[..1], starts[3].Sounds);
         Assert.Equal(secondPage, starts[4].Sounds);
         Assert.Equal(["right", "back"], run.Matches(@"^book03 star: (\w+)$"));
+    }
+
+    [Fact]
+    public void Book_9_played_right_fills_every_bowl_page_in_order_and_lights_each_star_once()
+    {
+        var run = ScriptRun.Of("book09/play_through.txt");
+
+        var expected = new List<string>();
+        for (int p = 1; p <= 4; p++)
+            expected.AddRange([$"p0{p}_na01", "hateSnd", "collect", $"p0{p}_na02", "likeSnd", "collect", "collect", "collect", "end"]);
+        expected.AddRange(["p05_na01", "end", "p06_na01", "crap", "p06_man", "p06_woman"]);
+        Assert.Equal(expected, run.Matches(@"^book09 sound: (\w+) \(page \d, start 1\)$"));
+        Assert.Equal(["right, page 1", "right, page 2", "right, page 3", "right, page 4", "right, page 5", "back, page 6"],
+            run.Matches(@"^book09 star: (\w+ \(page \d), start 1\)$").Select(s => s.Replace(" (", ", ")));
+        Assert.Empty(run.Matches(@"^book09 .*(start [2-9])"));
+    }
+
+    [Fact]
+    public void Book_9_after_a_reset_or_a_turn_away_starts_the_page_afresh_and_only_the_page_shown_speaks()
+    {
+        var run = ScriptRun.Of("book09/wrong_and_back.txt");
+
+        // Every sound and star belongs to the start of the page shown last: nothing of an old start runs on.
+        var starts = new List<(string Start, List<string> Sounds)>();
+        foreach (var line in run.Lines)
+        {
+            var start = System.Text.RegularExpressions.Regex.Match(line, @"^book09 (page \d, start \d+)$");
+            if (start.Success) starts.Add((start.Groups[1].Value, []));
+            var said = System.Text.RegularExpressions.Regex.Match(line, @"^book09 (?:sound|star): (\w+) \((page \d, start \d+)\)$");
+            if (!said.Success) continue;
+            Assert.True(starts.Count > 0 && starts[^1].Start == said.Groups[2].Value, $"'{line}' while {(starts.Count > 0 ? starts[^1].Start : "no page")} is shown");
+            starts[^1].Sounds.Add(said.Groups[1].Value);
+        }
+
+        string[] Full(int p) => [$"p0{p}_na01", "hateSnd", "collect", $"p0{p}_na02", "likeSnd", "collect", "collect", "collect", "end", "right"];
+        Assert.Equal(["page 1, start 1", "page 1, start 2", "page 2, start 1", "page 1, start 3", "page 2, start 2"], starts.Select(s => s.Start));
+        // The early tap on the right bowl was not taken; the left one cut the narration before the grumble.
+        Assert.Equal(["p01_na01", "collect", "p01_na02", "collect"], starts[0].Sounds);
+        Assert.Equal(Full(1), starts[1].Sounds);
+        Assert.Equal(["p02_na01", "hateSnd", "collect", "p02_na02"], starts[2].Sounds);
+        Assert.Equal(["p01_na01"], starts[3].Sounds);
+        Assert.Equal(Full(2), starts[4].Sounds);
     }
 }

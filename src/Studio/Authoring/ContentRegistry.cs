@@ -1,6 +1,7 @@
 using Studio.Books.Book01;
 using Studio.Books.Book03;
 using Studio.Books.Book09;
+using Studio.Books.Book11;
 using Studio.Screens.Shelf;
 using Studio.Pipeline;
 using Studio.Screens;
@@ -30,6 +31,7 @@ public static class ContentRegistry
         new Book01(),
         new Book03(),
         new Book09(),
+        new Book11(),
     ];
 
     /// <summary>The folder of a book's sources (its builder and narration table): src/Studio/Books/BookNN.</summary>

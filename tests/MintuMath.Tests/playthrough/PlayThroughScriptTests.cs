@@ -18,6 +18,8 @@ public sealed class PlayThroughScriptTests
     [InlineData("book03/wrong_and_back.txt")]
     [InlineData("book09/play_through.txt")]
     [InlineData("book09/wrong_and_back.txt")]
+    [InlineData("book11/play_through.txt")]
+    [InlineData("book11/wrong_and_back.txt")]
     [InlineData("smoke/every_screen.txt")]
     [InlineData("smoke/monkey_main.txt")]
     [InlineData("smoke/monkey_shelf.txt")]
@@ -123,25 +125,43 @@ public sealed class PlayThroughScriptTests
     {
         var run = ScriptRun.Of("book09/wrong_and_back.txt");
 
-        // Every sound and star belongs to the start of the page shown last: nothing of an old start runs on.
-        var starts = new List<(string Start, List<string> Sounds)>();
-        foreach (var line in run.Lines)
-        {
-            var start = System.Text.RegularExpressions.Regex.Match(line, @"^book09 (page \d, start \d+)$");
-            if (start.Success) starts.Add((start.Groups[1].Value, []));
-            var said = System.Text.RegularExpressions.Regex.Match(line, @"^book09 (?:sound|star): (\w+) \((page \d, start \d+)\)$");
-            if (!said.Success) continue;
-            Assert.True(starts.Count > 0 && starts[^1].Start == said.Groups[2].Value, $"'{line}' while {(starts.Count > 0 ? starts[^1].Start : "no page")} is shown");
-            starts[^1].Sounds.Add(said.Groups[1].Value);
-        }
+        var starts = run.PageStarts(9);
 
         string[] Full(int p) => [$"p0{p}_na01", "hateSnd", "collect", $"p0{p}_na02", "likeSnd", "collect", "collect", "collect", "end", "right"];
         Assert.Equal(["page 1, start 1", "page 1, start 2", "page 2, start 1", "page 1, start 3", "page 2, start 2"], starts.Select(s => s.Start));
         // The early tap on the right bowl was not taken; the left one cut the narration before the grumble.
-        Assert.Equal(["p01_na01", "collect", "p01_na02", "collect"], starts[0].Sounds);
-        Assert.Equal(Full(1), starts[1].Sounds);
-        Assert.Equal(["p02_na01", "hateSnd", "collect", "p02_na02"], starts[2].Sounds);
-        Assert.Equal(["p01_na01"], starts[3].Sounds);
-        Assert.Equal(Full(2), starts[4].Sounds);
+        Assert.Equal(["p01_na01", "collect", "p01_na02", "collect"], starts[0].Said);
+        Assert.Equal(Full(1), starts[1].Said);
+        Assert.Equal(["p02_na01", "hateSnd", "collect", "p02_na02"], starts[2].Said);
+        Assert.Equal(["p01_na01"], starts[3].Said);
+        Assert.Equal(Full(2), starts[4].Said);
+    }
+
+    [Fact]
+    public void Book_11_played_right_rides_then_counts_the_three_cars_and_lights_each_star_once()
+    {
+        var run = ScriptRun.Of("book11/play_through.txt");
+
+        var starts = run.PageStarts(11);
+        Assert.Equal(["page 1, start 1", "page 2, start 1"], starts.Select(s => s.Start));
+        Assert.Equal(["p01_na01", "collect", "p01_na02", "collect", "p01_na03", "train", "p01_na04", "right", "end"], starts[0].Said);
+        Assert.Equal(["p02_na01", "collect", "p02_na02", "collect", "p02_na03", "collect", "p02_na04", "p02_na05", "crap", "end", "back", "train", "fun"],
+            starts[1].Said);
+    }
+
+    [Fact]
+    public void Book_11_after_a_reset_or_a_turn_away_starts_the_page_afresh_and_only_the_page_shown_speaks()
+    {
+        var run = ScriptRun.Of("book11/wrong_and_back.txt");
+
+        var starts = run.PageStarts(11);
+        Assert.Equal(["page 1, start 1", "page 1, start 2", "page 2, start 1", "page 1, start 3", "page 2, start 2"], starts.Select(s => s.Start));
+        // The early press on the second friend was not taken; the first cut the narration.
+        Assert.Equal(["p01_na01", "collect", "p01_na02"], starts[0].Said);
+        // Left while the train ran: no star, no jingle.
+        Assert.Equal(["p01_na01", "collect", "p01_na02", "collect", "p01_na03", "train", "p01_na04"], starts[1].Said);
+        Assert.Equal(["p02_na01", "collect", "p02_na02"], starts[2].Said);
+        Assert.Equal(["p01_na01"], starts[3].Said);
+        Assert.Equal(["p02_na01", "collect", "p02_na02", "collect", "p02_na03", "collect", "p02_na04", "p02_na05", "crap", "end", "back"], starts[4].Said);
     }
 }

@@ -17,7 +17,10 @@ if [ -z "${DISPLAY:-}" ] && command -v Xvfb >/dev/null 2>&1; then
     break
   done
 fi
-cleanup() { [ -n "$xvfb_pid" ] && kill "$xvfb_pid" 2>/dev/null; }
+# The tests start the app as a user would: a settings file of the developer's must not change it.
+XDG_CONFIG_HOME=$(mktemp -d)
+export XDG_CONFIG_HOME
+cleanup() { [ -n "$xvfb_pid" ] && kill "$xvfb_pid" 2>/dev/null; rm -rf "$XDG_CONFIG_HOME"; }
 trap cleanup EXIT
 
 results=TestResults

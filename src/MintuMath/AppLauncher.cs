@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using System.Text;
 using Engine.Assets;
 using Engine.Audio;
@@ -52,6 +54,7 @@ public static class AppLauncher
             Console.Out.WriteLine(AppOptionsParser.Usage);
             return Ok;
         }
+        options = AppConfigFile.Apply(options, args, AppConfigFile.DefaultPath(), line => Console.Error.WriteLine($"mintumath: {line}"));
 
         IReadOnlyList<ScriptCommand>? script = null;
         if (options.ScriptFile != null && !TryReadScript(options.ScriptFile, out script)) return UsageError;
@@ -79,13 +82,43 @@ public static class AppLauncher
         }
 
         using (session)
+        using (QuitOnSignals(session.World, out var signalled))
         {
             // Made before the app starts so that an expect-log sees the lines written while starting.
             var runner = script != null ? new ScriptRunner(session.Host) : null;
             Start(session);
             if (runner != null) return runner.Run(script!).ExitCode;
             session.Host.Run();
+            if (signalled.Value != null) session.World.Log.Info($"quit on {signalled.Value}");
             return Ok;
+        }
+    }
+
+    /// <summary>
+    /// SIGTERM and SIGINT end the app as closing its window does: the loop finishes its frame and the
+    /// app saves what it saves on the way out. (Without this the embedded server's host took the
+    /// signals and the app ran on.)
+    /// </summary>
+    private static IDisposable QuitOnSignals(World world, out StrongBox<PosixSignal?> signalled)
+    {
+        var received = new StrongBox<PosixSignal?>();
+        signalled = received;
+        void Quit(PosixSignalContext context)
+        {
+            context.Cancel = true;
+            received.Value = context.Signal;
+            world.Quit();
+        }
+        return new SignalRegistrations(
+            PosixSignalRegistration.Create(PosixSignal.SIGTERM, Quit),
+            PosixSignalRegistration.Create(PosixSignal.SIGINT, Quit));
+    }
+
+    private sealed class SignalRegistrations(params PosixSignalRegistration[] registrations) : IDisposable
+    {
+        public void Dispose()
+        {
+            foreach (var r in registrations) r.Dispose();
         }
     }
 
@@ -112,7 +145,6 @@ public static class AppLauncher
                 server?.Dispose();
                 return null;
             }
-            if (options.LogFile != null) host.World.Log.OpenFile(options.LogFile);
         }
         catch
         {
@@ -191,6 +223,8 @@ public static class AppLauncher
             Title = Title,
             Fullscreen = options.Fullscreen,
             ScriptedInput = scripted,
+            FrameStatsFile = options.FrameStatsFile,
+            LogFile = options.LogFile,
             Services = new EngineServiceOptions
             {
                 AppName = AppOptions.AppName,

@@ -5,7 +5,8 @@ namespace Studio;
 
 /// <summary>
 /// The content studio's command line:
-/// <c>build [--out DIR] [--only KIND,...] [--verbose]</c>, <c>validate [--out DIR]</c>, <c>clean [--out DIR]</c>.
+/// <c>build [--out DIR] [--only KIND,...] [--verbose]</c>, <c>validate [--out DIR]</c>, <c>clean [--out DIR]</c>,
+/// <c>icon DIR</c>.
 /// DIR holds the two output folders <c>shipped/</c> and <c>server/</c> (default: <c>build/</c> at the repository root).
 /// </summary>
 public static class Program
@@ -14,6 +15,7 @@ public static class Program
         "usage: studio build [--out DIR] [--only art,sounds,narration,scenes,books,videos] [--verbose]\n" +
         "       studio validate [--out DIR]\n" +
         "       studio clean [--out DIR]\n" +
+        "       studio icon DIR    (the app's desktop icon: DIR/mintumath.svg and DIR/hicolor/NxN/apps/mintumath.png)\n" +
         "DIR receives shipped/ (the app's files) and server/ (the content server's); default: build/ at the repository root.";
 
     /// <summary>Runs a command; returns 0 on success, 1 when the build or a check failed, 2 on a usage error.</summary>
@@ -26,6 +28,17 @@ public static class Program
         {
             output.WriteLine(Usage);
             return args.Length == 0 ? 2 : 0;
+        }
+        if (args[0] == "icon")
+        {
+            if (args.Length != 2)
+            {
+                output.WriteLine(Usage);
+                return 2;
+            }
+            var files = Desktop.AppIcon.Write(Path.GetFullPath(args[1], workingDir));
+            output.WriteLine($"studio: {files.Count} icon files in {Path.GetFullPath(args[1], workingDir)}");
+            return 0;
         }
         string? outDir = null;
         var only = new List<string>();

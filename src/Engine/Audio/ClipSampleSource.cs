@@ -1,8 +1,12 @@
 namespace Engine.Audio;
 
-/// <summary>Reads a clip from a cursor, wrapping to the start when looping.</summary>
+/// <summary>
+/// Reads a clip from a cursor, wrapping to the start when looping. The device reads on its own
+/// thread while the main thread may move the cursor: a read and a move never interleave.
+/// </summary>
 public sealed class ClipSampleSource : ISampleSource
 {
+    private readonly object _gate = new();
     private long _cursor;
 
     /// <summary>A source over a clip, from its start.</summary>
@@ -17,8 +21,8 @@ public sealed class ClipSampleSource : ISampleSource
     /// <summary>Next frame to read, 0..<see cref="AudioClip.Samples"/> (the length once a non-looping read reached the end).</summary>
     public long Cursor
     {
-        get => Interlocked.Read(ref _cursor);
-        set => Interlocked.Exchange(ref _cursor, Math.Clamp(value, 0, Clip.Samples));
+        get { lock (_gate) return _cursor; }
+        set { lock (_gate) _cursor = Math.Clamp(value, 0, Clip.Samples); }
     }
 
     /// <inheritdoc />
@@ -33,8 +37,13 @@ public sealed class ClipSampleSource : ISampleSource
     /// <inheritdoc />
     public int Read(float[] buffer, int frames)
     {
+        lock (_gate) return ReadLocked(buffer, frames);
+    }
+
+    private int ReadLocked(float[] buffer, int frames)
+    {
         int total = Clip.Samples, ch = Clip.Channels, written = 0;
-        long cursor = Cursor;
+        long cursor = _cursor;
         if (total == 0) return 0;
         while (written < frames)
         {
@@ -48,7 +57,7 @@ public sealed class ClipSampleSource : ISampleSource
             written += n;
             cursor += n;
         }
-        Cursor = cursor;
+        _cursor = cursor;
         return written;
     }
 }

@@ -47,6 +47,22 @@ public sealed class AppFolders
         return Path.Combine(root, appName);
     }
 
+    /// <summary>
+    /// The user's settings folder for an app, after the XDG base-directory rules: $XDG_CONFIG_HOME
+    /// when it is an absolute path, else ~/.config; then the app's name.
+    /// </summary>
+    /// <param name="appName">The app's folder name.</param>
+    /// <param name="environment">Reads an environment variable (the process environment when null).</param>
+    public static string DefaultConfigFolder(string appName, Func<string, string?>? environment = null)
+    {
+        environment ??= Environment.GetEnvironmentVariable;
+        string? xdg = environment("XDG_CONFIG_HOME");
+        string root = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)
+            ? xdg
+            : Path.Combine(HomeFolder(environment), ".config");
+        return Path.Combine(root, appName);
+    }
+
     private static string HomeFolder(Func<string, string?> environment)
     {
         string? home = environment("HOME");

@@ -23,6 +23,8 @@ public sealed class DesktopHost : IHost
     {
         var world = new World(new RealClock());
         world.Log.ToConsole = options.LogToConsole;
+        if (options.LogFile != null) world.Log.OpenFile(options.LogFile);
+        HostSetup.RegisterFrameStats(world, options, always: true);
         var window = WindowHost.Open(world, new WindowOptions
         {
             Title = options.Title,
@@ -71,6 +73,7 @@ public sealed class DesktopHost : IHost
     {
         _window.Dispose();
         World.Get<Audio.AudioSystem>()?.Dispose();
+        World.Get<Diagnostics.FrameStats>()?.Dispose();
         World.Log.Dispose();
     }
 }

@@ -1,5 +1,6 @@
 using Engine.Audio;
 using Engine.Core;
+using Engine.Diagnostics;
 using Engine.Time;
 
 namespace Engine.Hosting;
@@ -11,6 +12,8 @@ namespace Engine.Hosting;
 /// </summary>
 public sealed class HeadlessHost : IHost
 {
+    private readonly FrameTimer _timer = new();
+
     /// <summary>A headless world set up from the options (a 1280 x 720 screen at 1/60 s per frame by default).</summary>
     public HeadlessHost(HostOptions? options = null)
     {
@@ -19,8 +22,10 @@ public sealed class HeadlessHost : IHost
             throw new ArgumentOutOfRangeException(nameof(options), "The frame length must be a positive number of seconds");
         World = new World(new FixedStepClock(options.FrameSeconds));
         World.Log.ToConsole = options.LogToConsole;
+        if (options.LogFile != null) World.Log.OpenFile(options.LogFile);
         World.Screen.Width = options.Width;
         World.Screen.Height = options.Height;
+        HostSetup.RegisterFrameStats(World, options, always: false);
         HostSetup.RegisterServices(World, options, devices: false);
     }
 
@@ -34,7 +39,13 @@ public sealed class HeadlessHost : IHost
     public bool IsClosing => World.QuitRequested;
 
     /// <inheritdoc />
-    public void RunFrame() => World.Step();
+    public void RunFrame()
+    {
+        _timer.Begin();
+        World.Step();
+        _timer.EndWork();
+        _timer.End(World.Get<FrameStats>(), World.Time.FrameCount, World.ActiveScene.Name);
+    }
 
     /// <inheritdoc />
     public bool TakeScreenshot(string path) => false;
@@ -43,6 +54,7 @@ public sealed class HeadlessHost : IHost
     public void Dispose()
     {
         World.Get<AudioSystem>()?.Dispose();
+        World.Get<FrameStats>()?.Dispose();
         World.Log.Dispose();
     }
 }

@@ -36,6 +36,12 @@ public sealed record HostOptions
     /// <summary>The device's dialogs, toasts and permission prompts to install; none when null.</summary>
     public DeviceOverlayOptions? Overlays { get; init; }
 
+    /// <summary>A file the log is also written to, opened before anything else starts (the sound device's warnings included).</summary>
+    public string? LogFile { get; init; }
+
+    /// <summary>A file to write each frame's times to (see <see cref="Diagnostics.FrameStats"/>); none when null.</summary>
+    public string? FrameStatsFile { get; init; }
+
     /// <summary>Write log lines to standard output.</summary>
     public bool LogToConsole { get; init; } = true;
 }

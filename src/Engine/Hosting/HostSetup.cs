@@ -1,5 +1,6 @@
 using Engine.Audio;
 using Engine.Core;
+using Engine.Diagnostics;
 using Engine.Device;
 using Engine.Input;
 using Engine.Overlays;
@@ -12,6 +13,26 @@ namespace Engine.Hosting;
 /// <summary>What every host registers in its world, window or headless, so that both run the same app.</summary>
 public static class HostSetup
 {
+    /// <summary>
+    /// The frame statistics, written to <see cref="HostOptions.FrameStatsFile"/> when it is set; a
+    /// window host keeps them in memory anyway, for its statistics overlay. Registered first, so that
+    /// the first frame is counted.
+    /// </summary>
+    public static void RegisterFrameStats(World world, HostOptions options, bool always)
+    {
+        if (world.Get<FrameStats>() != null) return;
+        if (options.FrameStatsFile != null)
+        {
+            var full = Path.GetFullPath(options.FrameStatsFile);
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            world.Register(new FrameStats(new StreamWriter(full, append: false)));
+        }
+        else if (always)
+        {
+            world.Register(new FrameStats());
+        }
+    }
+
     /// <summary>
     /// The touch input, then the pointer event system that reads it, the audio and the video settings;
     /// when the options name them, the storage, request and device services with the screens of the

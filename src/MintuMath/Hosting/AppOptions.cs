@@ -17,6 +17,9 @@ public sealed record AppOptions
     /// <summary>The persistent data folder (downloaded books, stored settings): $XDG_DATA_HOME/mintumath, else ~/.local/share/mintumath.</summary>
     public string DataDir { get; init; } = AppFolders.DefaultDataFolder(AppName);
 
+    /// <summary>Write each frame's times to this file: "frame screen work_ms frame_ms" a line.</summary>
+    public string? FrameStatsFile { get; init; }
+
     /// <summary>Also write the log to this file.</summary>
     public string? LogFile { get; init; }
 

@@ -11,10 +11,13 @@ public static class AppOptionsParser
           --script FILE          run an automation script, then exit (0 when it passes)
           --data-dir DIR         the persistent data folder (default ~/.local/share/mintumath)
           --log FILE             also write the log to FILE
+          --frame-stats FILE     write each frame's times to FILE (frame, screen,
+                                 work ms, frame ms); F3 in the window shows them
           --offline              do not reach the network
           --fullscreen           open the window full screen
           --content-server URL   base address of the content server (http or https);
-                                 without it the app runs its own on 127.0.0.1
+                                 without it (or "content-server = URL" in
+                                 ~/.config/mintumath/config.ini) the app runs its own on 127.0.0.1
           --shipped DIR          the app's shipped files (default: the studio's build/shipped)
           --server-content DIR   the embedded server's content (default: the studio's build/server)
           --help                 print this and exit
@@ -55,6 +58,7 @@ public static class AppOptionsParser
                 case "--script": options = options with { ScriptFile = Value("FILE") }; break;
                 case "--data-dir": options = options with { DataDir = Path.GetFullPath(Value("DIR")) }; break;
                 case "--log": options = options with { LogFile = Path.GetFullPath(Value("FILE")) }; break;
+                case "--frame-stats": options = options with { FrameStatsFile = Path.GetFullPath(Value("FILE")) }; break;
                 case "--shipped": options = options with { ShippedDir = Path.GetFullPath(Value("DIR")) }; break;
                 case "--server-content": options = options with { ServerContentDir = Path.GetFullPath(Value("DIR")) }; break;
                 case "--content-server": options = options with { ContentServer = ServerAddress(Value("URL")) }; break;

@@ -18,13 +18,21 @@ public static class VideoRenderer
     public const string Encoder = "ffmpeg";
 
     /// <summary>
-    /// The encoding settings after the inputs; part of every video's input hash. The mono mix goes to
-    /// both channels at full level (a plain upmix would lower it by 3 dB).
+    /// The encoder's threads: the machine's cores, so that the longest video does not bound the whole
+    /// build. A fixed count per machine keeps its output the same from build to build.
+    /// </summary>
+    public static readonly int EncoderThreads = Math.Clamp(Environment.ProcessorCount, 1, 16);
+
+    /// <summary>
+    /// The encoding settings after the inputs; part of every video's input hash (the thread count too,
+    /// which can change the bytes). The mono mix goes to both channels at full level (a plain upmix
+    /// would lower it by 3 dB).
     /// </summary>
     public static readonly IReadOnlyList<string> OutputArguments =
     [
         "-map", "0:v:0", "-map", "1:a:0",
-        "-c:v", "libx264", "-preset", "veryfast", "-crf", "22", "-pix_fmt", "yuv420p", "-g", "90", "-threads", "1",
+        "-c:v", "libx264", "-preset", "veryfast", "-crf", "22", "-pix_fmt", "yuv420p", "-g", "90",
+        "-threads", EncoderThreads.ToString(System.Globalization.CultureInfo.InvariantCulture),
         "-af", "pan=stereo|c0=c0|c1=c0", "-c:a", "aac", "-b:a", "128k", "-ar", "44100",
         "-fflags", "+bitexact", "-flags:v", "+bitexact", "-flags:a", "+bitexact", "-map_metadata", "-1",
         "-movflags", "+faststart", "-f", "mp4",

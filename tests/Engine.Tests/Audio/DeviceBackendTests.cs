@@ -17,23 +17,7 @@ public class DeviceBackendTests(DevicePlaybackChild child, ITestOutputHelper log
     {
         Assert.True(child.Built, "the playback program did not build: " + child.BuildOutput);
         string recording = Path.Combine(child.Folder, $"played-{record}.wav");
-        string config = Path.Combine(child.Folder, $"asound-{record}.conf");
-        File.WriteAllText(config, record
-            ? $$"""
-              pcm.!default {
-                type plug
-                slave { pcm "recorder"; format S16_LE; rate 48000; channels 2 }
-              }
-              pcm.recorder {
-                type file
-                slave.pcm { type null }
-                file "{{recording}}"
-                format "wav"
-              }
-              """
-            : """
-              pcm.!default { type null }
-              """);
+        string config = AlsaConfig($"asound-{record}.conf", record ? recording : null);
 
         var (code, output) = child.Run(new Dictionary<string, string> { ["ALSA_CONFIG_PATH"] = config }, TimeSpan.FromSeconds(60));
         log.WriteLine(output);
@@ -47,9 +31,7 @@ public class DeviceBackendTests(DevicePlaybackChild child, ITestOutputHelper log
 
         var (rate, samples) = ReadRecording(recording);
         log.WriteLine($"recorded {samples.Length} frames at {rate} Hz");
-        // The null device below takes sound faster than the frame loop refills it, so the tone reaches
-        // the file in pieces with silence between them. Together the pieces hold the whole clip, at its
-        // pitch and about its level (less the pan law's share for each of two channels).
+        // The whole clip, at its pitch and about its level (less the pan law's share for each of two channels).
         float peak = samples.Max(Math.Abs);
         Assert.InRange(peak, 0.25f, 0.55f);
         double toneFrames = samples.Sum(v => (double)v * v) / (peak * peak / 2);
@@ -58,6 +40,50 @@ public class DeviceBackendTests(DevicePlaybackChild child, ITestOutputHelper log
         for (int i = 1; i < samples.Length; i++)
             if (samples[i - 1] != 0 && samples[i] != 0 && samples[i - 1] < 0 != samples[i] < 0) crossings++;
         Assert.InRange(crossings / 2.0 / (toneFrames / rate), DevicePlaybackChild.ClipPitch * 0.97, DevicePlaybackChild.ClipPitch * 1.03);
+    }
+
+    [Fact]
+    public void A_frame_that_stalls_for_100_ms_leaves_no_gap_in_the_sound()
+    {
+        Assert.True(child.Built, "the playback program did not build: " + child.BuildOutput);
+        string recording = Path.Combine(child.Folder, "stalled.wav");
+
+        var (code, output) = child.Run(new Dictionary<string, string> { ["ALSA_CONFIG_PATH"] = AlsaConfig("asound-stall.conf", recording) },
+            TimeSpan.FromSeconds(60), "stall");
+
+        Assert.True(code == 0, $"the child ended with {code}:\n{output}");
+        var (rate, samples) = ReadRecording(recording);
+        var (first, last) = Sounding(samples);
+        // The device below takes sound as fast as it is given: any wait for the main loop would show
+        // as silence inside the tone. A 440 Hz sine crosses zero between two samples; it never rests there.
+        Assert.InRange(LongestQuietRun(samples, first, last), 0, 3);
+        Assert.InRange((last - first) / (double)rate, DevicePlaybackChild.ClipSeconds * 0.95, DevicePlaybackChild.ClipSeconds * 1.05);
+    }
+
+    [Fact]
+    public void Sound_cut_by_a_change_of_screen_fades_out_without_a_click()
+    {
+        Assert.True(child.Built, "the playback program did not build: " + child.BuildOutput);
+        string recording = Path.Combine(child.Folder, "cut.wav");
+
+        var (code, output) = child.Run(new Dictionary<string, string> { ["ALSA_CONFIG_PATH"] = AlsaConfig("asound-cut.conf", recording) },
+            TimeSpan.FromSeconds(60), "cut");
+
+        Assert.True(code == 0, $"the child ended with {code}:\n{output}");
+        Assert.Contains("cut", output);
+        var (rate, samples) = ReadRecording(recording);
+        var (first, last) = Sounding(samples);
+        Assert.True(last < samples.Length - 1, "the tone was still sounding when the recording ended");
+        float peak = samples.Max(Math.Abs);
+        // The tone's own steepest step between samples; a cut in one sample would jump by up to its peak.
+        double toneStep = 2 * Math.PI * DevicePlaybackChild.LoopPitch / rate * peak;
+        double worstStep = 0;
+        for (int i = first + 1; i <= Math.Min(samples.Length - 1, last + 1); i++) worstStep = Math.Max(worstStep, Math.Abs(samples[i] - samples[i - 1]));
+        log.WriteLine($"peak {peak:0.000}, tone step {toneStep:0.0000}, worst step {worstStep:0.0000}");
+        Assert.InRange(worstStep, 0, toneStep * 1.5);
+        // The end is a fade of a few milliseconds, not a stop.
+        int tail = last - LastLoud(samples, last, peak * 0.5f);
+        Assert.InRange(tail / (double)rate, 0.001, 0.02);
     }
 
     [Fact]
@@ -73,6 +99,58 @@ public class DeviceBackendTests(DevicePlaybackChild child, ITestOutputHelper log
         Assert.True(code == 3, $"the child ended with {code}:\n{output}");
         Assert.Contains("backend=null", output);
         Assert.Contains("log=Audio: no sound card and no sound server; playing without sound", output);
+    }
+
+    /// <summary>
+    /// An ALSA configuration whose default device is a null device, or a file device over it that
+    /// records into <paramref name="recording"/> as 16-bit stereo at 48 kHz.
+    /// </summary>
+    private string AlsaConfig(string name, string? recording)
+    {
+        string config = Path.Combine(child.Folder, name);
+        File.WriteAllText(config, recording != null
+            ? $$"""
+              pcm.!default {
+                type plug
+                slave { pcm "recorder"; format S16_LE; rate 48000; channels 2 }
+              }
+              pcm.recorder {
+                type file
+                slave.pcm { type null }
+                file "{{recording}}"
+                format "wav"
+              }
+              """
+            : """
+              pcm.!default { type null }
+              """);
+        return config;
+    }
+
+    /// <summary>The first and last sample that is not silence.</summary>
+    private static (int First, int Last) Sounding(float[] samples)
+    {
+        int first = Array.FindIndex(samples, v => Math.Abs(v) > 1e-3f), last = Array.FindLastIndex(samples, v => Math.Abs(v) > 1e-3f);
+        Assert.True(first >= 0, "the recording is silent");
+        return (first, last);
+    }
+
+    private static int LongestQuietRun(float[] samples, int first, int last)
+    {
+        int longest = 0, run = 0;
+        for (int i = first; i <= last; i++)
+        {
+            run = Math.Abs(samples[i]) < 1e-3f ? run + 1 : 0;
+            longest = Math.Max(longest, run);
+        }
+        return longest;
+    }
+
+    private static int LastLoud(float[] samples, int last, float level)
+    {
+        for (int i = last; i >= 0; i--)
+            if (Math.Abs(samples[i]) >= level) return i;
+        return 0;
     }
 
     /// <summary>

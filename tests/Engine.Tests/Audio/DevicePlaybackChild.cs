@@ -20,11 +20,17 @@ public sealed class DevicePlaybackChild : IDisposable
     /// <summary>The clip's tone, in Hz.</summary>
     public const float ClipPitch = 440f;
 
+    /// <summary>The looping tone of the "cut" run: 441 Hz, a whole number of periods in its second, so the loop has no seam.</summary>
+    public const float LoopPitch = 441f;
+
+    // Arguments: "once" plays the clip out; "stall" plays it out with one frame of the loop taking
+    // 100 ms; "cut" loops a tone and destroys its object after 0.3 s, as a change of screen does.
     private const string Program = """
         using Engine.Audio;
         using Engine.Core;
         using Engine.Time;
 
+        string mode = args.Length > 0 ? args[0] : "once";
         var world = new World(new RealClock());
         world.Log.ToConsole = false;
         var audio = AudioSystem.Install(world, useDevice: true);
@@ -32,22 +38,43 @@ public sealed class DevicePlaybackChild : IDisposable
         foreach (var line in world.Log.Lines) Console.WriteLine($"log={line.Text}");
         if (!audio.Backend.IsDevice) return 3;
 
-        int rate = {{RATE}}, frames = (int)({{SECONDS}}f * rate);
+        bool cut = mode == "cut";
+        int rate = {{RATE}}, frames = (int)((cut ? 1f : {{SECONDS}}f) * rate);
+        float pitch = cut ? {{LOOP_PITCH}}f : {{PITCH}}f;
         var data = new float[frames];
-        for (int i = 0; i < frames; i++) data[i] = 0.5f * MathF.Sin(2 * MathF.PI * {{PITCH}}f * i / rate);
-        var source = world.CreateObject("speaker").AddComponent<AudioSource>();
+        for (int i = 0; i < frames; i++) data[i] = 0.5f * MathF.Sin(2 * MathF.PI * pitch * i / rate);
+        var speaker = world.CreateObject("speaker");
+        var source = speaker.AddComponent<AudioSource>();
         source.Clip = new AudioClip("tone", data, 1, rate);
+        source.Loop = cut;
         source.Play();
         var wall = System.Diagnostics.Stopwatch.StartNew();
-        while (source.IsPlaying && wall.Elapsed.TotalSeconds < 10)
+        bool stalled = false;
+        while ((cut || source.IsPlaying) && wall.Elapsed.TotalSeconds < 10)
         {
             world.Step();
+            if (mode == "stall" && !stalled && wall.Elapsed.TotalSeconds > 0.05)
+            {
+                Thread.Sleep(100);
+                stalled = true;
+            }
+            if (cut && wall.Elapsed.TotalSeconds > 0.3)
+            {
+                world.Destroy(speaker);
+                for (int i = 0; i < 20; i++)
+                {
+                    world.Step();
+                    Thread.Sleep(5);
+                }
+                Console.WriteLine("cut");
+                break;
+            }
             Thread.Sleep(2);
         }
-        Console.WriteLine($"played={source.TimeSamples} of={frames} playing={source.IsPlaying}");
+        if (!cut) Console.WriteLine($"played={source.TimeSamples} of={frames} playing={source.IsPlaying}");
         audio.Dispose();
         Console.WriteLine("closed");
-        return source.IsPlaying ? 1 : 0;
+        return !cut && source.IsPlaying ? 1 : 0;
         """;
 
     private readonly string _dir = Directory.CreateTempSubdirectory("mintu-device-child").FullName;
@@ -68,10 +95,10 @@ public sealed class DevicePlaybackChild : IDisposable
     /// <summary>A scratch folder for the test's ALSA configuration and recordings.</summary>
     public string Folder => _dir;
 
-    /// <summary>Runs the program with the given environment; its exit code and everything it printed.</summary>
-    public (int code, string output) Run(IReadOnlyDictionary<string, string> environment, TimeSpan timeout)
+    /// <summary>Runs the program ("once", "stall" or "cut") with the given environment; its exit code and everything it printed.</summary>
+    public (int code, string output) Run(IReadOnlyDictionary<string, string> environment, TimeSpan timeout, string mode = "once")
     {
-        var psi = Start(Dotnet, _dll);
+        var psi = Start(Dotnet, _dll, mode);
         foreach (var (k, v) in environment) psi.Environment[k] = v;
         return RunToEnd(psi, timeout);
     }
@@ -100,7 +127,8 @@ public sealed class DevicePlaybackChild : IDisposable
         File.WriteAllText(Path.Combine(_dir, "Program.cs"), Program
             .Replace("{{RATE}}", ClipRate.ToString())
             .Replace("{{SECONDS}}", ClipSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture))
-            .Replace("{{PITCH}}", ClipPitch.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+            .Replace("{{PITCH}}", ClipPitch.ToString(System.Globalization.CultureInfo.InvariantCulture))
+            .Replace("{{LOOP_PITCH}}", LoopPitch.ToString(System.Globalization.CultureInfo.InvariantCulture)));
         var psi = Start(Dotnet, "build", Path.Combine(_dir, "DevicePlayback.csproj"), "-c", "Release", "-nologo", "-v", "q",
             "-o", Path.Combine(_dir, "out"));
         // The test run's own build settings are not this program's.

@@ -15,6 +15,16 @@ public class AppFoldersTests
         Assert.Equal(expected, AppFolders.DefaultDataFolder("mintumath", name => environment.GetValueOrDefault(name)));
     }
 
+    [Theory]
+    [InlineData("/etc/xdg-user", "/home/u", "/etc/xdg-user/mintumath")]
+    [InlineData(null, "/home/u", "/home/u/.config/mintumath")]
+    [InlineData("relative/dir", "/home/u", "/home/u/.config/mintumath")]
+    public void The_default_settings_folder_follows_the_xdg_rules(string? xdgConfigHome, string home, string expected)
+    {
+        var environment = new Dictionary<string, string?> { ["XDG_CONFIG_HOME"] = xdgConfigHome, ["HOME"] = home };
+        Assert.Equal(expected, AppFolders.DefaultConfigFolder("mintumath", name => environment.GetValueOrDefault(name)));
+    }
+
     [Fact]
     public void Given_folders_win_over_the_defaults()
     {

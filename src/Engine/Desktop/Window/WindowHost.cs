@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Desktop.Drawing;
+using Engine.Diagnostics;
 using Engine.Input;
 using Engine.Net;
 using Engine.Time;
@@ -13,14 +14,16 @@ namespace Engine.Desktop.Window;
 /// A native window running a world: each <see cref="RunFrame"/> reads the mouse (button 0 is the
 /// touch) and keys into <see cref="TouchInput"/>, runs one world frame (whose drawing phase paints
 /// the window through <see cref="SceneRenderer"/>), shows it and waits for the next frame time.
-/// Escape is the back key, F9 switches the emulated network off and on, F11 toggles fullscreen, F12
+/// Escape is the back key, F3 shows the frame statistics, F9 switches the emulated network off and on, F11 toggles fullscreen, F12
 /// saves a screenshot. The world's screen size
 /// follows the window's drawable area. One window per process.
 /// </summary>
 public sealed class WindowHost : IDisposable
 {
     private readonly FramePacer _pacer;
+    private readonly FrameTimer _timer = new();
     private bool _open;
+    private bool _showStats;
 
     private WindowHost(World world, WindowOptions options)
     {
@@ -28,6 +31,7 @@ public sealed class WindowHost : IDisposable
         Options = options;
         _pacer = new FramePacer(options.TargetFps);
         Input = world.Get<TouchInput>() ?? world.Register(new TouchInput());
+        Stats = world.Get<FrameStats>() ?? world.Register(new FrameStats());
         Renderer = new SceneRenderer(world);
         world.Register(Renderer);
         _open = true;
@@ -42,6 +46,9 @@ public sealed class WindowHost : IDisposable
 
     /// <summary>The drawing system registered in the world.</summary>
     public SceneRenderer Renderer { get; }
+
+    /// <summary>The frame times, shown by F3.</summary>
+    public FrameStats Stats { get; }
 
     /// <summary>Where the pointer and back key are reported.</summary>
     public TouchInput Input { get; }
@@ -97,6 +104,7 @@ public sealed class WindowHost : IDisposable
     public void RunFrame()
     {
         if (!_open) return;
+        _timer.Begin();
         if (Raylib.WindowShouldClose())
         {
             CloseRequested = true;
@@ -105,6 +113,7 @@ public sealed class WindowHost : IDisposable
         }
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
         if (Raylib.IsKeyPressed(KeyboardKey.F9)) ToggleNetwork();
+        if (Raylib.IsKeyPressed(KeyboardKey.F3)) _showStats = !_showStats;
         UpdateScreen();
         if (!Options.ScriptedInput)
         {
@@ -113,6 +122,7 @@ public sealed class WindowHost : IDisposable
         }
 
         World.Step();
+        if (_showStats) DrawStats();
 
         if (Raylib.IsKeyPressed(KeyboardKey.F12))
         {
@@ -121,9 +131,24 @@ public sealed class WindowHost : IDisposable
             WriteBackBuffer(path);
             World.Log.Info($"Screenshot saved: {path}");
         }
+        _timer.EndWork();
         Raylib.SwapScreenBuffer();
         Raylib.PollInputEvents();
         _pacer.Wait();
+        _timer.End(Stats, World.Time.FrameCount, World.ActiveScene.Name);
+    }
+
+    // Over the drawn frame, bottom left, clear of the screens' buttons: how the last seconds of frames
+    // went, so a slow machine shows itself.
+    private void DrawStats()
+    {
+        var text = Stats.Summary().ToString();
+        const int size = 20, pad = 8;
+        int width = Raylib.MeasureText(text, size);
+        int top = Math.Max(0, Raylib.GetRenderHeight() - size - 3 * pad);
+        Raylib.DrawRectangle(pad, top, width + 2 * pad, size + 2 * pad, new Raylib_cs.Color(0, 0, 0, 170));
+        Raylib.DrawText(text, 2 * pad, top + pad, size, Raylib_cs.Color.White);
+        Rlgl.DrawRenderBatchActive();
     }
 
     // Lets a person try what the app does when the device loses its network, in the middle of a download too.
@@ -159,6 +184,7 @@ public sealed class WindowHost : IDisposable
             throw new ArgumentException($"A screenshot is a .png file, not \"{path}\"", nameof(path));
         EnsureOpen();
         Renderer.Render();
+        if (_showStats) DrawStats();
         WriteBackBuffer(path);
     }
 

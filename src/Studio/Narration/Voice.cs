@@ -38,17 +38,18 @@ public sealed class Voice
     /// <summary>The versions of the tools (so that a new espeak-ng revoices every line), or "absent".</summary>
     public string Versions => _toolVersions.Value;
 
-    /// <summary>Voices one line to a finished clip.</summary>
+    /// <summary>Voices one line to a finished clip, in the narrator's voice or a speaker's (<see cref="VoiceSettings.For"/>).</summary>
     /// <exception cref="InvalidOperationException">A tool is missing or failed.</exception>
-    public AudioBuffer Speak(string text)
+    public AudioBuffer Speak(string text, string speaker = "")
     {
+        var settings = Settings.For(speaker);
         var dir = Directory.CreateTempSubdirectory("studio-voice-").FullName;
         try
         {
             var raw = Path.Combine(dir, "raw.wav");
             var trimmed = Path.Combine(dir, "trimmed.wav");
             ToolRunner.Run(Speaker,
-                ["-v", Settings.Voice, "-s", Settings.WordsPerMinute.ToString(), "-p", Settings.Pitch.ToString(), "-w", raw, "--stdin"],
+                ["-v", settings.Voice, "-s", settings.WordsPerMinute.ToString(), "-p", settings.Pitch.ToString(), "-w", raw, "--stdin"],
                 text);
             // -R: repeatable (fixed seeds), -D: no dither; with both, sox gives the same bytes every run.
             ToolRunner.Run(AudioTool, ["-R", "-D", raw, "-b", "16", "-c", "1", trimmed, .. Processing.Split(' ')]);
@@ -57,7 +58,7 @@ public sealed class Voice
             {
                 throw new InvalidOperationException($"the voice made no sound for \"{text}\"");
             }
-            return clip.NormalizeLoudness(Settings.LoudnessDb, Settings.PeakCapDb);
+            return clip.NormalizeLoudness(settings.LoudnessDb, settings.PeakCapDb);
         }
         finally
         {

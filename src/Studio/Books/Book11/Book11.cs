@@ -50,6 +50,8 @@ public sealed class Book11 : IBookBuilder
         var book = BookSkeleton.Create<lumo_sub1_book11_objectManager>(ctx, Book, [.. BookSounds, .. SharedSounds, .. narration]);
         RidePage(ctx, book);
         CountPage(ctx, book);
+        // The camera rocks gently with the train, back and forth along its view.
+        book.Root.Object.Find("Main Camera")!.AddComponent<CameraZ_SinMove>();
         return book.Root.Object;
     }
 

@@ -5,7 +5,8 @@ namespace Studio.Validation.Rules;
 /// <summary>
 /// Nothing the child must see or touch (<see cref="Layout.MustSee"/>) is drawn, on the 1280 x 720
 /// design, under a navigation button's rectangle grown by <see cref="Margin"/> pixels, or beyond the
-/// frame. An object's drawn bounds take in its children: a piece's halo, a slot's plates.
+/// frame; nor is a glow of such an object. An object's drawn bounds take in its children: a piece's
+/// halo, a slot's plates.
 /// </summary>
 public sealed class InSightRule : IContentRule
 {
@@ -25,7 +26,9 @@ public sealed class InSightRule : IContentRule
             .Where(x => x.r != null)
             .Select(x => (Button: x.b, Area: Grow(x.r!.Value, Margin)))
             .ToList();
-        foreach (var o in tree.Objects.Where(Layout.MustSee))
+        // A glow shows its object, so it keeps the same room; one inside its object counts with it.
+        var glows = Layout.Glows(tree).Select(g => g.Glow).Where(g => !Inside(g, Layout.MustSee)).ToHashSet();
+        foreach (var o in tree.Objects.Where(o => Layout.MustSee(o) || glows.Contains(o)))
         {
             if (buttons.Any(b => Within(o, b)) || bounds.Of(o) is not { } r)
             {
@@ -40,6 +43,18 @@ public sealed class InSightRule : IContentRule
                 yield return new Finding(o.Path, $"is drawn at {Layout.Describe(r)}, under the button {button.Path} or within {Margin:0} px of it");
             }
         }
+    }
+
+    private static bool Inside(SceneObject o, Func<SceneObject, bool> test)
+    {
+        for (var p = o.Parent; p != null; p = p.Parent)
+        {
+            if (test(p))
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     private static bool Within(SceneObject o, SceneObject ancestor)

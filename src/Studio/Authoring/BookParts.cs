@@ -14,6 +14,12 @@ namespace Studio.Authoring;
 /// </summary>
 public static class BookParts
 {
+    /// <summary>
+    /// Interface units per world unit on the design screen: its 720 units of height show the world
+    /// camera's 8 units, so an interface element over a world object sits at 90 times its position.
+    /// </summary>
+    public const float UnitsPerWorldUnit = 90f;
+
     /// <summary>An interface picture; it takes touches only when <paramref name="raycast"/> is set.</summary>
     public static Action<Image> Picture(AuthoringContext ctx, string art, bool raycast = false) => i =>
     {
@@ -30,6 +36,9 @@ public static class BookParts
         i.Color = new Color(1, 1, 1, 0.001f);
         i.RaycastTarget = true;
     };
+
+    /// <summary>A page's own interface layer over the whole design screen, under the navigation buttons.</summary>
+    public static ObjectBuilder PageCanvas(ObjectBuilder canvas) => canvas.Place(0, 0, 1280, 720).Add<Canvas>(c => c.SortOrder = 5);
 
     /// <summary>A page's background picture, drawn behind everything of the page.</summary>
     public static Action<SpriteRenderer> Background(AuthoringContext ctx, string art) => r =>

@@ -41,6 +41,9 @@ public sealed class RuleTable
         .NeedsTags<BookManagerPlaceholder>("ObjectManager", "AudioList", "LeftBtn", "RightBtn", "HomeBtn", "BackBtn")
         .NeedsTags<MintuMath.BookObjectManager>("ObjectManager", "AudioList", "LeftBtn", "RightBtn", "HomeBtn", "BackBtn")
         .Sequence<ClipPlayer>(p => p, _ => "idle_1", p => p.Object.Parent?.Name == "Clips")
+        .For<MintuMath.lumo_sub1_book07_p01>((p, _) => Studio.Books.Book07.Book07Rules.MatchingPage(p))
+        .For<MintuMath.lumo_sub1_book10_p01>((p, _) => Studio.Books.Book10.Book10Rules.ShadowPage(p))
+        .For<MintuMath.lumo_sub1_book10_p05>((p, _) => Studio.Books.Book10.Book10Rules.StagePage(p))
         .NeedsTags<MintuMath.lumo_sub1_Menu_ObjectManager>("ObjectManager", "AudioList", "ScrollView", "AssetBundle_Manager", "DATACONTROLL")
         .Sequence<MintuMath.BookState_Controller>(c => c.Object.Find("Flag_Flash/73_clip")?.GetComponent<ClipPlayer>(),
             c => "play_" + MintuMath.BookState_Controller.IntParseFast(c.Object.Name.Split('_').ElementAtOrDefault(1) ?? ""));

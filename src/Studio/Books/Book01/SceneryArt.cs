@@ -28,7 +28,7 @@ internal static class SceneryArt
         svg.Circle(400, 260, 100, "#5DB84A");
         foreach (var (x, y) in new[] { (360.0, 230.0), (425.0, 200.0), (445.0, 290.0), (365.0, 305.0) })
             svg.Circle(x, y, 16, "#F2544B", 5);
-        Flowers(svg, [(540, 440), (980, 430), (1170, 450)]);
+        svg.Flowers([(540, 440), (980, 430), (1170, 450)]);
         return Finish(svg, Wood);
     }
 
@@ -61,7 +61,7 @@ internal static class SceneryArt
         svg.Line("M 400 -10 C 420 80 380 140 420 220", 10, "#3E8F4A").Line("M 980 -10 C 960 60 1000 120 970 190", 10, "#3E8F4A");
         foreach (var (x, y) in new[] { (420.0, 222.0), (970.0, 192.0) })
             svg.Ellipse(x, y, 22, 14, "#4FA83D", 5);
-        Flowers(svg, [(560, 430), (860, 440)]);
+        svg.Flowers([(560, 430), (860, 440)]);
         return Finish(svg, "#D9985A");
     }
 
@@ -140,18 +140,4 @@ internal static class SceneryArt
     }
 
     private const string Brown = "#8A5A3B";
-
-    private static void Flowers(SvgWriter svg, (double X, double Y)[] at)
-    {
-        foreach (var (x, y) in at)
-        {
-            svg.Line($"M {x} {y} L {x} {y - 30}", 5, "#3E8F4A");
-            foreach (var a in new[] { 0.0, 72, 144, 216, 288 })
-            {
-                double r = a * Math.PI / 180;
-                svg.Circle(x + Math.Cos(r) * 12, y - 40 + Math.Sin(r) * 12, 10, Style.Pink, 4);
-            }
-            svg.Circle(x, y - 40, 8, Style.Sun, 4);
-        }
-    }
 }

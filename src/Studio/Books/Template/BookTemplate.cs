@@ -8,7 +8,8 @@ namespace Studio.Books.Template;
 
 /// <summary>
 /// The start of a new book. Copy this folder to BookNN, rename the class, set <see cref="Book"/> and
-/// the book's manager class, write the narration table bookNN.txt beside it (ClipName = 한국어 문장),
+/// the book's manager class, write the narration table bookNN.txt beside it (ClipName = 한국어 문장;
+/// a real voice's take of a line goes into recordings/ClipName.wav and replaces the synthesised one),
 /// list the book's other clips (its music and sounds) so that every clip the manager's key table
 /// names is in the clip list, draw the pages, and add one line to <see cref="ContentRegistry.Books"/>.
 /// The validator then checks the book against what its components expect and against the layout

@@ -30,7 +30,7 @@ public sealed class InSightRule : IContentRule
         var glows = Layout.Glows(tree).Select(g => g.Glow).Where(g => !Inside(g, Layout.MustSee)).ToHashSet();
         foreach (var o in tree.Objects.Where(o => Layout.MustSee(o) || glows.Contains(o)))
         {
-            if (buttons.Any(b => Within(o, b)) || bounds.Of(o) is not { } r)
+            if (buttons.Any(b => o == b || Inside(o, p => p == b)) || bounds.Of(o) is not { } r)
             {
                 continue;
             }
@@ -45,23 +45,12 @@ public sealed class InSightRule : IContentRule
         }
     }
 
+    // Whether an ancestor of the object passes the test.
     private static bool Inside(SceneObject o, Func<SceneObject, bool> test)
     {
         for (var p = o.Parent; p != null; p = p.Parent)
         {
             if (test(p))
-            {
-                return true;
-            }
-        }
-        return false;
-    }
-
-    private static bool Within(SceneObject o, SceneObject ancestor)
-    {
-        for (var p = o; p != null; p = p.Parent)
-        {
-            if (p == ancestor)
             {
                 return true;
             }

@@ -39,6 +39,22 @@ public class ScreenFitTests
         Assert.Equal(h, v.Height, 3);
     }
 
+    [Fact]
+    public void The_letterbox_follows_a_window_that_changes_its_shape()
+    {
+        var (world, camera) = Screen(1280, 720);
+        var aspect = world.CreateObject("Aspect").AddComponent<CameraControllAspect>();
+        aspect.camera = camera;
+        world.Step();
+        Assert.Equal(new Rect(0, 0, 1, 1), camera.Viewport);
+
+        world.Screen.Width = 1024;
+        world.Screen.Height = 768;
+        world.Step();
+
+        Assert.Equal(ScreenFit.Letterbox(1024, 768, 16, 9), camera.Viewport);
+    }
+
     [Theory]
     [InlineData(1280, 720, 4f, 2f, 1f)]
     [InlineData(1024, 768, 3.0f, 1.5f, 0.75f)]

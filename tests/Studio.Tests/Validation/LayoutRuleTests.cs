@@ -17,7 +17,7 @@ public class LayoutRuleTests
     public enum Fault
     {
         None, PieceUnderHome, PieceHaloOverBottomEdge, FigureCutAtTop, MarkedPictureNearReset,
-        HaloOverPiece, GlowDrawnOverCandle, StarWithoutBlink, ButtonWithoutStar, CameraNotLetterboxed, CenterPositionWithoutCamera,
+        HaloOverPiece, GlowDrawnOverCandle, GlowUnderReset, StarWithoutBlink, ButtonWithoutStar, CameraNotLetterboxed, CenterPositionWithoutCamera,
     }
 
     // A square 100 pixels wide: one world unit (90 design pixels), or 100 interface units in a canvas.
@@ -40,6 +40,7 @@ public class LayoutRuleTests
     [InlineData(Fault.MarkedPictureNearReset, "book/Canvas/Page/Flame_1", "under the button book/Canvas/ResetBtn or within 24 px")]
     [InlineData(Fault.HaloOverPiece, "book/Pages/page_1/Drag_1/Blink", "drawn over book/Pages/page_1/Drag_1")]
     [InlineData(Fault.GlowDrawnOverCandle, "book/Canvas/Page/Glow", "drawn over book/Canvas/Page/Candle")]
+    [InlineData(Fault.GlowUnderReset, "book/Canvas/Page/Glow", "under the button book/Canvas/ResetBtn")]
     [InlineData(Fault.StarWithoutBlink, "book/Canvas/Page/Star", "without its blink")]
     [InlineData(Fault.ButtonWithoutStar, "book/Canvas/BackBtn", "holds no star")]
     [InlineData(Fault.CameraNotLetterboxed, "book/Main Camera (Camera)", "no CameraControllAspect")]
@@ -102,7 +103,8 @@ public class LayoutRuleTests
                 }
                 else
                 {
-                    page.UiChild("Glow", out glow, g => g.Place(0, 0, 150, 230).Add<Image>(i => i.Sprite = ctx.Art("square")));
+                    var (glowX, glowY) = fault == Fault.GlowUnderReset ? (470f, 200f) : (0f, 0f);
+                    page.UiChild("Glow", out glow, g => g.Place(glowX, glowY, 150, 230).Add<Image>(i => i.Sprite = ctx.Art("square")));
                     page.UiChild("Candle", out candle, c => c.Place(0, 0, 56, 130).Add<Image>(i => i.Sprite = ctx.Art("square")));
                 }
                 glow.GlowOf(candle.Object);

@@ -149,7 +149,7 @@ public sealed class Book03 : IBookBuilder
         lumo_sub1_book03_p02 component = null!;
         page.Add(out component);
         // Ten candles in a row that keeps the first flame clear of the back button and the last of reset.
-        const float firstX = -295, step = 81, lastX = firstX + 9 * step;
+        const float firstX = -295, step = 78, lastX = firstX + 9 * step;
         page.UiChild("Canvas", canvas =>
         {
             canvas.Place(0, 0, 1280, 720).Add<Canvas>(c => c.SortOrder = 5);
@@ -179,7 +179,7 @@ public sealed class Book03 : IBookBuilder
             Button lastBtn = null!, hahaBtn = null!;
             // The glow comes before the candle, so that it shines behind it.
             ObjectBuilder glow = null!;
-            canvas.UiChild("LastBlink", out glow, b => b.Place(lastX, 205, 150, 230).Add(Picture(ctx, "glow")).Add(out blink));
+            canvas.UiChild("LastBlink", out glow, b => b.Place(lastX, 200, 130, 210).Add(Picture(ctx, "glow")).Add(out blink));
             canvas.UiChild("LastCandle", c => c.Place(lastX, 183, 56, 130).Add(Picture(ctx, "candle_10")).MustSee()
                 .UiChild("Flame", f => f.Place(0, 83, 48, 70).Add(out flame, Picture(ctx, "flame")))
                 .Add(out lastCandle, t => t.Graphic = flame));

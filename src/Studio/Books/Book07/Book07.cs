@@ -34,7 +34,7 @@ public sealed class Book07 : IBookBuilder
     public static readonly Vector2[] Targets = [new(-3f, -2.2f), new(3f, -2.2f)];
 
     /// <summary>Where the big and the small food wait, crossed over so the child must look at their sizes.</summary>
-    public static readonly Vector2[] Homes = [new(1f, -2.75f), new(-1.1f, -3f)];
+    public static readonly Vector2[] Homes = [new(1f, -2.65f), new(-1.1f, -3f)];
 
     /// <inheritdoc />
     public int Number => Book;
@@ -113,7 +113,8 @@ public sealed class Book07 : IBookBuilder
             },
             c =>
             {
-                c.Child("Figure_1", f => f.At(-3f, -0.8f).Add(out players[0], Friend(ctx, Book07Art.Cat.Name)));
+                // The cat stands clear of the corner buttons, still well bigger than its small friend.
+                c.Child("Figure_1", f => f.At(-2.3f, -0.8f).Scale(0.85f, 0.85f).Add(out players[0], Friend(ctx, Book07Art.Cat.Name)));
                 c.Child("Figure_2", f => f.At(3f, -1f).Scale(0.6f, 0.6f).Add(out players[1], Friend(ctx, Book07Art.SmallFriend(page).Name)));
             },
             b => b.Add<SpriteRenderer>(Background(ctx, Book07Art.Backgrounds[page])));
@@ -146,7 +147,7 @@ public sealed class Book07 : IBookBuilder
         var component = new lumo_sub1_book07_p05();
         var friends = new[] { Book07Art.Cat, Book07Art.Frog, Book07Art.Mouse };
         float[] x = [-3.3f, 0f, 3.3f];
-        float[] scale = [0.9f, 0.7f, 0.65f];
+        float[] scale = [0.8f, 0.7f, 0.65f];
         book.AddPage(
             p =>
             {
@@ -175,7 +176,7 @@ public sealed class Book07 : IBookBuilder
                 {
                     var look = friends[i];
                     float s = scale[i];
-                    c.Child($"Figure_{i + 1}", f => f.Tag(Clip_Controll.TouchTag).At(x[i], -1.2f).Scale(s, s).Add(Friend(ctx, look.Name))
+                    c.Child($"Figure_{i + 1}", f => f.Tag(Clip_Controll.TouchTag).At(x[i], -1.6f).Scale(s, s).Add(Friend(ctx, look.Name))
                         .Add<BoxCollider2D>(box => { box.Size = new Vector2(2.4f, 3.4f); box.Offset = new Vector2(0, 1.6f); })
                         .Add<Clip_Controll>());
                 }

@@ -67,7 +67,7 @@ public sealed class Book08 : IBookBuilder
                 p.UiChild("Canvas", canvas => PageCanvas(canvas)
                     .UiChild("Banner", b => b.Place(100, 262, 520, 120).Add(Picture(ctx, "banner"))));
             },
-            c => c.Child("Boy", b => b.At(3.2f, -3.4f).Add(Figure(ctx, Book08Art.Boy.Name, auto: true))),
+            c => c.Child("Boy", b => b.At(3.2f, -3.35f).Add(Figure(ctx, Book08Art.Boy.Name, auto: true))),
             b => b.Add<SpriteRenderer>(Background(ctx, "bg_toyroom")));
 
         for (int i = 0; i < Book08Art.Things.Length; i++)
@@ -77,7 +77,7 @@ public sealed class Book08 : IBookBuilder
             ClipPlayer boy = null!, shortOne = null!, longOne = null!;
             book.AddPage(p => Comparison(ctx, p, out page),
                 c => c
-                    .Child("Boy", b => b.At(4.2f, -3.4f).Scale(0.85f, 0.85f).Add(out boy, Figure(ctx, Book08Art.Boy.Name, auto: true)))
+                    .Child("Boy", b => b.At(3.85f, -3.4f).Scale(0.85f, 0.85f).Add(out boy, Figure(ctx, Book08Art.Boy.Name, auto: true)))
                     .Child("Short", s => s.At(LeftEnd + Book08Art.ShortW / 200f, ShortY).Add(out shortOne, Figure(ctx, thing + "_short", auto: true)))
                     .Child("Long", l => l.At(LeftEnd + Book08Art.LongW / 200f, LongY).Add(out longOne, Figure(ctx, thing + "_long", auto: true))),
                 b => b.Add<SpriteRenderer>(Background(ctx, Backgrounds[i])));

@@ -5,7 +5,8 @@ namespace Studio.Validation.Rules;
 /// <summary>
 /// Nothing the child must see or touch (<see cref="Layout.MustSee"/>) is drawn, on the 1280 x 720
 /// design, under a navigation button's rectangle grown by <see cref="Margin"/> pixels, or beyond the
-/// frame. An object's drawn bounds take in its children: a piece's halo, a slot's plates.
+/// frame; nor is a glow of such an object. An object's drawn bounds take in its children: a piece's
+/// halo, a slot's plates.
 /// </summary>
 public sealed class InSightRule : IContentRule
 {
@@ -25,9 +26,11 @@ public sealed class InSightRule : IContentRule
             .Where(x => x.r != null)
             .Select(x => (Button: x.b, Area: Grow(x.r!.Value, Margin)))
             .ToList();
-        foreach (var o in tree.Objects.Where(Layout.MustSee))
+        // A glow shows its object, so it keeps the same room; one inside its object counts with it.
+        var glows = Layout.Glows(tree).Select(g => g.Glow).Where(g => !Inside(g, Layout.MustSee)).ToHashSet();
+        foreach (var o in tree.Objects.Where(o => Layout.MustSee(o) || glows.Contains(o)))
         {
-            if (buttons.Any(b => Within(o, b)) || bounds.Of(o) is not { } r)
+            if (buttons.Any(b => o == b || Inside(o, p => p == b)) || bounds.Of(o) is not { } r)
             {
                 continue;
             }
@@ -42,11 +45,12 @@ public sealed class InSightRule : IContentRule
         }
     }
 
-    private static bool Within(SceneObject o, SceneObject ancestor)
+    // Whether an ancestor of the object passes the test.
+    private static bool Inside(SceneObject o, Func<SceneObject, bool> test)
     {
-        for (var p = o; p != null; p = p.Parent)
+        for (var p = o.Parent; p != null; p = p.Parent)
         {
-            if (p == ancestor)
+            if (test(p))
             {
                 return true;
             }

@@ -64,12 +64,12 @@ public class BuiltBookFitTests
             Assert.True(Vector2.Distance(screen.DesignToScreen(design), book.ScreenOf(p)) < 0.5f, $"{o.Path} has left its place in the design");
         }
 
-        // Home in the top-left corner, reset in the top-right, 16 design pixels in from the edges.
+        // Back in the top-left corner (home beside it, as on every screen), reset in the top-right, 16 design pixels in from the edges.
         float inset = 16 * screen.DesignScale;
-        var home = ScreenRect(book, "HomeBtn");
+        var back = ScreenRect(book, "BackBtn");
         var reset = ScreenRect(book, "ResetBtn");
-        Assert.Equal(view.X + inset, home.X, 1);
-        Assert.Equal(view.Y + inset, home.Y, 1);
+        Assert.Equal(view.X + inset, back.X, 1);
+        Assert.Equal(view.Y + inset, back.Y, 1);
         Assert.Equal(view.X + view.Width - inset, reset.X + reset.Width, 1);
         Assert.Equal(view.Y + inset, reset.Y, 1);
     }

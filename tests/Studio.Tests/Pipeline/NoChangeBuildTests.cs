@@ -25,5 +25,10 @@ public class NoChangeBuildTests
         Assert.Empty(second.Built);
         Assert.Empty(second.Removed);
         Assert.Equal(first.Built.Count, second.UpToDate.Count);
+
+        // A shipped file no screen refers to (as a video's note, written after the screens' inputs
+        // are read) leaves the screens alone.
+        File.WriteAllText(Path.Combine(layout.ShippedDir, "lumo_song01.mp4.info.json"), "{}");
+        Assert.Empty(new StudioCommands(StudioCommands.StandardSources(paths, layout), layout).Build(kinds).Built);
     }
 }

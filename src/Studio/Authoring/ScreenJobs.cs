@@ -78,9 +78,12 @@ public sealed class ScreenJobs : IAssemblingJobSource, IContentCheck
         return SceneDocument.Write(ctx.World, screen.Build(ctx));
     }
 
-    // Everything shipped but what this kind writes itself (the screens' documents and the build list):
-    // a file written in this stage would otherwise change every screen's inputs for the next build.
+    /// <summary>The folders of the shipped files a screen can refer to (its pictures, sounds and clips).</summary>
+    public static readonly string[] AssetFolders = ["Art/", "Sounds/", "Clips/"];
+
+    // Only what a screen can refer to: the documents, the build list, the videos and their notes are
+    // no screen's inputs, and those written in this same stage would otherwise change every screen's
+    // inputs for the next build.
     private StagedAssets Assets() =>
-        StagedAssets.FromFolder("shipped files", _layout.ShippedDir, n =>
-            !n.EndsWith(ScreenManager.DocumentExtension, StringComparison.Ordinal) && n != MintuMath.Hosting.AppScreens.BuildListFile);
+        StagedAssets.FromFolder("shipped files", _layout.ShippedDir, n => AssetFolders.Any(f => n.StartsWith(f, StringComparison.Ordinal)));
 }

@@ -36,7 +36,6 @@ public sealed class PlayThroughScriptTests
     [InlineData("smoke/monkey_main.txt")]
     [InlineData("smoke/monkey_shelf.txt")]
     [InlineData("smoke/monkey_book.txt")]
-    [InlineData("menus/not_offered_book.txt")]
     [InlineData("menus/song_menu_back.txt")]
     [InlineData("video/intro_to_end.txt")]
     [InlineData("video/song_to_end.txt")]

@@ -69,7 +69,7 @@ internal sealed class CandleBook
 
         var nav = Ui("Canvas", null, 0, 0, 1280, 720);
         nav.AddComponent<Canvas>().SortOrder = 10;
-        foreach (var (tag, x) in new[] { ("LeftBtn", -560f), ("RightBtn", 560f), ("HomeBtn", -560f), ("BackBtn", -420f) })
+        foreach (var (tag, x) in new[] { ("LeftBtn", -560f), ("RightBtn", 560f), ("HomeBtn", -420f), ("BackBtn", -560f) })
         {
             var button = Ui(tag, nav, x, tag is "HomeBtn" or "BackBtn" ? 280 : 0, 128, 128);
             button.Tag = tag;

@@ -64,13 +64,12 @@ public class BuiltBookFitTests
             Assert.True(Vector2.Distance(screen.DesignToScreen(design), book.ScreenOf(p)) < 0.5f, $"{o.Path} has left its place in the design");
         }
 
-        // Home or back (whichever comes first in the row) in the top-left corner, reset in the
-        // top-right, 16 design pixels in from the edges.
+        // Back in the top-left corner (home beside it, as on every screen), reset in the top-right, 16 design pixels in from the edges.
         float inset = 16 * screen.DesignScale;
-        var corner = new[] { ScreenRect(book, "HomeBtn"), ScreenRect(book, "BackBtn") }.MinBy(r => r.X);
+        var back = ScreenRect(book, "BackBtn");
         var reset = ScreenRect(book, "ResetBtn");
-        Assert.Equal(view.X + inset, corner.X, 1);
-        Assert.Equal(view.Y + inset, corner.Y, 1);
+        Assert.Equal(view.X + inset, back.X, 1);
+        Assert.Equal(view.Y + inset, back.Y, 1);
         Assert.Equal(view.X + view.Width - inset, reset.X + reset.Width, 1);
         Assert.Equal(view.Y + inset, reset.Y, 1);
     }

@@ -86,6 +86,7 @@ public static class AppLauncher
         {
             // Made before the app starts so that an expect-log sees the lines written while starting.
             var runner = script != null ? new ScriptRunner(session.Host) : null;
+            foreach (string name in AppScreens.QuitControls) runner?.Driver.MonkeyAvoids.Add(name);
             Start(session);
             if (runner != null) return runner.Run(script!).ExitCode;
             session.Host.Run();
@@ -157,8 +158,7 @@ public static class AppLauncher
         server?.Attach(world);
         string serverUrl = options.ContentServer?.ToString() ?? server?.BaseAddress ?? "";
         world.Register(new AppConfig(serverUrl));
-        SceneTypes.For(world).RegisterAssembly(typeof(DataManager).Assembly);
-        RegisterAssetLoaders(world);
+        RegisterContentReaders(world);
         if (!host.HasWindow) world.Register(new NetworkPacing(world, new HostOptions().FrameSeconds));
         return new AppSession(host, server);
     }
@@ -180,8 +180,10 @@ public static class AppLauncher
     }
 
     // Screens carry sound clips (named after their file, as the clip lists look them up) and vector animation clips.
-    private static void RegisterAssetLoaders(World world)
+    /// <summary>Lets a world read the app's content: screens and packages naming the app's components, sounds and clips.</summary>
+    public static void RegisterContentReaders(World world)
     {
+        SceneTypes.For(world).RegisterAssembly(typeof(DataManager).Assembly);
         var registry = AssetRegistry.For(world);
         registry.RegisterLoader((name, bytes) => AudioClipLoader.Load(new MemoryStream(bytes), Path.GetFileNameWithoutExtension(name)));
         VectorClipAssets.Register(registry);

@@ -224,7 +224,7 @@ public sealed class WebRequestSystem : IFrameSystem, IDisposable
         }
         catch (OperationCanceledException) when (request.AbortToken.IsCancellationRequested)
         {
-            Finish(state, "Request aborted");
+            Finish(state, request.AbortReason);
         }
         catch (OperationCanceledException)
         {

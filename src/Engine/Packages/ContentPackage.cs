@@ -115,7 +115,7 @@ public sealed class ContentPackage : AssetSource
         else if (_loaded.TryGetValue(objectName, out var cached)) op.CompleteWith(cached);
         else
         {
-            op.BackgroundWork = Task.Run(op.Unpack);
+            op.BackgroundWork = _world.Background.Track(Task.Run(op.Unpack));
             LoadPump.For(_world).Add(op);
         }
         return op;

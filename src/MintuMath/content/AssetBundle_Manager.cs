@@ -346,7 +346,7 @@ public sealed class AssetBundle_Manager : Component
             if (File.Exists(target))
             {
                 // Staged by an earlier request for this same info file: taken if it still checks out.
-                var again = Task.Run(() => PackageCheck.IntegrityProblem(target, info.Sizes[i], info.Hashes[i]));
+                var again = World.Background.Track(Task.Run(() => PackageCheck.IntegrityProblem(target, info.Sizes[i], info.Hashes[i])));
                 while (!again.IsCompleted) yield return null;
                 if (PackageCheck.HasIntegrity(info.Sizes[i], info.Hashes[i]) && again.Result == null)
                 {
@@ -393,7 +393,7 @@ public sealed class AssetBundle_Manager : Component
             }
             d.ReleaseRequest();
 
-            var check = Task.Run(() => PackageCheck.IntegrityProblem(partial, info.Sizes[i], info.Hashes[i]));
+            var check = World.Background.Track(Task.Run(() => PackageCheck.IntegrityProblem(partial, info.Sizes[i], info.Hashes[i])));
             while (!check.IsCompleted) yield return null;
             string? problem = check.Result;
             if (problem == null && !PackageCheck.HasIntegrity(info.Sizes[i], info.Hashes[i])) problem = PackageCheck.OpensProblem(World, partial);

@@ -18,6 +18,18 @@ public static class ArtKit
         return svg.ToString();
     }
 
+    /// <summary>A square button with a big sign over a small label (an app to open).</summary>
+    public static string Tile(int width, int height, string fill, string sign, string label)
+    {
+        var svg = new SvgWriter(width, height);
+        Body(svg, width, height, fill, Style.CornerRadius);
+        var face = height - Style.Lip;
+        const double signSize = 84;
+        svg.Text(width / 2.0, face * 0.46 + signSize * 0.36, sign, signSize);
+        svg.Text(width / 2.0, face * 0.82 + Style.CaptionSize * 0.36, label, Style.CaptionSize);
+        return svg.ToString();
+    }
+
     /// <summary>A round button with a pictogram.</summary>
     public static string IconButton(Icon icon, string fill, int size = Style.IconButton)
     {
@@ -46,6 +58,21 @@ public static class ArtKit
         var c = size / 2.0;
         svg.Polygon(StarPoints(c, c * 1.04, c - Style.Outline, (c - Style.Outline) * 0.5), fill);
         svg.Circle(c - size * 0.12, c - size * 0.08, size * 0.06, Style.White, 0, opacity: 0.6);
+        return svg.ToString();
+    }
+
+    /// <summary>
+    /// The blink drawn behind a thing the child may touch: a soft round sun-coloured glow with a white
+    /// rim and a few sparkles, as wide and high as given.
+    /// </summary>
+    public static string Glow(int width, int height)
+    {
+        var svg = new SvgWriter(width, height);
+        double cx = width / 2.0, cy = height / 2.0, rx = cx - 8, ry = cy - 8;
+        svg.Ellipse(cx, cy, rx, ry, Style.Sun, 0).Ellipse(cx, cy, rx, ry, "none", 8, Style.White);
+        svg.Ellipse(cx, cy, rx * 0.8, ry * 0.8, Style.Cream, 0);
+        foreach (var (x, y) in new[] { (0.12, 0.16), (0.9, 0.22), (0.86, 0.86), (0.1, 0.8) })
+            svg.Polygon(StarPoints(width * x, height * y, 15, 6), Style.White, 3, Style.Sun);
         return svg.ToString();
     }
 

@@ -6,8 +6,9 @@ namespace Studio.Art;
 public static class Shapes
 {
     /// <summary>An ellipse, outlined in ink unless <paramref name="outline"/> is 0.</summary>
-    public static SvgWriter Ellipse(this SvgWriter svg, double cx, double cy, double rx, double ry, string fill, double outline = Style.Outline) =>
-        svg.Path($"M {N(cx - rx)} {N(cy)} A {N(rx)} {N(ry)} 0 1 0 {N(cx + rx)} {N(cy)} A {N(rx)} {N(ry)} 0 1 0 {N(cx - rx)} {N(cy)} Z", fill, outline);
+    public static SvgWriter Ellipse(this SvgWriter svg, double cx, double cy, double rx, double ry, string fill, double outline = Style.Outline,
+        string stroke = Style.Ink) =>
+        svg.Path($"M {N(cx - rx)} {N(cy)} A {N(rx)} {N(ry)} 0 1 0 {N(cx + rx)} {N(cy)} A {N(rx)} {N(ry)} 0 1 0 {N(cx - rx)} {N(cy)} Z", fill, outline, stroke);
 
     /// <summary>A rounded heart centred at (cx, cy), about 2s wide.</summary>
     public static SvgWriter Heart(this SvgWriter svg, double cx, double cy, double s, string fill, double outline = Style.Outline) =>
@@ -17,6 +18,22 @@ public static class Shapes
     /// <summary>An open line (no fill) in ink, with round ends.</summary>
     public static SvgWriter Line(this SvgWriter svg, string data, double width = Style.Outline, string stroke = Style.Ink) =>
         svg.Path(data, "none", width, stroke);
+
+    /// <summary>Little pink flowers on their stalks, each standing on its point (x, y).</summary>
+    public static SvgWriter Flowers(this SvgWriter svg, (double X, double Y)[] at)
+    {
+        foreach (var (x, y) in at)
+        {
+            svg.Line($"M {x} {y} L {x} {y - 30}", 5, "#3E8F4A");
+            foreach (var a in new[] { 0.0, 72, 144, 216, 288 })
+            {
+                double r = a * Math.PI / 180;
+                svg.Circle(x + Math.Cos(r) * 12, y - 40 + Math.Sin(r) * 12, 10, Style.Pink, 4);
+            }
+            svg.Circle(x, y - 40, 8, Style.Sun, 4);
+        }
+        return svg;
+    }
 
     /// <summary>A number as SVG writes it.</summary>
     public static string N(double value) => SvgWriter.N(value);

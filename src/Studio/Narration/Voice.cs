@@ -38,26 +38,67 @@ public sealed class Voice
     /// <summary>The versions of the tools (so that a new espeak-ng revoices every line), or "absent".</summary>
     public string Versions => _toolVersions.Value;
 
-    /// <summary>Voices one line to a finished clip.</summary>
+    /// <summary>Voices one line to a finished clip, in the narrator's voice or a speaker's (<see cref="VoiceSettings.For"/>).</summary>
     /// <exception cref="InvalidOperationException">A tool is missing or failed.</exception>
-    public AudioBuffer Speak(string text)
+    public AudioBuffer Speak(string text, string speaker = "") => InTempFolder(dir =>
+    {
+        var settings = Settings.For(speaker);
+        var raw = Path.Combine(dir, "raw.wav");
+        ToolRunner.Run(Speaker,
+            ["-v", settings.Voice, "-s", settings.WordsPerMinute.ToString(), "-p", settings.Pitch.ToString(), "-w", raw, "--stdin"],
+            text);
+        return Finish(dir, raw, $"the voice made no sound for \"{text}\"", settings);
+    });
+
+    /// <summary>
+    /// Makes a recorded line (a WAV file of any rate, depth and channel count) into a finished clip
+    /// the same way a spoken one is made: trimmed, cleaned, resampled and brought to the common loudness.
+    /// </summary>
+    /// <exception cref="InvalidDataException">The recording is not a readable WAV file, or it is empty or silent.</exception>
+    /// <exception cref="InvalidOperationException">The audio tool is missing or failed.</exception>
+    public AudioBuffer FromRecording(byte[] wav, string name)
+    {
+        // Checked as delivered: normalising would lift a silent recording's hiss to speaking level.
+        AudioBuffer delivered;
+        try
+        {
+            delivered = WaveFile.Decode(wav);
+        }
+        catch (InvalidDataException e)
+        {
+            throw new InvalidDataException($"the recording {name}: {e.Message}", e);
+        }
+        if (MediaCheck.EmptyOrSilent(delivered) is { } problem)
+        {
+            throw new InvalidDataException($"the recording {name}: {problem}");
+        }
+        return InTempFolder(dir =>
+        {
+            var raw = Path.Combine(dir, "raw.wav");
+            File.WriteAllBytes(raw, wav);
+            return Finish(dir, raw, $"the recording {name} holds no sound", Settings);
+        });
+    }
+
+    private static AudioBuffer Finish(string dir, string raw, string noSound, VoiceSettings settings)
+    {
+        var trimmed = Path.Combine(dir, "trimmed.wav");
+        // -R: repeatable (fixed seeds), -D: no dither; with both, sox gives the same bytes every run.
+        ToolRunner.Run(AudioTool, ["-R", "-D", raw, "-b", "16", "-c", "1", trimmed, .. Processing.Split(' ')]);
+        var clip = WaveFile.Decode(File.ReadAllBytes(trimmed));
+        if (clip.Length == 0)
+        {
+            throw new InvalidOperationException(noSound);
+        }
+        return clip.NormalizeLoudness(settings.LoudnessDb, settings.PeakCapDb);
+    }
+
+    private static AudioBuffer InTempFolder(Func<string, AudioBuffer> work)
     {
         var dir = Directory.CreateTempSubdirectory("studio-voice-").FullName;
         try
         {
-            var raw = Path.Combine(dir, "raw.wav");
-            var trimmed = Path.Combine(dir, "trimmed.wav");
-            ToolRunner.Run(Speaker,
-                ["-v", Settings.Voice, "-s", Settings.WordsPerMinute.ToString(), "-p", Settings.Pitch.ToString(), "-w", raw, "--stdin"],
-                text);
-            // -R: repeatable (fixed seeds), -D: no dither; with both, sox gives the same bytes every run.
-            ToolRunner.Run(AudioTool, ["-R", "-D", raw, "-b", "16", "-c", "1", trimmed, .. Processing.Split(' ')]);
-            var clip = WaveFile.Decode(File.ReadAllBytes(trimmed));
-            if (clip.Length == 0)
-            {
-                throw new InvalidOperationException($"the voice made no sound for \"{text}\"");
-            }
-            return clip.NormalizeLoudness(Settings.LoudnessDb, Settings.PeakCapDb);
+            return work(dir);
         }
         finally
         {

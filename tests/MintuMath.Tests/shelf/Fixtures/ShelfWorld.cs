@@ -56,6 +56,9 @@ public sealed class ShelfWorld : IDisposable
         return Shelf;
     }
 
+    /// <summary>Every book offered by the server (a book not offered stays lowered when centred).</summary>
+    public static void AllOffered(DataManager data) => data.bookUseList = [.. Enumerable.Repeat(1, DataManager.BookCount)];
+
     /// <summary>
     /// Book 3 offered at the given server path, with the given stored state; a stored version other
     /// than 0 comes with the copy a finished download of that version leaves in the book's folder.

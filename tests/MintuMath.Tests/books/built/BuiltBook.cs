@@ -1,0 +1,101 @@
+using System.Numerics;
+using Engine.Assets;
+using Engine.Audio;
+using Engine.Clips;
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Input;
+using Engine.Packages;
+using Engine.Rendering;
+using Engine.Scenes;
+using Engine.UI;
+using MintuMath.Hosting;
+
+namespace MintuMath.Tests.books.built;
+
+/// <summary>
+/// A book exactly as the studio built it: its package from the studio's build/server (./test.sh
+/// builds it first), opened headless on a screen of the given size with the touch and the
+/// interface events, driven like a child would.
+/// </summary>
+internal sealed class BuiltBook
+{
+    public BuiltBook(int book, int width = 1280, int height = 720)
+    {
+        World = new World();
+        World.Log.ToConsole = false;
+        World.Screen.Width = width;
+        World.Screen.Height = height;
+        World.Register(new Random(11));
+        World.Register(new TouchInput());
+        World.Register(new EventSystem(World));
+        SceneTypes.For(World).RegisterAssembly(typeof(DataManager).Assembly);
+        var registry = AssetRegistry.For(World);
+        registry.RegisterLoader((name, bytes) => AudioClipLoader.Load(new MemoryStream(bytes), Path.GetFileNameWithoutExtension(name)));
+        VectorClipAssets.Register(registry);
+        Driver = new WorldDriver(World);
+
+        string name = $"lumo_sub1_book{book:00}";
+        string file = Path.Combine(AppContentFolders.Find(AppContext.BaseDirectory).ServerContentFolder, book.ToString("00"), name + ".bundle");
+        if (!File.Exists(file)) throw new InvalidOperationException($"no built book at {file}: ./test.sh builds the content first");
+        var package = ContentPackage.Open(World, file) ?? throw new InvalidOperationException("the package did not open: " + file);
+        Root = package.LoadObject(name) ?? throw new InvalidOperationException("the package holds no " + name);
+        package.Release();
+        World.AddToScene(Root);
+        Manager = Root.GetComponentInChildren<BookObjectManager>(includeInactive: true)!;
+    }
+
+    public World World { get; }
+
+    public WorldDriver Driver { get; }
+
+    public SceneObject Root { get; }
+
+    public BookObjectManager Manager { get; }
+
+    public Camera Camera => Camera.Main(World)!;
+
+    /// <summary>The star of a navigation button (by its tag).</summary>
+    public EffectYoYo Star(string tag) => Root.SelfAndDescendants().First(o => o.Tag == tag).GetComponentInChildren<EffectYoYo>(includeInactive: true)!;
+
+    /// <summary>An object of the current page by its path below the page ("DragObj_group/Drag_1").</summary>
+    public SceneObject OnPage(string path) =>
+        Manager.pageList[Manager.currentPageNum].Find(path) ?? throw new InvalidOperationException("the page has no " + path);
+
+    /// <summary>Runs until the condition holds; false when it does not within the virtual seconds.</summary>
+    public bool WaitFor(Func<bool> condition, double seconds) => Driver.WaitFor(condition, seconds);
+
+    /// <summary>Drags an object of the page onto another, as a finger would.</summary>
+    public void DragOnto(SceneObject piece, SceneObject target) =>
+        Driver.DragScreen(Driver.ScreenPointOf(piece), Driver.ScreenPointOf(target), 0.3);
+
+    /// <summary>Turns to the next page with the right arrow and lets it start.</summary>
+    public void TurnRight()
+    {
+        int page = Manager.currentPageNum;
+        Manager.RightPage();
+        Assert.True(WaitFor(() => Manager.currentPageNum == page + 1, 2), "the page did not turn");
+        Driver.Advance(0.2);
+    }
+
+    /// <summary>The lowest and highest alpha a star's image shows over a second of blinking.</summary>
+    public (float Low, float High) BlinkRange(EffectYoYo star)
+    {
+        var image = star.Object.GetComponent<Image>()!;
+        float low = 1, high = 0;
+        for (int i = 0; i < 60; i++)
+        {
+            Driver.Step();
+            low = MathF.Min(low, image.Color.A);
+            high = MathF.Max(high, image.Color.A);
+        }
+        return (low, high);
+    }
+
+    /// <summary>Where a world point appears on the screen, in pixels.</summary>
+    public Vector2 ScreenOf(Vector3 world)
+    {
+        var p = Camera.WorldToScreenPoint(world);
+        return new Vector2(p.X, p.Y);
+    }
+}

@@ -70,6 +70,23 @@ public sealed class ContentSite
 
     private static bool IsLink(string path) => new FileInfo(path).LinkTarget != null;
 
+    /// <summary>How the file differs from the size and SHA-256 the info file gives, or null.</summary>
+    private static string? Disagreement(string path, string? size, string? hash)
+    {
+        long length = new FileInfo(path).Length;
+        if (size is not null && size != length.ToString(System.Globalization.CultureInfo.InvariantCulture))
+        {
+            return $"has {length} bytes, the info file says {size}";
+        }
+        if (hash is null)
+        {
+            return null;
+        }
+        using var stream = File.OpenRead(path);
+        string actual = Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(stream));
+        return string.Equals(actual, hash, StringComparison.OrdinalIgnoreCase) ? null : $"has the SHA-256 {actual}, the info file says {hash}";
+    }
+
     private static void CheckFolder(CatalogueBook entry, string folder, List<string> warnings)
     {
         var info = InfoFile.Parse(File.ReadAllText(Path.Combine(folder, InfoFile.FileName)));
@@ -83,8 +100,9 @@ public sealed class ContentSite
         {
             warnings.Add($"{name}: the info file does not list the main package {main}");
         }
-        foreach (string package in info.Packages)
+        for (int index = 0; index < info.Packages.Count; index++)
         {
+            string package = info.Packages[index];
             if (ServerPath.IsPlainName(package) && IsLink(Path.Combine(folder, package)))
             {
                 warnings.Add($"{name}: the package \"{package}\" is a symbolic link, which is not served");
@@ -92,6 +110,11 @@ public sealed class ContentSite
             else if (!ServerPath.IsPlainName(package) || !File.Exists(Path.Combine(folder, package)))
             {
                 warnings.Add($"{name}: the package \"{package}\" named in the info file is not in {folder}");
+            }
+            else if (Disagreement(Path.Combine(folder, package), info.Sizes[index], info.Hashes[index]) is { } disagreement)
+            {
+                // The app refuses a package that is not what the info file promises: this book cannot be downloaded.
+                warnings.Add($"{name}: the package \"{package}\" {disagreement}");
             }
         }
     }

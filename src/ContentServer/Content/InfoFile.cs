@@ -2,7 +2,8 @@ namespace ContentServer.Content;
 
 /// <summary>
 /// What the server checks in a book's "AssetBundleInfo.txt": the content version (group "VerSion",
-/// key "Ver") and the package names (group "AssetBundleInfo", keys "Bundle0", "Bundle1", ...).
+/// key "Ver"), the package names (group "AssetBundleInfo", keys "Bundle0", "Bundle1", ...) and the
+/// sizes and SHA-256 the app will check them against (group "AssetBundleCheck", "Size0", "Hash0", ...).
 /// Reads the same line form as the app: trimmed lines, "[group]" headers, ";" and "#" comments,
 /// "key = value" with an optional outer pair of double quotes.
 /// </summary>
@@ -11,10 +12,12 @@ public sealed class InfoFile
     /// <summary>The name of the info file in every book folder.</summary>
     public const string FileName = "AssetBundleInfo.txt";
 
-    private InfoFile(int version, IReadOnlyList<string> packages)
+    private InfoFile(int version, IReadOnlyList<string> packages, IReadOnlyList<string?> sizes, IReadOnlyList<string?> hashes)
     {
         Version = version;
         Packages = packages;
+        Sizes = sizes;
+        Hashes = hashes;
     }
 
     /// <summary>The content version; 0 when missing or not a number, as the app reads it.</summary>
@@ -22,6 +25,12 @@ public sealed class InfoFile
 
     /// <summary>The package file names in index order.</summary>
     public IReadOnlyList<string> Packages { get; }
+
+    /// <summary>Each package's size as the info file gives it (group "AssetBundleCheck", "Size0", ...), null where it gives none.</summary>
+    public IReadOnlyList<string?> Sizes { get; }
+
+    /// <summary>Each package's SHA-256 as the info file gives it ("Hash0", ...), null where it gives none.</summary>
+    public IReadOnlyList<string?> Hashes { get; }
 
     /// <summary>Reads the info file's text.</summary>
     public static InfoFile Parse(string text)
@@ -64,10 +73,14 @@ public sealed class InfoFile
         }
         int version = values.TryGetValue("VerSion/Ver", out string? ver) && int.TryParse(ver, out int v) ? v : 0;
         var packages = new List<string>();
+        var sizes = new List<string?>();
+        var hashes = new List<string?>();
         for (int i = 0; i < bundleKeys; i++)
         {
             packages.Add(values.GetValueOrDefault($"AssetBundleInfo/Bundle{i}", ""));
+            sizes.Add(values.GetValueOrDefault($"AssetBundleCheck/Size{i}"));
+            hashes.Add(values.GetValueOrDefault($"AssetBundleCheck/Hash{i}"));
         }
-        return new InfoFile(version, packages);
+        return new InfoFile(version, packages, sizes, hashes);
     }
 }

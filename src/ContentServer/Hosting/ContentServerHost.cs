@@ -23,6 +23,7 @@ public sealed class ContentServerHost : IAsyncDisposable
 {
     private readonly ContentServerOptions _options;
     private WebApplication? _app;
+    private IdleMemoryTrim? _trim;
 
     /// <summary>A server for <paramref name="options"/>; nothing is read or bound until <see cref="StartAsync"/>.</summary>
     public ContentServerHost(ContentServerOptions options) => _options = options;
@@ -67,6 +68,11 @@ public sealed class ContentServerHost : IAsyncDisposable
 
         // The list answer names the address the server ends up on, known only once it is bound.
         byte[]? listAnswer = null;
+        if (_options.TrimMemoryWhenIdle)
+        {
+            _trim = new IdleMemoryTrim();
+            app.Use(_trim.InvokeAsync);
+        }
         if (_options.LogLine is not null)
         {
             app.UseMiddleware<AccessLog>(_options.LogLine);
@@ -109,6 +115,11 @@ public sealed class ContentServerHost : IAsyncDisposable
         _app = null;
         await app.StopAsync(cancellationToken);
         await app.DisposeAsync();
+        if (_trim is not null)
+        {
+            await _trim.DisposeAsync();
+            _trim = null;
+        }
     }
 
     /// <summary>Stops the server.</summary>

@@ -38,6 +38,12 @@ public sealed class ContentServerOptions
     /// <summary>The app id that the service endpoints accept.</summary>
     public int AppId { get; set; } = DefaultAppId;
 
+    /// <summary>
+    /// Whether the server gives memory back once a burst of requests has passed (<see cref="IdleMemoryTrim"/>):
+    /// on for the server run on its own, off when a program embeds it.
+    /// </summary>
+    public bool TrimMemoryWhenIdle { get; set; }
+
     /// <summary>Where the access log and warnings go, one line per call; null keeps them silent.</summary>
     public Action<string>? LogLine { get; set; } = Console.WriteLine;
 

@@ -51,6 +51,7 @@ public static class ServerProgram
 
     private static async Task ServeAsync(ContentServerOptions options)
     {
+        options.TrimMemoryWhenIdle = true;
         await using var host = new ContentServerHost(options);
         await host.StartAsync();
         var stop = new TaskCompletionSource();

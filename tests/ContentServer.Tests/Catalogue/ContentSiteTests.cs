@@ -36,6 +36,25 @@ public sealed class ContentSiteTests : IDisposable
             site.Warnings);
     }
 
+    [Fact]
+    public void A_package_that_is_not_what_the_info_file_promises_is_warned_about()
+    {
+        string folder = Path.Combine(_content.Root, "01");
+        string hash = Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(File.ReadAllBytes(Path.Combine(folder, "lumo_sub1_book01.bundle"))));
+        File.WriteAllText(Path.Combine(folder, "AssetBundleInfo.txt"),
+            "[VerSion]\nVer = 3\n[AssetBundleInfo]\nBundle0 = lumo_sub1_book01.bundle\nBundle1 = page2.bundle\n" +
+            $"[AssetBundleCheck]\nSize0 = 50000\nHash0 = {hash}\nSize1 = 778\nHash1 = {new string('0', 64)}\n");
+
+        var site = ContentSite.Load(new ContentServerOptions { ContentRoot = _content.Root });
+
+        Assert.Equal(["book 01: the package \"page2.bundle\" has 777 bytes, the info file says 778"], site.Warnings.Where(w => w.StartsWith("book 01", StringComparison.Ordinal)));
+        File.WriteAllText(Path.Combine(folder, "AssetBundleInfo.txt"),
+            "[VerSion]\nVer = 3\n[AssetBundleInfo]\nBundle0 = lumo_sub1_book01.bundle\n[AssetBundleCheck]\nSize0 = 50000\nHash0 = " + new string('a', 64) + "\n");
+        var spoilt = ContentSite.Load(new ContentServerOptions { ContentRoot = _content.Root });
+        Assert.Equal([$"book 01: the package \"lumo_sub1_book01.bundle\" has the SHA-256 {hash}, the info file says {new string('a', 64)}"],
+            spoilt.Warnings.Where(w => w.StartsWith("book 01", StringComparison.Ordinal)));
+    }
+
     [Theory]
     [InlineData("[VerSion]\nVer = 4\n[AssetBundleInfo]\nBundle0 = a\nBundle1 = \"b\"\n", 4, "a,b")]
     [InlineData("; comment\n[AssetBundleInfo]\nBundle1 = b\nBundle0 = a\nBundle0 = c\n", 0, "c,b")]

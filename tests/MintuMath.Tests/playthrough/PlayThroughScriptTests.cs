@@ -285,6 +285,7 @@ public sealed class PlayThroughScriptTests
         Assert.Equal(["p02_na01", "collect", "p02_na02"], run.Matches(@"^sound: (\w+), page 2, start 1$"));
         Assert.Equal(["right, page 1, start 2", "right, page 2, start 2"], run.Matches(@"^star: (.+)$"));
     }
+
     [Fact]
     public void Book_8_played_right_zooms_then_names_the_short_and_the_long_thing_on_every_page()
     {
@@ -310,6 +311,7 @@ public sealed class PlayThroughScriptTests
         Assert.Equal(["p02_na01", "long", "shortSnd", "longSnd", "end"], run.Matches(@"^sound: (\w+), page 2, start 2$"));
         Assert.Equal(["p03_na01", "long", "shortSnd"], run.Matches(@"^sound: (\w+), page 3, start 1$"));
         Assert.Equal(["right, page 2, start 2", "right, page 3, start 2"], run.Matches(@"^star: (.+)$"));
+    }
 
     [Fact]
     public void Book_9_played_right_fills_every_bowl_page_in_order_and_lights_each_star_once()

@@ -18,7 +18,7 @@ public class DownloadSafetyTests
     private static bool Failed(ShelfWorld app) => app.App.LogTexts().Any(l => l.StartsWith("Error :", StringComparison.Ordinal));
 
     private static Dictionary<string, byte[]> Files(string folder) =>
-        Directory.GetFiles(folder).ToDictionary(Path.GetFileName, File.ReadAllBytes)!;
+        Directory.GetFiles(folder).ToDictionary(f => Path.GetFileName(f), File.ReadAllBytes);
 
     [Fact]
     public void A_failed_update_leaves_the_copy_on_the_device_exactly_as_it_was_and_opens_it()

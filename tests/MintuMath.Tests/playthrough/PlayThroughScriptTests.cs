@@ -230,6 +230,7 @@ public sealed class PlayThroughScriptTests
         Assert.Equal(secondPage, starts[4].Sounds);
         Assert.Equal(["right", "back"], run.Matches(@"^book03 star: (\w+)$"));
     }
+
     [Fact]
     public void Book_6_played_right_finds_three_things_on_each_page_and_ends_with_the_back_star()
     {
@@ -258,6 +259,7 @@ public sealed class PlayThroughScriptTests
         Assert.Equal(["p04_na", "crap", "end", "child", "box"], run.Matches(@"^sound: (\w+), page 4, start 2$"));
         Assert.Equal(["back, page 4, start 2"], run.Matches(@"^star: (.+)$"));
     }
+
     [Fact]
     public void Book_12_played_right_takes_each_thing_out_and_puts_it_back_and_ends_with_free_play()
     {

@@ -6,16 +6,17 @@ source scripts/deps.sh
 mintu_ensure_dotnet || exit 1
 mintu_ensure_packages || exit 1
 
-# Tests that open a real window need a display: start a virtual one when there is none.
+# Tests that open a real window need a display: start a virtual one when there is none. Xvfb picks a
+# free display itself (so two runs on one machine never share one) and names it once it takes
+# connections.
 xvfb_pid=""
 if [ -z "${DISPLAY:-}" ] && command -v Xvfb >/dev/null 2>&1; then
-  for n in $(seq 90 110); do
-    [ -e "/tmp/.X11-unix/X$n" ] || [ -e "/tmp/.X$n-lock" ] && continue
-    Xvfb ":$n" -screen 0 1280x720x24 -nolisten tcp >/dev/null 2>&1 &
-    xvfb_pid=$!
-    export DISPLAY=":$n"
-    break
-  done
+  display_file=$(mktemp)
+  Xvfb -displayfd 3 -screen 0 1280x720x24 -nolisten tcp 3>"$display_file" >/dev/null 2>&1 &
+  xvfb_pid=$!
+  for _ in $(seq 1 100); do [ -s "$display_file" ] && break; sleep 0.1; done
+  [ -s "$display_file" ] && export DISPLAY=":$(head -n 1 "$display_file" | tr -d '[:space:]')"
+  rm -f "$display_file"
 fi
 # The tests start the app as a user would: a settings file of the developer's must not change it.
 XDG_CONFIG_HOME=$(mktemp -d)

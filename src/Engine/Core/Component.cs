@@ -35,8 +35,8 @@ public abstract class Component
     /// <summary>The object this component is attached to.</summary>
     public SceneObject Object { get; internal set; } = null!;
 
-    /// <summary>The world the object lives in.</summary>
-    public World World => Object.World;
+    /// <summary>The world the object lives in (none while the object is detached from every world).</summary>
+    public World World => Object.World!;
 
     /// <summary>The object's transform.</summary>
     public Transform Transform => Object.Transform;

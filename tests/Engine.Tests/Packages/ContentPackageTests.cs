@@ -30,7 +30,7 @@ public class ContentPackageTests
     }
 
     [Fact]
-    public void A_book_loads_with_rising_progress_and_stays_usable_after_the_package_is_released()
+    public async Task A_book_loads_with_rising_progress_and_stays_usable_after_the_package_is_released()
     {
         var folder = Content.TempFolder();
         var world = Content.QuietWorld();
@@ -39,7 +39,7 @@ public class ContentPackageTests
 
         var op = package.LoadObjectAsync(BookName);
         var seen = new List<float> { op.Progress };
-        op.BackgroundWork!.Wait();
+        await op.BackgroundWork!;
         seen.Add(op.Progress);
         world.Step();
         seen.Add(op.Progress);
@@ -175,7 +175,7 @@ public class ContentPackageTests
     [InlineData("\"art/p01.png\"", "\"art/p02.png\"", "Asset 'art/p02.png' is missing")]
     [InlineData("\"roots\"", "\"rots\"", "\"roots\" is missing")]
     [InlineData("]}", "]", "is not a valid scene document")]
-    public void A_faulty_document_inside_a_package_fails_its_load_with_a_logged_error(string find, string replace, string expected)
+    public async Task A_faulty_document_inside_a_package_fails_its_load_with_a_logged_error(string find, string replace, string expected)
     {
         var folder = Content.TempFolder();
         var writer = Content.QuietWorld();
@@ -194,7 +194,7 @@ public class ContentPackageTests
         var world = Content.QuietWorld();
         var package = ContentPackage.Open(world, path)!;
         var op = package.LoadObjectAsync(BookName);
-        op.BackgroundWork!.Wait();
+        await op.BackgroundWork!;
         world.Step();
         Assert.True(op.IsDone);
         Assert.Null(op.Result);

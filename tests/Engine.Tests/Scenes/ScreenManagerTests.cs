@@ -76,11 +76,11 @@ public class ScreenManagerTests
     }
 
     [Fact]
-    public void A_load_read_on_a_background_task_activates_once_the_task_is_done()
+    public async Task A_load_read_on_a_background_task_activates_once_the_task_is_done()
     {
         var (world, screens) = Setup(background: true);
         var op = screens.LoadScreenAsync("start");
-        op.BackgroundWork!.Wait();
+        await op.BackgroundWork!;
         world.Step();
         Assert.True(op.IsDone);
         Assert.Equal("start", op.Scene!.Name);

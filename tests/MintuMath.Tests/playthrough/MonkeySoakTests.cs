@@ -8,12 +8,17 @@ namespace MintuMath.Tests.playthrough;
 /// <summary>
 /// A small child's hands, for a long while, on every screen and every page of every book the
 /// studio builds (whatever the content server offers), headless over the real app: not one
-/// exception may be caught. Each seed is a fresh first run.
+/// exception may be caught. Each seed is a fresh first run and sends at least <see cref="SeedEvents"/>
+/// events: the books share theirs, so the soak's length stays the same as books are added.
 /// </summary>
 [Collection(AppCollection.Name)]
 public sealed class MonkeySoakTests(ITestOutputHelper output) : IDisposable
 {
-    private const int EventsPerPlace = 1000;
+    private const int FirstRunEvents = 1000;
+    private const int ScreenEvents = 500;
+    private const int BookEvents = 5000;
+    private const int FewestPageEvents = 200;
+    private const int SeedEvents = FirstRunEvents + 4 * ScreenEvents + BookEvents;
 
     private static readonly string[] PageWaysOut = ["LeftBtn", "RightBtn", "HomeBtn", "BackBtn"];
 
@@ -31,9 +36,9 @@ public sealed class MonkeySoakTests(ITestOutputHelper output) : IDisposable
         using (var first = new AppRun(Path.Combine(_dir, "first")))
         {
             foreach (string name in AppScreens.QuitControls) first.Driver.MonkeyAvoids.Add(name);
-            int events = first.Driver.Monkey(EventsPerPlace, seed);
+            int events = first.Driver.Monkey(FirstRunEvents, seed);
             output.WriteLine($"first run: {first.Driver.LogLines[^1]}");
-            Assert.Equal(EventsPerPlace, events);
+            Assert.Equal(FirstRunEvents, events);
             AssertNoException(first);
         }
 
@@ -52,15 +57,15 @@ public sealed class MonkeySoakTests(ITestOutputHelper output) : IDisposable
             ("song menu", () => road.ToScreen("lumo_sub2_Menu")),
             ("song", road.ToSong),
         };
-        int sent = 0, visited = 0;
-        void Soak(string place, int round, bool stay = false)
+        int sent = FirstRunEvents, visited = 0;
+        void Soak(string place, int count, bool stay = false)
         {
             // On a page the way out is kept clear, so that the page itself takes the touches.
             foreach (string tag in PageWaysOut)
                 if (stay) run.Driver.MonkeyAvoids.Add(tag);
                 else run.Driver.MonkeyAvoids.Remove(tag);
-            int events = run.Driver.Monkey(EventsPerPlace, seed * 100 + round);
-            Assert.True(events == EventsPerPlace, $"{place}: the monkey sent {events} of {EventsPerPlace} events");
+            int events = run.Driver.Monkey(count, seed * 100 + visited);
+            Assert.True(events == count, $"{place}: the monkey sent {events} of {count} events");
             sent += events;
             visited++;
             output.WriteLine($"{place}: {run.Driver.LogLines[^1]}");
@@ -68,21 +73,23 @@ public sealed class MonkeySoakTests(ITestOutputHelper output) : IDisposable
         foreach (var (name, go) in places)
         {
             go();
-            Soak(name, visited);
+            Soak(name, ScreenEvents);
         }
+        int perBook = (BookEvents + books.Count - 1) / books.Count;
         foreach (int book in books)
         {
             int pages = road.ToPage(book, 0);
-            Soak($"book {book} page 1", visited, stay: true);
+            int perPage = Math.Max(FewestPageEvents, (perBook + pages - 1) / pages);
+            Soak($"book {book} page 1", perPage, stay: true);
             for (int page = 1; page < pages; page++)
             {
                 road.ToPage(book, page);
-                Soak($"book {book} page {page + 1}", visited, stay: true);
+                Soak($"book {book} page {page + 1}", perPage, stay: true);
             }
         }
 
         AssertNoException(run);
-        Assert.True(sent >= visited * EventsPerPlace);
+        Assert.True(sent >= SeedEvents, $"{sent} events");
         Assert.True(visited >= places.Count + 2 * books.Count, $"{visited} places");
     }
 

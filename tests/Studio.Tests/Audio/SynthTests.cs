@@ -55,7 +55,7 @@ public class SynthTests
         var lengths = SoundCatalog.All.Where(s => s.Loop).AsParallel().Select(s => (s.Name, s.Render().Seconds)).ToList();
         Assert.Equal(16, lengths.Count);
         Assert.All(lengths, l => Assert.InRange(l.Seconds, 20, 40));
-        Assert.Empty(SoundCatalog.All.GroupBy(s => (s.Group, s.Name)).Where(g => g.Count() > 1));
+        Assert.DoesNotContain(SoundCatalog.All.GroupBy(s => (s.Group, s.Name)), g => g.Count() > 1);
     }
 
     [Fact]

@@ -77,7 +77,7 @@ public class ShelfScreenTests
         var screen = new ShelfScreen();
         var findings = RuleTable.Standard().Check(new ContentTree(screen.Name, screen.Build(ctx), ctx, requiredTags: ["ObjectManager", "AudioList"]));
 
-        Assert.Empty(findings.Select(f => f.ToString()).Where(f => !f.EndsWith("which does not exist", StringComparison.Ordinal)));
+        Assert.DoesNotContain(findings.Select(f => f.ToString()), f => !f.EndsWith("which does not exist", StringComparison.Ordinal));
         Assert.NotEmpty(findings);
     }
 }

@@ -42,7 +42,7 @@ public class BookOutputTests : IClassFixture<BuiltBookFixture>
         Assert.Equal(2, root.Find("Backgrounds")!.ChildCount);
         Assert.Equal(["03", "BtnSnd"], root.Find("AudioList")!.GetComponents<AudioSource>().Select(s => s.Clip!.Name).Take(2));
         Assert.NotNull(root.Find("Pages/page_2/Canvas/Cake")!.GetComponent<Engine.Rendering.Image>()!.Sprite);
-        Assert.Empty(world.Log.Lines.Where(l => l.Level == LogLevel.Error));
+        Assert.DoesNotContain(world.Log.Lines, l => l.Level == LogLevel.Error);
     }
 
     [Fact]

@@ -167,8 +167,9 @@ public static class ShelfArt
             case 5: // a puzzle piece
                 svg.Path($"M{cx - 50},{cy - 50} L{cx - 12},{cy - 50} A18,18 0 1 1 {cx + 12},{cy - 50} L{cx + 50},{cy - 50} L{cx + 50},{cy - 12} A18,18 0 1 1 {cx + 50},{cy + 12} L{cx + 50},{cy + 50} L{cx - 50},{cy + 50} Z", Style.Grape, t);
                 break;
-            case 6: // a magnifying glass over a star
-                svg.Polygon(ArtKit.StarPoints(cx - 10, cy - 8, 34, 16), Style.Sun, t);
+            case 6: // a magnifying glass over a circle, a triangle and a square
+                svg.Circle(cx - 34, cy - 30, 16, Style.Tomato, t).Polygon([(cx + 2, cy - 46), (cx + 20, cy - 14), (cx - 16, cy - 14)], Style.Sun, t)
+                    .Rect(cx - 34, cy + 2, 30, 30, 5, Style.Grass, t);
                 svg.Circle(cx - 10, cy - 10, 50, Style.White, t, opacity: 0.35).Circle(cx - 10, cy - 10, 50, "none", t * 1.6);
                 svg.Path($"M{cx + 26},{cy + 26} L{cx + 62},{cy + 62}", "none", Style.Outline * 1.6);
                 break;

@@ -43,30 +43,43 @@ if ! studio_output=$(dotnet src/Studio/bin/Release/net10.0/Studio.dll build 2>&1
 fi
 
 # One test project at a time: two projects opening windows on one virtual display at once can crash it.
-window_tests='FullyQualifiedName~Desktop.WindowSmokeTests|FullyQualifiedName~Hosting.WindowScriptTests'
-other_tests='FullyQualifiedName!~Desktop.WindowSmokeTests&FullyQualifiedName!~Hosting.WindowScriptTests'
-run_tests() { # filter, results folder
-  dotnet test mintumath.sln -c Release --no-build -nologo -v q -m:1 --filter "$1" \
-    --logger "trx" --logger "console;verbosity=minimal" --results-directory "$2"
+# Each real-window test class runs in a process of its own (a second window in one process has been
+# seen to crash it), asked of its own project only, so that no other project reports that nothing matched.
+window_runs=(
+  "tests/Engine.Tests FullyQualifiedName~Desktop.WindowSmokeTests"
+  "tests/Engine.Tests FullyQualifiedName~Desktop.WindowInputTests"
+  "tests/MintuMath.Tests FullyQualifiedName~Hosting.WindowScriptTests"
+)
+other_tests='FullyQualifiedName!~Desktop.WindowSmokeTests&FullyQualifiedName!~Desktop.WindowInputTests&FullyQualifiedName!~Hosting.WindowScriptTests'
+run_tests() { # project or solution, filter, results folder
+  dotnet test "$1" -c Release --no-build -nologo -v q -m:1 --filter "$2" \
+    --logger "trx" --logger "console;verbosity=minimal" --results-directory "$3"
 }
-run_tests "$other_tests" "$results/main"
+run_tests mintumath.sln "$other_tests" "$results/main"
 status=$?
 
-# The real-window tests run in a process of their own. The native window stack under a virtual
-# display has been seen to bring the test process down under heavy machine load; such a crash (not a
-# failed test) is reported and the window tests run once more.
-run_tests "$window_tests" "$results/window" 2>&1 | tee "$results/window.log"
+# The native window stack under a virtual display has been seen to bring the test process down under
+# heavy machine load; such a crash (not a failed test) is reported and the window tests run once more.
+run_window_tests() { # results folder
+  local code=0 n=0
+  for run in "${window_runs[@]}"; do
+    n=$((n + 1))
+    run_tests "${run%% *}" "${run#* }" "$1/$n" || code=$?
+  done
+  return $code
+}
+run_window_tests "$results/window" 2>&1 | tee "$results/window.log"
 window_status=${PIPESTATUS[0]}
 if grep -q "Test host process crashed" "$results/window.log"; then
   echo "The window test process crashed; running the window tests once more."
   rm -rf "$results/window"
-  run_tests "$window_tests" "$results/window"
+  run_window_tests "$results/window"
   window_status=$?
 fi
 [ "$window_status" = 0 ] || status=$window_status
 
 passed=0; failed=0
-for trx in "$results"/*/*.trx; do
+for trx in "$results"/*/*.trx "$results"/*/*/*.trx; do
   [ -f "$trx" ] || continue
   line=$(grep -o '<Counters [^>]*>' "$trx" | head -n 1)
   p=$(echo "$line" | sed -n 's/.* passed="\([0-9]*\)".*/\1/p')
@@ -75,7 +88,7 @@ for trx in "$results"/*/*.trx; do
 done
 if [ "$failed" != 0 ]; then
   echo "Failed tests:"
-  grep -ho '<UnitTestResult [^>]*outcome="Failed"[^>]*>' "$results"/*/*.trx | sed -n 's/.*testName="\([^"]*\)".*/  \1/p'
+  grep -ho '<UnitTestResult [^>]*outcome="Failed"[^>]*>' "$results"/*/*.trx "$results"/*/*/*.trx 2>/dev/null | sed -n 's/.*testName="\([^"]*\)".*/  \1/p'
 fi
 if [ "$status" != 0 ] && [ "$failed" = 0 ]; then failed=1; fi
 echo "tests: $passed passed, $failed failed"

@@ -9,6 +9,7 @@ MINTU_DEBIAN_PACKAGES=(
   nginx                        # the static-export test
   python3                      # a test reads our INI files with configparser
   libasound2                   # the sound device test plays through ALSA null and file devices
+  libxtst6                     # the window input test sends quick clicks and key taps through XTEST
   desktop-file-utils appstream # the Debian package's desktop entry and metadata checks
 )
 

@@ -58,6 +58,25 @@ public sealed class ContentServerProcess : IDisposable
         }
     }
 
+    /// <summary>The server program's resident memory in bytes (VmRSS of /proc), 0 where that cannot be read.</summary>
+    public long ResidentBytes()
+    {
+        try
+        {
+            foreach (string line in File.ReadLines($"/proc/{_process.Id}/status"))
+            {
+                if (line.StartsWith("VmRSS:", StringComparison.Ordinal))
+                {
+                    return long.Parse(line[6..].Trim().Split(' ')[0]) * 1024;
+                }
+            }
+        }
+        catch (IOException)
+        {
+        }
+        return 0;
+    }
+
     public void Dispose() => Stop(_process);
 
     private static void Stop(Process process)

@@ -86,6 +86,7 @@ public static class AppLauncher
         {
             // Made before the app starts so that an expect-log sees the lines written while starting.
             var runner = script != null ? new ScriptRunner(session.Host) : null;
+            foreach (string name in AppScreens.QuitControls) runner?.Driver.MonkeyAvoids.Add(name);
             Start(session);
             if (runner != null) return runner.Run(script!).ExitCode;
             session.Host.Run();

@@ -42,8 +42,14 @@ public sealed class ContentSite
         foreach (var entry in catalogue.Books)
         {
             string folder = Path.Combine(root, entry.FolderName);
-            bool published = entry.Path.Length > 0 && File.Exists(Path.Combine(folder, InfoFile.FileName));
-            if (entry.Path.Length > 0 && !published)
+            // Links are not followed: a book folder or info file that is one is not published.
+            bool linked = IsLink(folder) || IsLink(Path.Combine(folder, InfoFile.FileName));
+            bool published = entry.Path.Length > 0 && !linked && File.Exists(Path.Combine(folder, InfoFile.FileName));
+            if (entry.Path.Length > 0 && linked)
+            {
+                warnings.Add($"book {entry.FolderName}: {folder} is or holds a symbolic link where the info file should be; listed as not in use");
+            }
+            else if (entry.Path.Length > 0 && !published)
             {
                 warnings.Add($"book {entry.FolderName}: no {InfoFile.FileName} in {folder}; listed as not in use");
             }
@@ -62,6 +68,8 @@ public sealed class ContentSite
     /// <summary>The book list answer's bytes, with <paramref name="url"/> as every book's "Url".</summary>
     public byte[] ListAnswer(string url) => ServiceAnswers.List(Books, url);
 
+    private static bool IsLink(string path) => new FileInfo(path).LinkTarget != null;
+
     private static void CheckFolder(CatalogueBook entry, string folder, List<string> warnings)
     {
         var info = InfoFile.Parse(File.ReadAllText(Path.Combine(folder, InfoFile.FileName)));
@@ -77,7 +85,11 @@ public sealed class ContentSite
         }
         foreach (string package in info.Packages)
         {
-            if (!ServerPath.IsPlainName(package) || !File.Exists(Path.Combine(folder, package)))
+            if (ServerPath.IsPlainName(package) && IsLink(Path.Combine(folder, package)))
+            {
+                warnings.Add($"{name}: the package \"{package}\" is a symbolic link, which is not served");
+            }
+            else if (!ServerPath.IsPlainName(package) || !File.Exists(Path.Combine(folder, package)))
             {
                 warnings.Add($"{name}: the package \"{package}\" named in the info file is not in {folder}");
             }

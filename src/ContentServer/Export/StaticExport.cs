@@ -55,14 +55,15 @@ public static class StaticExport
         }
     }
 
-    // The server hands out only files whose every path segment is a plain name; copy the same set.
+    // The server hands out only files whose every path segment is a plain name, reached without a
+    // symbolic link; copy the same set.
     private static void CopyPublished(string source, string target)
     {
         Directory.CreateDirectory(target);
         foreach (string file in Directory.EnumerateFiles(source))
         {
             string name = Path.GetFileName(file);
-            if (ServerPath.IsPlainName(name))
+            if (ServerPath.IsPlainName(name) && new FileInfo(file).LinkTarget == null)
             {
                 File.Copy(file, Path.Combine(target, name), overwrite: true);
             }
@@ -70,7 +71,7 @@ public static class StaticExport
         foreach (string directory in Directory.EnumerateDirectories(source))
         {
             string name = Path.GetFileName(directory);
-            if (ServerPath.IsPlainName(name))
+            if (ServerPath.IsPlainName(name) && new DirectoryInfo(directory).LinkTarget == null)
             {
                 CopyPublished(directory, Path.Combine(target, name));
             }

@@ -10,7 +10,6 @@ using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.Http.Features;
 using Microsoft.AspNetCore.StaticFiles;
 using Microsoft.Extensions.DependencyInjection;
-using Microsoft.Extensions.FileProviders;
 using Microsoft.Extensions.Logging;
 
 namespace ContentServer.Hosting;
@@ -131,7 +130,7 @@ public sealed class ContentServerHost : IAsyncDisposable
         return new StaticFileOptions
         {
             RequestPath = book.ServerPath.TrimEnd('/'),
-            FileProvider = new PhysicalFileProvider(book.Folder),
+            FileProvider = new BookFileProvider(book.Folder),
             ContentTypeProvider = new FileExtensionContentTypeProvider(),
             ServeUnknownFileTypes = true,
             DefaultContentType = "application/octet-stream",

@@ -10,8 +10,12 @@ public sealed class ContentServerOptions
     /// <summary>The app id the service endpoints answer for; any other appid gets 404.</summary>
     public const int DefaultAppId = 3226;
 
-    /// <summary>The content folder: the catalogue and one folder per book, "01" to "12".</summary>
-    public string ContentRoot { get; set; } = "out/content";
+    /// <summary>
+    /// The content folder: the catalogue and one folder per book, "01" to "12". Run on its own, an
+    /// empty value means the studio's "build/server" (<see cref="StudioOutput"/>) and a relative one
+    /// is taken from the folder the server was started in.
+    /// </summary>
+    public string ContentRoot { get; set; } = "";
 
     /// <summary>The catalogue file; empty means "catalogue.json" inside <see cref="ContentRoot"/>.</summary>
     public string Catalogue { get; set; } = "";

@@ -15,7 +15,8 @@ public static class ServerCommandLine
     /// <summary>The usage text.</summary>
     public const string Usage = """
         Usage: ContentServer [options]
-          --content DIR      the content folder (catalogue.json and the book folders 01..12)
+          --content DIR      the content folder (catalogue.json and the book folders 01..12);
+                             default: the studio's build/server
           --catalogue FILE   the catalogue file (default: catalogue.json in the content folder)
           --address IP       the address to bind (default 127.0.0.1)
           --port N           the port to bind (default 0: a free port)
@@ -38,9 +39,14 @@ public static class ServerCommandLine
         ["--export"] = "Export",
     };
 
-    /// <summary>Reads appsettings.json from <paramref name="settingsFolder"/>, then <paramref name="args"/>.</summary>
-    /// <exception cref="FormatException">An argument is malformed or a value has the wrong type.</exception>
-    public static ServerCommand Parse(string[] args, string settingsFolder)
+    /// <summary>
+    /// Reads appsettings.json from <paramref name="settingsFolder"/>, then <paramref name="args"/>. The
+    /// content folder is made absolute: a relative one against <paramref name="workingFolder"/> (the
+    /// current folder when null), none at all as the studio's "build/server" found from there or from
+    /// <paramref name="settingsFolder"/>.
+    /// </summary>
+    /// <exception cref="FormatException">An argument is malformed, a value has the wrong type, or no content folder is given or found.</exception>
+    public static ServerCommand Parse(string[] args, string settingsFolder, string? workingFolder = null)
     {
         if (args.Contains("--help") || args.Contains("-h"))
         {
@@ -59,7 +65,13 @@ public static class ServerCommandLine
         {
             throw new FormatException(e.InnerException?.Message ?? e.Message, e);
         }
+        string working = workingFolder ?? Directory.GetCurrentDirectory();
+        options.ContentRoot = string.IsNullOrEmpty(options.ContentRoot)
+            ? StudioOutput.Find(working, settingsFolder)
+              ?? throw new FormatException($"No content folder: give --content DIR (no studio output {StudioOutput.RelativeFolder} was found from {working})")
+            : Path.GetFullPath(options.ContentRoot, working);
+        if (!string.IsNullOrEmpty(options.Catalogue)) options.Catalogue = Path.GetFullPath(options.Catalogue, working);
         string? export = configuration["Export"];
-        return new ServerCommand(options, string.IsNullOrEmpty(export) ? null : export, false);
+        return new ServerCommand(options, string.IsNullOrEmpty(export) ? null : Path.GetFullPath(export, working), false);
     }
 }

@@ -4,13 +4,18 @@ using Microsoft.Win32.SafeHandles;
 namespace ContentServer.Http;
 
 /// <summary>
-/// Sends a file, or a part of one, in large chunks read straight into a response writer's own
-/// buffers: no copy through an intermediate buffer, and one flush per chunk rather than per 64 KB.
+/// Sends a file, or a part of one, in chunks read straight into a response writer's own buffers: no
+/// copy through an intermediate buffer, one flush per chunk.
 /// </summary>
 public static class FileSender
 {
-    /// <summary>The most read from the file and handed to the response at once.</summary>
-    public const int ChunkSize = 1024 * 1024;
+    /// <summary>
+    /// The most read from the file and handed to the response at once. Each answer in flight holds one
+    /// such buffer, rented by the response writer and returned once sent: 500 clients at once hold
+    /// 32 MB. Larger chunks (1 MB) sent no faster over loopback and, over many clients, left hundreds of
+    /// megabytes of large buffers behind after the load.
+    /// </summary>
+    public const int ChunkSize = 64 * 1024;
 
     /// <summary>
     /// Writes <paramref name="count"/> bytes of the file at <paramref name="path"/> from

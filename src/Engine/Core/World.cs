@@ -57,6 +57,9 @@ public sealed class World
     /// <summary>The tweens of this world.</summary>
     public TweenEngine Tweens { get; }
 
+    /// <summary>Work running off the main thread that a later frame picks up (a headless host lets it finish between frames).</summary>
+    public BackgroundTasks Background { get; } = new();
+
     /// <summary>The screen new objects go into.</summary>
     public Scene ActiveScene { get; private set; }
 
@@ -115,6 +118,7 @@ public sealed class World
         Time.TimeSinceStart += dt;
         Time.FrameCount++;
         Log.Frame = Time.FrameCount;
+        Log.Seconds = Time.TimeSinceStart;
 
         RunSystems(FramePhase.Input);
         Lifecycle.RunPendingStarts();

@@ -7,8 +7,10 @@ namespace Engine.Hosting;
 
 /// <summary>
 /// Runs a world with no window and no devices: virtual time of a fixed step per frame, frames run as
-/// fast as the machine allows. Input comes only from automation (<see cref="WorldDriver"/>). Registers
-/// what <see cref="HostSetup.RegisterServices"/> does.
+/// fast as the machine allows, each after the background work of the one before has finished
+/// (<see cref="BackgroundTasks"/>), so that the machine's speed never shows in virtual time. Input
+/// comes only from automation (<see cref="WorldDriver"/>). Registers what
+/// <see cref="HostSetup.RegisterServices"/> does.
 /// </summary>
 public sealed class HeadlessHost : IHost
 {
@@ -38,13 +40,31 @@ public sealed class HeadlessHost : IHost
     /// <inheritdoc />
     public bool IsClosing => World.QuitRequested;
 
-    /// <inheritdoc />
+    /// <summary>
+    /// The longest a frame waits for the world's background work. Only work that hangs comes near
+    /// it; past it the run goes on, and the frame's time runs ahead of that work after all.
+    /// </summary>
+    public static readonly TimeSpan BackgroundPatience = TimeSpan.FromSeconds(60);
+
+    /// <summary>
+    /// Runs one frame once the background work started before it (between frames too, by automation)
+    /// has finished, then lets the work the frame started finish as well. The frame's time counts
+    /// the frame's own work, not the waits.
+    /// </summary>
     public void RunFrame()
     {
+        WaitForBackground();
         _timer.Begin();
         World.Step();
         _timer.EndWork();
         _timer.End(World.Get<FrameStats>(), World.Time.FrameCount, World.ActiveScene.Name);
+        WaitForBackground();
+    }
+
+    private void WaitForBackground()
+    {
+        if (World.Background.PendingCount > 0 && !World.Background.WaitAll(BackgroundPatience))
+            World.Log.Warning($"background work still running after {BackgroundPatience.TotalSeconds:0} s; the frames go on without it");
     }
 
     /// <inheritdoc />

@@ -157,37 +157,27 @@ public sealed class WorldDriver
     }
 
     /// <summary>
-    /// Random taps, drags and back presses, a few frames apart, all drawn from one seeded generator so
-    /// that a run can be repeated exactly. Ends early, without error, when the app quits.
+    /// Names or tags of objects, or labels of controls, that the monkey never touches: the app's quit
+    /// controls, so that a run keeps the app alive for every event it claims (and, for a soak of one
+    /// screen, its way out).
     /// </summary>
-    public void Monkey(int count, int seed)
+    public ISet<string> MonkeyAvoids { get; } = new HashSet<string>(StringComparer.Ordinal);
+
+    /// <summary>
+    /// Sends <paramref name="count"/> random events (taps anywhere and on what shows, drags, long
+    /// presses, quick taps, two-finger touches, back presses), a few frames apart, all drawn from one
+    /// seeded generator so that a run repeats exactly; never on the objects of <see cref="MonkeyAvoids"/>.
+    /// Fewer only when the app ends by itself. Logs "monkey: N events, screens: ..." at its end.
+    /// Returns the number of events sent.
+    /// </summary>
+    public int Monkey(int count, int seed)
     {
-        World.Log.Info($"monkey: {count} actions, seed {seed}");
-        var random = new Random(seed);
-        for (int i = 0; i < count && !Stopped; i++)
-        {
-            int pick = random.Next(100);
-            if (pick < 65)
-            {
-                Tap(RandomX(random), RandomY(random));
-            }
-            else if (pick < 90)
-            {
-                var from = new Vector2(RandomX(random), RandomY(random));
-                var to = new Vector2(RandomX(random), RandomY(random));
-                Drag(from, to, 0.1 + random.NextDouble() * 0.5);
-            }
-            else
-            {
-                PressBack();
-            }
-            Step(random.Next(2, 7));
-        }
+        World.Log.Info($"monkey starts: {count} events, seed {seed}");
+        var monkey = new Monkey(this, seed);
+        int sent = monkey.Run(count);
+        World.Log.Info($"monkey: {sent} events, screens: {string.Join(", ", monkey.Screens)}");
+        return sent;
     }
-
-    private static float RandomX(Random random) => random.NextSingle() * ScreenInfo.DesignWidth;
-
-    private static float RandomY(Random random) => random.NextSingle() * ScreenInfo.DesignHeight;
 
     private SceneObject Require(string nameOrPath) =>
         Find(nameOrPath) ?? throw new AutomationException($"no active object named '{nameOrPath}'");

@@ -34,6 +34,11 @@ public static class JsonReader
         try
         {
             using var document = JsonDocument.Parse(utf8, Options);
+            if (!IsValidText(document.RootElement))
+            {
+                error = new JsonParseError(JsonParseFailure.Malformed, "a string holds an escaped lone surrogate, which is not text");
+                return false;
+            }
             root = new JsonItem(document.RootElement.Clone());
             return true;
         }
@@ -42,6 +47,40 @@ public static class JsonReader
             error = IsTruncated(utf8)
                 ? new JsonParseError(JsonParseFailure.Truncated, $"the text ends before its value is complete (after {utf8.Length} bytes)")
                 : new JsonParseError(JsonParseFailure.Malformed, Describe(e));
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// Whether every string and member name unescapes to valid text: JSON lets "\ud800" stand
+    /// alone, but such a string cannot be read, so a document holding one is not read at all.
+    /// </summary>
+    private static bool IsValidText(JsonElement element)
+    {
+        try
+        {
+            switch (element.ValueKind)
+            {
+                case JsonValueKind.String:
+                    element.GetString();
+                    return true;
+                case JsonValueKind.Object:
+                    foreach (var member in element.EnumerateObject())
+                    {
+                        _ = member.Name;
+                        if (!IsValidText(member.Value)) return false;
+                    }
+                    return true;
+                case JsonValueKind.Array:
+                    foreach (var item in element.EnumerateArray())
+                        if (!IsValidText(item)) return false;
+                    return true;
+                default:
+                    return true;
+            }
+        }
+        catch (InvalidOperationException)
+        {
             return false;
         }
     }

@@ -1,22 +1,30 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+
 namespace Engine.Logging;
 
-/// <summary>One line written to the log.</summary>
-public readonly record struct LogLine(LogLevel Level, string Text, long Frame);
+/// <summary>One line written to the log: its level, text, frame and the world's time (seconds since start).</summary>
+public readonly record struct LogLine(LogLevel Level, string Text, long Frame, double Seconds);
 
 /// <summary>Severity of a log line.</summary>
 public enum LogLevel { Info, Warning, Error }
 
 /// <summary>
 /// The app's plain console lines. Every line goes to the console (unless muted), to an optional
-/// file, and to the in-memory list that tests and automation scripts read.
+/// file, and to the in-memory list that tests and automation scripts read. The file's lines start
+/// with the time they were written, "[12.345] ", in seconds since start (the world's clock: real
+/// time in a window, virtual time headless, so a headless log reads the same on every machine).
 /// </summary>
-public sealed class Log : IDisposable
+public sealed partial class Log : IDisposable
 {
     private readonly List<LogLine> _lines = new();
     private StreamWriter? _file;
 
     /// <summary>Frame number stamped on new lines; set by the world.</summary>
     internal long Frame { get; set; }
+
+    /// <summary>Seconds since start stamped on new lines; set by the world.</summary>
+    internal double Seconds { get; set; }
 
     /// <summary>Write lines to standard output (the app's console).</summary>
     public bool ToConsole { get; set; } = true;
@@ -61,13 +69,20 @@ public sealed class Log : IDisposable
         return false;
     }
 
+    /// <summary>The text of a line of the log file, without its time stamp.</summary>
+    public static string TextOfFileLine(string fileLine)
+    {
+        var stamp = FileStamp().Match(fileLine);
+        return stamp.Success ? fileLine[stamp.Length..] : fileLine;
+    }
+
     /// <summary>Forget the kept lines (the error count stays).</summary>
     public void ClearMemory() => _lines.Clear();
 
     private void Write(LogLevel level, string text)
     {
         if (level == LogLevel.Error) ErrorCount++;
-        var line = new LogLine(level, text, Frame);
+        var line = new LogLine(level, text, Frame, Seconds);
         if (_lines.Count >= MemoryCapacity) _lines.RemoveRange(0, _lines.Count / 2);
         _lines.Add(line);
         string shown = level switch
@@ -77,10 +92,13 @@ public sealed class Log : IDisposable
             _ => text,
         };
         if (ToConsole) Console.Out.WriteLine(shown);
-        _file?.WriteLine(shown);
+        _file?.WriteLine(string.Create(CultureInfo.InvariantCulture, $"[{Seconds:0.000}] {shown}"));
         LineWritten?.Invoke(line);
     }
 
     /// <inheritdoc />
     public void Dispose() => _file?.Dispose();
+
+    [GeneratedRegex(@"^\[\d+\.\d{3}\] ")]
+    private static partial Regex FileStamp();
 }

@@ -15,12 +15,14 @@ public sealed class WebRequest : IDisposable
     private WebRequestSystem? _owner;
     private string? _charSet;
     private string? _text;
+    private volatile string? _abortReason;
 
-    internal WebRequest(WebRequestSystem owner, string url, WebRequestMethod method)
+    internal WebRequest(WebRequestSystem owner, string url, WebRequestMethod method, string? filePath = null)
     {
         _owner = owner;
         Url = url;
         Method = method;
+        FilePath = filePath;
         _state = new WebRequestState();
     }
 
@@ -29,6 +31,12 @@ public sealed class WebRequest : IDisposable
 
     /// <summary>How the request is sent.</summary>
     public WebRequestMethod Method { get; }
+
+    /// <summary>The file the body goes into (<see cref="WebRequestSystem.Download"/>), or null when it goes into <see cref="Bytes"/>.</summary>
+    public string? FilePath { get; }
+
+    /// <summary>For a download into a file, the length already there that the server agreed to go on from; 0 when it came whole.</summary>
+    public long ResumedFrom { get; private set; }
 
     /// <summary>Whether the request has finished, well or not.</summary>
     public bool IsDone { get; private set; }
@@ -39,7 +47,7 @@ public sealed class WebRequest : IDisposable
     /// </summary>
     public float Progress { get; private set; }
 
-    /// <summary>Bytes of the body received so far.</summary>
+    /// <summary>Bytes of the body received so far (for a resumed download, counting the part that was already in the file).</summary>
     public long ReceivedBytes { get; private set; }
 
     /// <summary>Null while all is well; once failed, what went wrong (for an HTTP error status, its code and reason).</summary>
@@ -64,6 +72,9 @@ public sealed class WebRequest : IDisposable
 
     internal CancellationToken AbortToken => _abort.Token;
 
+    /// <summary>The error text of an aborted request.</summary>
+    internal string AbortReason => _abortReason ?? "Request aborted";
+
     /// <summary>Whether the background task has finished (visible on the request from the next frame on).</summary>
     internal bool FinishedInBackground
     {
@@ -75,10 +86,31 @@ public sealed class WebRequest : IDisposable
         ResponseHeaders.TryGetValue(name.ToLowerInvariant(), out var value) ? value : null;
 
     /// <summary>Stops the request; unless it had already finished it ends with an error from the next frame on.</summary>
-    public void Abort()
+    public void Abort() => Abort("Request aborted");
+
+    /// <summary>Stops the request like <see cref="Abort()"/>, with <paramref name="reason"/> as its error text.</summary>
+    public void Abort(string reason)
     {
         if (IsDisposed) return;
+        _abortReason ??= reason;
         _abort.Cancel();
+    }
+
+    /// <summary>
+    /// Ends the request at once, as a failure with <paramref name="error"/> (a deadline of the
+    /// caller's own that has passed): it is done from now on, whatever the transfer in the background
+    /// would still bring, and that transfer is stopped. Nothing changes once the request is done.
+    /// </summary>
+    public void Fail(string error)
+    {
+        if (IsDisposed || IsDone) return;
+        Abort(error);
+        Error = error;
+        Bytes = [];
+        _text = null;
+        IsDone = true;
+        // No frame copies the background's state onto it any more.
+        _owner?.Forget(this);
     }
 
     /// <summary>Aborts the request and lets go of it: its properties no longer change.</summary>
@@ -98,6 +130,7 @@ public sealed class WebRequest : IDisposable
         {
             StatusCode = _state.StatusCode;
             ReceivedBytes = _state.ReceivedBytes;
+            ResumedFrom = _state.ResumedFrom;
             if (_state.Headers != null) ResponseHeaders = _state.Headers;
             if (_state.ExpectedBytes is > 0 and var expected)
                 Progress = (float)Math.Clamp((double)_state.ReceivedBytes / expected, 0, 1);
@@ -115,13 +148,26 @@ public sealed class WebRequest : IDisposable
     private static string Decode(byte[] bytes, string? charSet)
     {
         if (bytes.Length == 0) return "";
-        Encoding encoding = Encoding.UTF8;
-        if (!string.IsNullOrWhiteSpace(charSet))
-        {
-            try { encoding = Encoding.GetEncoding(charSet.Trim('"', ' ')); }
-            catch (ArgumentException) { }
-        }
-        string text = encoding.GetString(bytes);
+        string text = TextEncoding(charSet).GetString(bytes);
         return text.Length > 0 && text[0] == '\uFEFF' ? text[1..] : text;
+    }
+
+    /// <summary>
+    /// The answer's character set, or UTF-8 when it names none, one this runtime does not know, or
+    /// UTF-7 (refused: it can carry markup past filters). Bytes that do not fit become U+FFFD.
+    /// </summary>
+    private static Encoding TextEncoding(string? charSet)
+    {
+        const int Utf7CodePage = 65000;
+        if (string.IsNullOrWhiteSpace(charSet)) return Encoding.UTF8;
+        try
+        {
+            var encoding = Encoding.GetEncoding(charSet.Trim('"', ' '));
+            return encoding.CodePage == Utf7CodePage ? Encoding.UTF8 : encoding;
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException)
+        {
+            return Encoding.UTF8;
+        }
     }
 }

@@ -10,6 +10,7 @@ internal sealed class WebRequestState
     public int StatusCode;
     public long ReceivedBytes;
     public long? ExpectedBytes;
+    public long ResumedFrom;
     public string? Error;
     public byte[]? Body;
     public string? CharSet;

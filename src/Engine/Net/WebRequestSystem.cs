@@ -46,11 +46,40 @@ public sealed class WebRequestSystem : IFrameSystem, IDisposable
     /// <summary>The largest body a request accepts; a larger one fails the request. Applies to requests sent afterwards.</summary>
     public long MaxBodyBytes { get; set; } = DefaultMaxBodyBytes;
 
+    /// <summary>
+    /// The slowest a body may arrive, in bytes per second averaged over <see cref="SlowWindow"/>: a
+    /// server that keeps sending a byte now and then never trips the time-out, so a body that stays
+    /// under this rate for a whole window fails. 0 switches the check off. Applies to requests sent afterwards.
+    /// </summary>
+    public long MinBytesPerSecond { get; set; } = DefaultMinBytesPerSecond;
+
+    /// <summary>The span (real time) over which <see cref="MinBytesPerSecond"/> is measured. Applies to requests sent afterwards.</summary>
+    public TimeSpan SlowWindow { get; set; } = DefaultSlowWindow;
+
+    /// <summary>The default floor rate: 1 KB/s.</summary>
+    public const long DefaultMinBytesPerSecond = 1024;
+
+    /// <summary>The default span of the floor rate: 30 s.</summary>
+    public static readonly TimeSpan DefaultSlowWindow = TimeSpan.FromSeconds(30);
+
     /// <summary>Requests not yet seen done by a frame.</summary>
     public int PendingCount => _pending.Count;
 
     /// <summary>Sends a GET request.</summary>
     public WebRequest Get(string url) => Send(url, WebRequestMethod.Get, null);
+
+    /// <summary>
+    /// Sends a GET request whose body goes into the file at <paramref name="path"/> instead of
+    /// <see cref="WebRequest.Bytes"/>. What an interrupted fetch left in that file is kept and resumed
+    /// (a Range request with If-Range on the ETag the server gave, kept in <paramref name="path"/> +
+    /// ".etag"); a server that answers the whole body (the file changed, or no ranges) starts the file
+    /// over. When the request fails, the file holds what arrived, for the next fetch to resume. An
+    /// error status leaves the file as it was. A body cut short of its announced length is an error.
+    /// </summary>
+    public WebRequest Download(string url, string path) => Send(url, WebRequestMethod.Get, null, Path.GetFullPath(path));
+
+    /// <summary>The file beside a download's file that holds the ETag it resumes on.</summary>
+    public static string ValidatorPath(string path) => path + ".etag";
 
     /// <summary>Sends a POST request with the fields as an application/x-www-form-urlencoded form, in the given order.</summary>
     public WebRequest PostForm(string url, IEnumerable<KeyValuePair<string, string>> fields) =>
@@ -100,71 +129,110 @@ public sealed class WebRequestSystem : IFrameSystem, IDisposable
 
     internal void Forget(WebRequest request) => _pending.Remove(request);
 
-    private WebRequest Send(string url, WebRequestMethod method, List<KeyValuePair<string, string>>? fields)
+    private WebRequest Send(string url, WebRequestMethod method, List<KeyValuePair<string, string>>? fields, string? file = null)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
-        var request = new WebRequest(this, url, method);
+        var request = new WebRequest(this, url, method, file);
         _pending.Add(request);
-        var timeout = Timeout;
-        long maxBody = MaxBodyBytes;
+        var limits = new Limits(Timeout, MaxBodyBytes, MinBytesPerSecond, SlowWindow);
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
             Finish(request.State, $"Invalid address: {url}");
         else
-            _ = Task.Run(() => RunAsync(request, uri, fields, timeout, maxBody));
+            _ = Task.Run(() => RunAsync(request, uri, fields, limits));
         return request;
     }
 
-    private async Task RunAsync(WebRequest request, Uri uri, List<KeyValuePair<string, string>>? fields, TimeSpan timeout, long maxBody)
+    private async Task RunAsync(WebRequest request, Uri uri, List<KeyValuePair<string, string>>? fields, Limits limits)
     {
         var state = request.State;
         using var watchdog = CancellationTokenSource.CreateLinkedTokenSource(request.AbortToken);
         try
         {
-            watchdog.CancelAfter(timeout);
-            using var message = new HttpRequestMessage(fields == null ? HttpMethod.Get : HttpMethod.Post, uri);
-            if (fields != null) message.Content = new FormUrlEncodedContent(fields);
-            using var response = await _client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, watchdog.Token).ConfigureAwait(false);
-
-            long? expected = response.Content.Headers.ContentLength;
-            lock (state.Gate)
+            // A part of the file that no longer fits the server's answer (416) is dropped and the file fetched whole.
+            for (int attempt = 0; ; attempt++)
             {
-                state.StatusCode = (int)response.StatusCode;
-                state.ExpectedBytes = expected;
-                state.CharSet = response.Content.Headers.ContentType?.CharSet;
-                state.Headers = CollectHeaders(response);
-            }
-            if (expected > maxBody)
-            {
-                Finish(state, TooLarge(maxBody));
-                return;
-            }
-
-            using var body = new MemoryStream(expected is > 0 ? (int)Math.Min(expected.Value, int.MaxValue) : 0);
-            await using var stream = await response.Content.ReadAsStreamAsync(watchdog.Token).ConfigureAwait(false);
-            var chunk = new byte[ChunkSize];
-            while (true)
-            {
-                watchdog.CancelAfter(timeout);
-                int read = await stream.ReadAsync(chunk, watchdog.Token).ConfigureAwait(false);
-                if (read == 0) break;
-                if (body.Length + read > maxBody)
+                watchdog.CancelAfter(limits.Timeout);
+                var resume = request.FilePath == null || attempt > 0 ? ResumePoint.None : ResumePoint.Of(request.FilePath);
+                using var message = new HttpRequestMessage(fields == null ? HttpMethod.Get : HttpMethod.Post, uri);
+                if (fields != null) message.Content = new FormUrlEncodedContent(fields);
+                if (resume.Offset > 0)
                 {
-                    Finish(state, TooLarge(maxBody));
+                    message.Headers.Range = new RangeHeaderValue(resume.Offset, null);
+                    message.Headers.IfRange = new RangeConditionHeaderValue(resume.ETag!);
+                }
+                using var response = await _client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, watchdog.Token).ConfigureAwait(false);
+                if (request.FilePath != null && response.StatusCode == HttpStatusCode.RequestedRangeNotSatisfiable && attempt == 0)
+                {
+                    ResumePoint.Delete(request.FilePath);
+                    continue;
+                }
+
+                long? expected = response.Content.Headers.ContentLength;
+                bool partial = response.StatusCode == HttpStatusCode.PartialContent;
+                if (request.FilePath != null && partial && (resume.Offset == 0 || response.Content.Headers.ContentRange?.From != resume.Offset))
+                {
+                    Finish(state, "The server answered with a part that was not asked for");
                     return;
                 }
-                body.Write(chunk, 0, read);
-                lock (state.Gate) state.ReceivedBytes = body.Length;
+                long offset = partial ? resume.Offset : 0;
+                lock (state.Gate)
+                {
+                    state.StatusCode = (int)response.StatusCode;
+                    state.ExpectedBytes = offset + expected;
+                    state.ReceivedBytes = offset;
+                    state.ResumedFrom = offset;
+                    state.CharSet = response.Content.Headers.ContentType?.CharSet;
+                    state.Headers = CollectHeaders(response);
+                }
+                if (offset + expected > limits.MaxBody)
+                {
+                    Finish(state, TooLarge(limits.MaxBody));
+                    return;
+                }
+                string? error = response.IsSuccessStatusCode ? null : $"HTTP {(int)response.StatusCode} {response.ReasonPhrase}".TrimEnd();
+                // The floor rate is measured from the head's arrival: waiting for the head has its own time-out.
+                var slow = new SlowBodyCheck(limits.MinBytesPerSecond, limits.SlowWindow);
+                await using var stream = await response.Content.ReadAsStreamAsync(watchdog.Token).ConfigureAwait(false);
+                if (request.FilePath != null && error == null)
+                {
+                    await ReceiveToFile(request, response, stream, offset, expected, limits, watchdog, slow).ConfigureAwait(false);
+                    return;
+                }
+                using var body = new MemoryStream(expected is > 0 ? (int)Math.Min(expected.Value, int.MaxValue) : 0);
+                var chunk = new byte[ChunkSize];
+                while (true)
+                {
+                    watchdog.CancelAfter(limits.Timeout);
+                    int read = await stream.ReadAsync(chunk, watchdog.Token).ConfigureAwait(false);
+                    if (read == 0) break;
+                    if (body.Length + read > limits.MaxBody)
+                    {
+                        Finish(state, TooLarge(limits.MaxBody));
+                        return;
+                    }
+                    body.Write(chunk, 0, read);
+                    lock (state.Gate) state.ReceivedBytes = body.Length;
+                    if (slow.TooSlow(read) is { } tooSlow)
+                    {
+                        Finish(state, tooSlow);
+                        return;
+                    }
+                }
+                Finish(state, error, body.ToArray());
+                return;
             }
-            string? error = response.IsSuccessStatusCode ? null : $"HTTP {(int)response.StatusCode} {response.ReasonPhrase}".TrimEnd();
-            Finish(state, error, body.ToArray());
         }
         catch (OperationCanceledException) when (request.AbortToken.IsCancellationRequested)
         {
-            Finish(state, "Request aborted");
+            Finish(state, request.AbortReason);
         }
         catch (OperationCanceledException)
         {
-            Finish(state, $"Request timed out: nothing received for {timeout.TotalSeconds:0.###} s");
+            Finish(state, $"Request timed out: nothing received for {limits.Timeout.TotalSeconds:0.###} s");
+        }
+        catch (IOException e) when (request.FilePath != null && e is not HttpIOException && IsStorageFull(e))
+        {
+            Finish(state, StorageFullError + ": " + e.Message);
         }
         catch (HttpRequestException e) when (e.HttpRequestError is HttpRequestError.ConnectionError or HttpRequestError.NameResolutionError)
         {
@@ -181,6 +249,65 @@ public sealed class WebRequestSystem : IFrameSystem, IDisposable
         }
     }
 
+    /// <summary>The beginning of the error of a download that found no room left on the disk.</summary>
+    public const string StorageFullError = "No space left for the file";
+
+    /// <summary>Whether a failed write means the disk is full (ENOSPC, or the disk-full errors of Windows).</summary>
+    public static bool IsStorageFull(IOException e) => (e.HResult & 0xFFFF) is 28 or 39 or 112;
+
+    private async Task ReceiveToFile(WebRequest request, HttpResponseMessage response, Stream body, long offset, long? expected,
+                                     Limits limits, CancellationTokenSource watchdog, SlowBodyCheck slow)
+    {
+        var state = request.State;
+        string path = request.FilePath!;
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        ResumePoint.Remember(path, response.Headers.ETag);
+        long written = offset;
+        await using (var file = new FileStream(path, offset > 0 ? FileMode.Open : FileMode.Create, FileAccess.Write, FileShare.None,
+                         ChunkSize, useAsync: true))
+        {
+            if (offset > 0)
+            {
+                file.SetLength(offset);
+                file.Seek(offset, SeekOrigin.Begin);
+            }
+            var chunk = new byte[ChunkSize];
+            try
+            {
+                while (true)
+                {
+                    watchdog.CancelAfter(limits.Timeout);
+                    int read = await body.ReadAsync(chunk, watchdog.Token).ConfigureAwait(false);
+                    if (read == 0) break;
+                    if (written + read > limits.MaxBody)
+                    {
+                        Finish(state, TooLarge(limits.MaxBody));
+                        return;
+                    }
+                    await file.WriteAsync(chunk.AsMemory(0, read), CancellationToken.None).ConfigureAwait(false);
+                    written += read;
+                    lock (state.Gate) state.ReceivedBytes = written;
+                    if (slow.TooSlow(read) is { } tooSlow)
+                    {
+                        Finish(state, tooSlow);
+                        return;
+                    }
+                }
+            }
+            finally
+            {
+                // What arrived stays on the disk for the next fetch to resume from.
+                await file.FlushAsync(CancellationToken.None).ConfigureAwait(false);
+            }
+        }
+        if (expected is { } length && written != offset + length)
+        {
+            Finish(state, $"The answer ended after {written} of {offset + length} bytes");
+            return;
+        }
+        Finish(state, null);
+    }
+
     private static string TooLarge(long maxBody) => $"The answer is larger than the limit of {maxBody} bytes";
 
     private static Dictionary<string, string> CollectHeaders(HttpResponseMessage response)
@@ -194,6 +321,8 @@ public sealed class WebRequestSystem : IFrameSystem, IDisposable
         Add(response.Content.Headers);
         return headers;
     }
+
+    private readonly record struct Limits(TimeSpan Timeout, long MaxBody, long MinBytesPerSecond, TimeSpan SlowWindow);
 
     private static void Finish(WebRequestState state, string? error, byte[]? body = null)
     {

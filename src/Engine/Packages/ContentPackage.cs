@@ -17,6 +17,16 @@ public sealed class ContentPackage : AssetSource
     /// <summary>Largest unpacked size accepted for one entry, against archives that unpack to far more than they hold.</summary>
     public const long MaxEntryBytes = 512L * 1024 * 1024;
 
+    /// <summary>
+    /// Largest unpacked size accepted for all entries together: a package is unpacked whole into
+    /// memory, so a small file that claims to unpack to gigabytes must not open. A book unpacks to a
+    /// few tens of megabytes.
+    /// </summary>
+    public const long MaxTotalBytes = 256L * 1024 * 1024;
+
+    /// <summary>Most entries accepted in one package.</summary>
+    public const int MaxEntries = 4096;
+
     private readonly World _world;
     private readonly object _gate = new();
     private readonly Dictionary<string, SceneObject> _loaded = new(StringComparer.Ordinal);
@@ -69,8 +79,13 @@ public sealed class ContentPackage : AssetSource
     private static PackageManifest Check(ZipArchive archive)
     {
         var names = new HashSet<string>(StringComparer.Ordinal);
+        if (archive.Entries.Count > MaxEntries)
+            throw new ContentException($"it has {archive.Entries.Count} entries, more than the {MaxEntries} allowed");
+        long total = 0;
         foreach (var entry in archive.Entries)
         {
+            total += entry.Length;
+            if (total > MaxTotalBytes) throw new ContentException($"its entries unpack to more than the {MaxTotalBytes} bytes allowed");
             var name = entry.FullName;
             // Folder entries ("art/") carry no data; their name is checked without the slash.
             var checkedName = name.EndsWith('/') && entry.Length == 0 ? name[..^1] : name;
@@ -100,7 +115,7 @@ public sealed class ContentPackage : AssetSource
         else if (_loaded.TryGetValue(objectName, out var cached)) op.CompleteWith(cached);
         else
         {
-            op.BackgroundWork = Task.Run(op.Unpack);
+            op.BackgroundWork = _world.Background.Track(Task.Run(op.Unpack));
             LoadPump.For(_world).Add(op);
         }
         return op;
@@ -184,12 +199,14 @@ public sealed class ContentPackage : AssetSource
     {
         try
         {
+            // Exactly the announced length: an entry whose data unpack to more than its header says is damaged.
             using var s = entry.Open();
-            using var m = new MemoryStream((int)Math.Min(entry.Length, MaxEntryBytes));
-            s.CopyTo(m);
-            return m.ToArray();
+            var bytes = new byte[entry.Length];
+            s.ReadExactly(bytes);
+            if (s.ReadByte() >= 0) throw new InvalidDataException("it unpacks to more than its announced length");
+            return bytes;
         }
-        catch (InvalidDataException e)
+        catch (Exception e) when (e is InvalidDataException or EndOfStreamException)
         {
             throw new ContentException($"entry '{entry.FullName}' is damaged: {e.Message}", e);
         }

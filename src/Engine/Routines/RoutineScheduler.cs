@@ -34,7 +34,7 @@ public sealed class RoutineScheduler
         }
         catch (TargetInvocationException e)
         {
-            _world.Log.Exception(e.InnerException ?? e, $"{owner}.{methodName}");
+            _world.ReportException(e, owner, methodName);
             return null;
         }
         if (body == null)
@@ -105,7 +105,7 @@ public sealed class RoutineScheduler
             {
                 bool ready;
                 try { ready = r.Until(); }
-                catch (Exception e) { _world.Log.Exception(e, $"{r.Owner} wait condition"); r.IsDone = true; continue; }
+                catch (Exception e) { _world.ReportException(e, r.Owner, "wait condition"); r.IsDone = true; continue; }
                 if (!ready) continue;
                 r.Until = null;
             }
@@ -142,7 +142,7 @@ public sealed class RoutineScheduler
             }
             catch (Exception e)
             {
-                _world.Log.Exception(e, $"routine {r.Name ?? "(unnamed)"} of {r.Owner}");
+                _world.ReportException(e, r.Owner, $"routine {r.Name ?? "(unnamed)"}");
                 r.IsDone = true;
                 return;
             }

@@ -114,7 +114,7 @@ public sealed class ScreenManager
             op.Fail(error!);
             return op;
         }
-        if (ReadInBackground) op.BackgroundWork = Task.Run(() => op.Read(path));
+        if (ReadInBackground) op.BackgroundWork = _world.Background.Track(Task.Run(() => op.Read(path)));
         else op.Read(path);
         LoadPump.For(_world).Add(op);
         return op;

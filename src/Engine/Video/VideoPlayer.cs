@@ -142,7 +142,7 @@ public sealed class VideoPlayer : Component
         IsPreparing = true;
         int id = ++_prepareId;
         string ffprobe = _options.FfprobePath;
-        Task.Run(() =>
+        World.Background.Track(Task.Run(() =>
         {
             try
             {
@@ -153,7 +153,7 @@ public sealed class VideoPlayer : Component
             {
                 _mail.Enqueue(() => OnFailed(id, e.Message));
             }
-        });
+        }));
     }
 
     /// <summary>Plays from the position; a player still preparing starts once prepared.</summary>

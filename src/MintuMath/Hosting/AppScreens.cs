@@ -22,4 +22,10 @@ public static class AppScreens
         Permission, Start,
         "lumo_Intro", "lumo_Main", "lumo_Loading", "lumo_sub1_Menu", "lumo_sub2_Menu", "lumo_Video", "lumo_Contaner",
     ];
+
+    /// <summary>
+    /// The controls that end the app, by name or label: the exit question's 예 and the 종료 of the
+    /// device dialogs (update, permission refused for good). Automated random touches never press them.
+    /// </summary>
+    public static IReadOnlyList<string> QuitControls { get; } = ["YesBtn", "종료"];
 }

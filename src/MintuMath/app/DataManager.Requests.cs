@@ -14,6 +14,12 @@ namespace MintuMath;
 /// </summary>
 public sealed partial class DataManager
 {
+    /// <summary>
+    /// How long each start check may take (frame time) before it counts as failed and the start goes
+    /// on: a server that takes the connection and never answers must not hold the start screen.
+    /// </summary>
+    internal const float StartCheckSeconds = 10f;
+
     /// <summary>Longest answer text written to the log; longer ones are cut, the rest is not worth a log line.</summary>
     private const int LoggedTextLimit = 2000;
 
@@ -29,14 +35,14 @@ public sealed partial class DataManager
     {
         Log("ver: " + AppVer[CURRENT_PLATFORM]);
         string url = AppInfoURL + AppID[CURRENT_PLATFORM].ToString(CultureInfo.InvariantCulture);
-        if (helper == null || !helper.get(wwwAction.verCheck, url, OnVersionCheckRequest, null)) BookListCheck();
+        if (helper == null || !helper.get(wwwAction.verCheck, url, OnVersionCheckRequest, null, StartCheckSeconds)) BookListCheck();
     }
 
     /// <summary>Asks the server which books exist and where their packages lie.</summary>
     public void BookListCheck()
     {
         string url = AppServiceURL + AppID[CURRENT_PLATFORM].ToString(CultureInfo.InvariantCulture);
-        if (helper == null || !helper.get(wwwAction.bookList, url, OnBookListCheckRequest, null)) OnMessageClose_BookListCheck();
+        if (helper == null || !helper.get(wwwAction.bookList, url, OnBookListCheckRequest, null, StartCheckSeconds)) OnMessageClose_BookListCheck();
     }
 
     /// <summary>The version answer: a newer version leads to the store, everything else to the book list.</summary>
@@ -135,7 +141,14 @@ public sealed partial class DataManager
                 subPath[i] = book["Path"].AsText() ?? "";
                 articleNo[i] = book["ArticleNo"].AsInt();
                 bookUseList[i] = book["use"].AsBool() ? 1 : 0;
+                // A path that is not plain names between slashes could make a download name another host.
+                if (!AssetBundle_Manager.IsBookPath(subPath[i]))
+                {
+                    Log("book list: book " + (i + 1) + " has an unusable path \"" + subPath[i] + "\"");
+                    subPath[i] = "";
+                }
             }
+            bookListRead = true;
         }
         catch (JsonReadException e)
         {

@@ -189,6 +189,8 @@ public sealed partial class DataManager : Component
         }
         World.KeepAcrossScreens(Object);
         current = this;
+        // What a kill left in the book folders (temporary files, a swap cut short) goes before any shelf looks at them.
+        if (World.Get<AppFolders>() is { } folders) BookFolder.SweepAtStart(folders.DataFolder, BookCount, World.Log);
 
         if (LoadInitSave_PP())
         {

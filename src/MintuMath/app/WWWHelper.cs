@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using Engine.Core;
 using Engine.Net;
 using Engine.Routines;
@@ -46,11 +47,18 @@ public sealed class WWWHelper : Component
     }
 
     /// <summary>Starts a GET request and waits for it; false (and an error line) when no request can be sent.</summary>
-    public bool get(wwwAction id, string url, HttpCompletion? action, object[]? parameters)
+    public bool get(wwwAction id, string url, HttpCompletion? action, object[]? parameters) =>
+        get(id, url, action, parameters, 0);
+
+    /// <summary>
+    /// Starts a GET request that fails with a time-out error once <paramref name="timeLimit"/> seconds
+    /// of frame time have passed without it finishing (0: no limit but the request layer's own).
+    /// </summary>
+    public bool get(wwwAction id, string url, HttpCompletion? action, object[]? parameters, float timeLimit)
     {
         var requests = Requests();
         if (requests == null) return false;
-        Track(id, requests.Get(url), action, parameters);
+        Track(id, requests.Get(url), action, parameters, timeLimit);
         return true;
     }
 
@@ -59,15 +67,22 @@ public sealed class WWWHelper : Component
     {
         var requests = Requests();
         if (requests == null) return false;
-        Track(id, requests.PostForm(url, data), action, parameters);
+        Track(id, requests.PostForm(url, data), action, parameters, 0);
         return true;
     }
 
-    private void Track(wwwAction id, WebRequest request, HttpCompletion? action, object[]? parameters) =>
-        StartRoutine(WaitForRequest(id, request, action, parameters), nameof(WaitForRequest));
+    private void Track(wwwAction id, WebRequest request, HttpCompletion? action, object[]? parameters, float timeLimit) =>
+        StartRoutine(WaitForRequest(id, request, action, parameters, timeLimit), nameof(WaitForRequest));
 
-    private IEnumerator WaitForRequest(wwwAction id, WebRequest request, HttpCompletion? action, object[]? parameters)
+    private IEnumerator WaitForRequest(wwwAction id, WebRequest request, HttpCompletion? action, object[]? parameters, float timeLimit)
     {
+        if (timeLimit > 0)
+        {
+            double end = World.Time.TimeSinceStart + timeLimit;
+            yield return Wait.Until(() => request.IsDone || World.Time.TimeSinceStart >= end - 1e-9);
+            if (!request.IsDone)
+                request.Fail(string.Format(CultureInfo.InvariantCulture, "Request timed out: no answer within {0:0.###} s", timeLimit));
+        }
         yield return Wait.Until(() => request.IsDone);
         try
         {

@@ -13,15 +13,16 @@ namespace MintuMath;
 /// <summary>
 /// Makes a book available for a shelf item: fetches the book's info file from the content server,
 /// compares its version with the stored one, and either opens the book in the container screen
-/// (versions equal) or downloads every listed package into "Data/NN" below the data folder, with
-/// the progress on the item's bar. A failure restores the item and opens the copy on the device,
-/// if there is one. One request at a time: the pressed button and the shelf's scrolling are off
-/// while it runs.
+/// (versions equal and the copy on the device whole) or downloads every listed package, with the
+/// progress on the item's bar. A failure restores the item and opens the copy on the device, if
+/// there is one. One request at a time: while one runs, another tap does nothing.
 /// <para>
-/// The server's file list is outside input: a name that is not a plain file name is never written
-/// or opened, and every path written is checked to lie inside the book's folder. Files are written
-/// whole under a temporary name and renamed over the old one, and the stored version moves only
-/// once every package has arrived.
+/// A new version is put together beside the copy on the device (<see cref="BookFolder"/>): the info
+/// file, then each package, each checked against the size and SHA-256 the info file gives (or, for an
+/// older info file, opened as a package). Only when every package is whole does the new folder take
+/// the place of the old one and the stored version move; an interrupted package resumes where it
+/// stopped at the next request. The server's file list and book path are outside input: a name that
+/// is not a plain file name, or a path that is not plain names between slashes, is never used.
 /// </para>
 /// </summary>
 public sealed class AssetBundle_Manager : Component
@@ -37,6 +38,8 @@ public sealed class AssetBundle_Manager : Component
     internal const string LostNetworkMessage = "다운로드에 실패하였습니다. 네트워크 미접속.";
     internal const string PackageErrorMessage = "다운로드에 실패하였습니다.네트워크 에러";
     internal const string NewVersionToast = "새로운 버젼이 있습니다.";
+    internal const string StorageFullMessage = "저장 공간이 부족합니다.\n공간을 비운 후 다시 시도하여 주십시요.";
+    internal const string FolderBlockedMessage = "책을 저장할 폴더를 만들 수 없습니다.\n저장 공간을 확인하여 주십시요.";
 
     /// <summary>The fallback data holder (tag "DATACONTROLL"), used when there is no global state.</summary>
     [NonSerialized] public Data_Controll? dataControll;
@@ -89,8 +92,11 @@ public sealed class AssetBundle_Manager : Component
     /// <summary>The shelf's scroll view (tag "ScrollView").</summary>
     [NonSerialized] public ScrollView? scrollRect;
 
-    private WebRequest? _infoRequest;
-    private WebRequest? _request;
+    // The request running now; the fields above mirror it for whoever looks at the manager.
+    private BookDownload? _running;
+
+    /// <summary>Whether a request runs now; another is not taken until it has ended.</summary>
+    public bool IsBusy => _running != null;
 
     /// <inheritdoc />
     protected override void OnCreate()
@@ -108,42 +114,68 @@ public sealed class AssetBundle_Manager : Component
 
     private void ReleaseAll()
     {
-        ReleaseInfoRequest();
-        ReleaseRequest();
+        _running?.ReleaseRequest();
+        _running = null;
     }
 
-    /// <summary>The one entry point: makes book <paramref name="bookNum"/> (0-based) available for the item.</summary>
+    /// <summary>The one entry point: makes book <paramref name="bookNum"/> (0-based) available for the item. Does nothing while another request runs.</summary>
     public void AssetBundle_Content_Checking(int bookNum, Button? dimBtn, ProgressBar? downLoadSlider, BookState_Controller? bookState_Controller)
     {
+        if (_running != null)
+        {
+            Log("다운로드 중: 책 " + (bookNum + 1) + " 요청 무시");
+            return;
+        }
+        var d = new BookDownload
+        {
+            selectBookNum = bookNum,
+            dimBtn = dimBtn,
+            downLoadSlider = downLoadSlider,
+            bookState_Controller = bookState_Controller,
+            oldBookState = bookState_Controller?.GetBookState() ?? default,
+        };
+        _running = d;
         selectBookNum = bookNum;
         this.dimBtn = dimBtn;
         this.downLoadSlider = downLoadSlider;
         this.bookState_Controller = bookState_Controller;
-        oldBookState = bookState_Controller?.GetBookState() ?? default;
+        oldBookState = d.oldBookState;
 
         if (dimBtn != null) dimBtn.Interactable = false;
         SetScrolling(false);
 
-        assetBundleRootPath = "/Data/" + TwoDigits(bookNum + 1);
-        assetBundleFullPath = DataFolder() + assetBundleRootPath;
-        localVersion = StoredVersion(bookNum);
-        downloadFullURL = downloadRootURL + SubPath(bookNum);
+        d.assetBundleRootPath = assetBundleRootPath = "/Data/" + TwoDigits(bookNum + 1);
+        d.assetBundleFullPath = assetBundleFullPath = DataFolder() + assetBundleRootPath;
+        d.localVersion = localVersion = StoredVersion(bookNum);
+        string subPath = SubPath(bookNum);
+        d.downloadFullURL = downloadFullURL = downloadRootURL + subPath;
 
-        Log(assetBundleFullPath);
-        if (!Directory.Exists(assetBundleFullPath))
+        Log(d.assetBundleFullPath);
+        if (!Directory.Exists(d.assetBundleFullPath))
         {
-            Directory.CreateDirectory(assetBundleFullPath);
-            Log("에셋 다운로드 폴더 생성됨  : " + assetBundleFullPath);
+            if (CreateFolder(d.assetBundleFullPath) is { } failure)
+            {
+                Fail(d, failure);
+                return;
+            }
+            Log("에셋 다운로드 폴더 생성됨  : " + d.assetBundleFullPath);
         }
 
         if (NetworkChecking())
         {
             platform = "Android";
-            StartRoutine(AssetBundleInfo_Download(), InfoRoutine);
+            // The server's path is appended to the address: anything but plain names between slashes
+            // could make it name another host ("@host/") or leave the book's folder.
+            if (!IsBookPath(subPath))
+            {
+                Fail(d, "다운로드 오류 : 책의 서버 경로가 올바르지 않습니다 (" + subPath + ")");
+                return;
+            }
+            StartRoutine(AssetBundleInfo_Download(d), InfoRoutine);
         }
         else
         {
-            ErrorCall(NoNetworkMessage);
+            Fail(d, NoNetworkMessage);
             Toast(NoNetworkToast);
         }
     }
@@ -155,20 +187,51 @@ public sealed class AssetBundle_Manager : Component
     /// <summary>A failed request: restores the item and the controls, and opens the copy on the device if there is one.</summary>
     public void ErrorCall(string msg)
     {
-        Log("Error :" + msg);
-        bookState_Controller?.SetBookState(oldBookState);
-        Toast(msg);
-        ShowButton();
-        SetScrolling(true);
-        if (localVersion != 0) ContentsCall();
+        if (_running != null) Fail(_running, msg);
     }
 
     /// <summary>Opens the requested book in the container screen.</summary>
     public void ContentsCall()
     {
+        if (_running != null) Open(_running);
+    }
+
+    /// <summary>
+    /// Whether a book's server path is one that can only name a folder of the content server: "/"
+    /// first and last, and between them plain names (ASCII letters, digits, '.', '_', '-', not
+    /// starting with '.') separated by single slashes.
+    /// </summary>
+    public static bool IsBookPath(string? path)
+    {
+        if (string.IsNullOrEmpty(path) || path[0] != '/' || path[^1] != '/') return false;
+        if (path.Length == 1) return true;
+        foreach (string segment in path[1..^1].Split('/'))
+        {
+            if (segment.Length == 0 || segment[0] == '.') return false;
+            foreach (char c in segment)
+                if (!(char.IsAsciiLetterOrDigit(c) || c is '.' or '_' or '-')) return false;
+        }
+        return true;
+    }
+
+    private void Fail(BookDownload d, string msg)
+    {
+        Log("Error :" + msg);
+        d.bookState_Controller?.SetBookState(d.oldBookState);
+        Toast(msg);
+        ShowButton(d);
+        SetScrolling(true);
+        End(d);
+        // The copy on the device is offered only when the loader would open it.
+        if (d.localVersion != 0 && BookFolder.Problem(d.assetBundleFullPath, World.Log) == null) Open(d);
+    }
+
+    private void Open(BookDownload d)
+    {
+        End(d);
         SetScrolling(true);
         Log("Contents 진입");
-        DataManager.partNum = selectBookNum + 1;
+        DataManager.partNum = d.BookNumber;
         var data = DataManager.current;
         if (data == null)
         {
@@ -179,174 +242,245 @@ public sealed class AssetBundle_Manager : Component
         data.GoToLoad(data.projectFolder + "_Contaner");
     }
 
-    private IEnumerator AssetBundleInfo_Download()
+    private void End(BookDownload d)
     {
+        d.ReleaseRequest();
+        if (_running == d) _running = null;
+    }
+
+    private IEnumerator AssetBundleInfo_Download(BookDownload d)
+    {
+        WebRequest? infoRequest = null;
         try
         {
-            Log(downloadFullURL);
+            Log(d.downloadFullURL);
             Log(assetBundleInfo);
-            string url = downloadFullURL + assetBundleInfo + "?requestTime=" + RequestTime(DateTime.Now);
+            string url = d.downloadFullURL + assetBundleInfo + "?requestTime=" + RequestTime(DateTime.Now);
             Log("다운로드 경로 : " + url);
-            _infoRequest = Send(url);
-            if (_infoRequest == null) yield break;
-            while (!_infoRequest.IsDone) yield return null;
+            if (Send(d, url) is not { } request) yield break;
+            infoRequest = request;
+            while (!request.IsDone) yield return null;
 
-            if (_infoRequest.Error != null)
+            if (request.Error != null)
             {
-                ErrorCall("다운로드 오류 : " + _infoRequest.Error);
+                Fail(d, "다운로드 오류 : " + request.Error);
                 yield break;
             }
-            // An answer that lists no package (an error page served with 200) is not an info file:
-            // it must not replace the one of a copy on the device.
-            var received = new IniFile(World.Log, "");
-            received.Parse(_infoRequest.Text);
-            if (BookInfo.ReadNames(received).Length == 0)
+            // An answer that lists no package (an error page served with 200, an empty body) is not an info file.
+            d.infoBytes = request.Bytes;
+            // Read as the key store reads the file it is kept in: UTF-8, whatever character set the answer names.
+            d.info = BookInfo.Parse(InfoText(d.infoBytes), World.Log);
+            if (d.info.Names.Length == 0)
             {
-                ErrorCall("다운로드 오류 : " + assetBundleInfo + "에 패키지가 없습니다");
+                Fail(d, "다운로드 오류 : " + assetBundleInfo + "에 패키지가 없습니다");
                 yield break;
             }
-
             Log(assetBundleInfo + " 다운로드 성공");
-            if (!TryWrite(assetBundleInfo, _infoRequest.Bytes))
-            {
-                ErrorCall("다운로드 오류 : " + assetBundleInfo + "을 쓸 수 없습니다");
-                yield break;
-            }
             yield return null;
 
-            string relative = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", assetBundleRootPath, assetBundleInfo);
-            Log(relative);
-            var ini = new IniFile(World.Log, DataFolder());
-            ini.Load(relative);
+            Log(string.Format(CultureInfo.InvariantCulture, "{0}/{1}", d.assetBundleRootPath, assetBundleInfo));
             yield return null;
 
-            var info = BookInfo.Read(ini);
-            iniVer = info.Version;
-            assetBundleNames = info.Names;
+            iniVer = d.info.Version;
+            assetBundleNames = d.info.Names;
             Log("Info Ver: " + iniVer + ", Bundle Length: " + assetBundleNames.Length);
 
-            localVersion = StoredVersion(selectBookNum);
-            Log(selectBookNum.ToString(CultureInfo.InvariantCulture));
-            newVersion = iniVer;
-            Log("Info Ver: " + iniVer + ", Local Ver " + localVersion);
+            d.localVersion = localVersion = StoredVersion(d.selectBookNum);
+            Log(d.selectBookNum.ToString(CultureInfo.InvariantCulture));
+            d.newVersion = newVersion = iniVer;
+            Log("Info Ver: " + iniVer + ", Local Ver " + d.localVersion);
 
-            if (iniVer == localVersion)
+            // The copy on the device is opened only when it would pass the loader's check; a broken
+            // copy is fetched again even at the same version.
+            string? broken = d.info.Version == d.localVersion ? BookFolder.Problem(d.assetBundleFullPath, World.Log) : null;
+            if (d.info.Version == d.localVersion && broken == null)
             {
                 Log("버젼이 같음 => Contents CallBack");
-                ShowButton();
+                ShowButton(d);
                 SetScrolling(true);
-                bookState_Controller?.SetBookState(BookItemState.Play);
-                ContentsCall();
+                d.bookState_Controller?.SetBookState(BookItemState.Play);
+                Open(d);
             }
             else
             {
-                Log(localVersion != 0 ? "새로운 버젼!!" : "처음 받음!!");
-                if (localVersion != 0) Toast(NewVersionToast);
-                StartRoutine(AssetBundle_Download(), DownloadRoutine);
-                downLoadSlider?.Object.SetActive(true);
-                bookState_Controller?.SetBookState(BookItemState.DownLoad);
+                if (broken != null) Log("기기의 책이 온전하지 않음 => 다시 받음 : " + broken);
+                Log(d.localVersion != 0 ? "새로운 버젼!!" : "처음 받음!!");
+                if (d.localVersion != 0 && broken == null) Toast(NewVersionToast);
+                StartRoutine(AssetBundle_Download(d), DownloadRoutine);
+                d.downLoadSlider?.Object.SetActive(true);
+                d.bookState_Controller?.SetBookState(BookItemState.DownLoad);
             }
         }
         finally
         {
-            ReleaseInfoRequest();
+            infoRequest?.Dispose();
         }
     }
 
-    private IEnumerator AssetBundle_Download()
+    private IEnumerator AssetBundle_Download(BookDownload d)
     {
-        int n = assetBundleNames.Length;
-        int completed = 0;
-        var paths = new string[n];
-        for (int i = 0; i < n; i++)
+        var info = d.info!;
+        int n = info.Names.Length;
+        foreach (string name in info.Names)
         {
-            if (PackagePath(assetBundleNames[i]) is { } path)
-            {
-                paths[i] = path;
-                continue;
-            }
-            Log("에셋번들 이름 거부 : " + assetBundleNames[i]);
+            if (BookFolder.IsPackageName(name)) continue;
+            Log("에셋번들 이름 거부 : " + name);
             yield return null;
-            ErrorCall(PackageErrorMessage);
+            Fail(d, PackageErrorMessage);
             yield break;
         }
 
-        // Packages are written on background tasks while the next one downloads: a write flushed to the
-        // disk takes as long as the download and must not stall the frames.
-        Task<string?> writes = Task.FromResult<string?>(null);
+        string data = DataFolder();
+        string staging = BookFolder.Staging(data, d.BookNumber);
+        if (PrepareStaging(d, staging) is { } storage)
+        {
+            Fail(d, storage);
+            yield break;
+        }
+
+        int completed = 0;
         for (int i = 0; i < n; i++)
         {
-            string url = downloadFullURL + assetBundleNames[i];
+            string name = info.Names[i];
+            string target = Path.Combine(staging, name);
+            if (File.Exists(target))
+            {
+                // Staged by an earlier request for this same info file: taken if it still checks out.
+                var again = World.Background.Track(Task.Run(() => PackageCheck.IntegrityProblem(target, info.Sizes[i], info.Hashes[i])));
+                while (!again.IsCompleted) yield return null;
+                if (PackageCheck.HasIntegrity(info.Sizes[i], info.Hashes[i]) && again.Result == null)
+                {
+                    Log("에셋번들 다운로드 성공 : " + (i + 1) + "번째");
+                    if (d.downLoadSlider != null) d.downLoadSlider.Value = (float)(i + 1) / n;
+                    completed++;
+                    continue;
+                }
+                TryDelete(target);
+            }
+
+            string url = d.downloadFullURL + name;
             Log("Bundle URL");
             Log(url);
-            _request = Send(url);
-            if (_request == null) yield break;
-            while (!_request.IsDone)
+            string partial = BookFolder.PartialFile(staging, name);
+            if (Send(d, url, partial) is not { } request) yield break;
+            while (!request.IsDone)
             {
                 if (!NetworkChecking())
                 {
                     yield return null;
-                    ReleaseRequest();
-                    // The item comes back only once the packages already in have been written.
-                    while (!writes.IsCompleted) yield return null;
-                    ErrorCall(LostNetworkMessage);
+                    d.ReleaseRequest();
+                    Fail(d, LostNetworkMessage);
                     yield break;
                 }
-                if (downLoadSlider != null)
+                if (d.downLoadSlider != null)
                 {
                     float done = (float)i / n;
-                    float part = 1f / n * _request.Progress;
-                    downLoadSlider.Value = done + part;
+                    float part = 1f / n * request.Progress;
+                    d.downLoadSlider.Value = done + part;
                     Log(done.ToString(CultureInfo.InvariantCulture) + ", " + part.ToString(CultureInfo.InvariantCulture));
                 }
                 yield return Wait.EndOfFrame;
             }
+            if (request.ResumedFrom > 0) Log("에셋번들 이어 받음 : " + name + " " + request.ResumedFrom + " bytes");
 
-            string? error = _request.Error ?? Incomplete(_request) ?? WriteFailure(writes);
-            if (error != null)
+            if (request.Error != null)
             {
-                Log("다운로드 오류 : " + error);
+                Log("다운로드 오류 : " + request.Error);
                 yield return null;
-                ReleaseRequest();
-                while (!writes.IsCompleted) yield return null;
-                ErrorCall(PackageErrorMessage);
+                d.ReleaseRequest();
+                Fail(d, request.Error.StartsWith(WebRequestSystem.StorageFullError, StringComparison.Ordinal) ? StorageFullMessage : PackageErrorMessage);
                 yield break;
             }
-            var previous = writes;
-            string target = paths[i];
-            byte[] body = _request.Bytes;
-            // Each package goes to its own file, so the writes (and their flushes to the disk) overlap;
-            // the first failure among them is what is reported.
-            var write = Task.Run(() => WriteWhole(target, body));
-            writes = Task.WhenAll(previous, write).ContinueWith(
-                done => done.IsFaulted ? throw done.Exception!.InnerException! : previous.Result ?? write.Result,
-                TaskScheduler.Default);
+            d.ReleaseRequest();
+
+            var check = World.Background.Track(Task.Run(() => PackageCheck.IntegrityProblem(partial, info.Sizes[i], info.Hashes[i])));
+            while (!check.IsCompleted) yield return null;
+            string? problem = check.Result;
+            if (problem == null && !PackageCheck.HasIntegrity(info.Sizes[i], info.Hashes[i])) problem = PackageCheck.OpensProblem(World, partial);
+            if (problem != null)
+            {
+                // What arrived is not the package: the next request starts it over.
+                TryDelete(partial);
+                TryDelete(WebRequestSystem.ValidatorPath(partial));
+                Log("다운로드 오류 : " + name + ": " + problem);
+                yield return null;
+                Fail(d, PackageErrorMessage);
+                yield break;
+            }
+            if (Storage(() =>
+                {
+                    File.Move(partial, target, overwrite: true);
+                    File.Delete(WebRequestSystem.ValidatorPath(partial));
+                }) is { } moveFailure)
+            {
+                Fail(d, moveFailure);
+                yield break;
+            }
             Log("에셋번들 다운로드 성공 : " + (i + 1) + "번째");
-            if (downLoadSlider != null) downLoadSlider.Value = (float)(i + 1) / n;
+            if (d.downLoadSlider != null) d.downLoadSlider.Value = (float)(i + 1) / n;
             completed++;
             yield return null;
-            ReleaseRequest();
-        }
-
-        while (!writes.IsCompleted) yield return null;
-        if (WriteFailure(writes) is { } failure)
-        {
-            Log("다운로드 오류 : " + failure);
-            ErrorCall(PackageErrorMessage);
-            yield break;
         }
 
         if (completed == n)
         {
+            if (Storage(() => BookFolder.Swap(data, d.BookNumber)) is { } swapFailure)
+            {
+                Fail(d, swapFailure);
+                yield break;
+            }
             Log("모든 에셋번들 다운로드 완료");
-            StoreDownloaded(selectBookNum, newVersion);
-            localVersion = newVersion;
-            downLoadSlider?.Object.SetActive(false);
-            ShowButton();
+            StoreDownloaded(d.selectBookNum, d.newVersion);
+            d.localVersion = localVersion = d.newVersion;
+            d.downLoadSlider?.Object.SetActive(false);
+            ShowButton(d);
             SetScrolling(true);
-            bookState_Controller?.SetBookState(BookItemState.Play);
+            d.bookState_Controller?.SetBookState(BookItemState.Play);
+            End(d);
         }
         yield return null;
+    }
+
+    /// <summary>
+    /// Makes the staging folder hold this info file: what an earlier request staged for the same
+    /// info file stays (whole packages and partial ones, to resume); anything else is cleared.
+    /// </summary>
+    private string? PrepareStaging(BookDownload d, string staging) => Storage(() =>
+    {
+        string infoPath = Path.Combine(staging, BookInfo.FileName);
+        if (Directory.Exists(staging) && !(File.Exists(infoPath) && File.ReadAllBytes(infoPath).AsSpan().SequenceEqual(d.infoBytes)))
+            Directory.Delete(staging, recursive: true);
+        if (File.Exists(staging)) throw new IOException("a file stands where the folder " + staging + " should be");
+        Directory.CreateDirectory(staging);
+        if (!File.Exists(infoPath)) AtomicFile.WriteAllBytes(infoPath, d.infoBytes);
+    });
+
+    /// <summary>Runs a file operation; null, or the message for the user when the storage failed it.</summary>
+    private string? Storage(Action operation)
+    {
+        try
+        {
+            operation();
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            World.Log.Warning("storage: " + e.Message);
+            return e is IOException io && WebRequestSystem.IsStorageFull(io) ? StorageFullMessage : FolderBlockedMessage;
+        }
+    }
+
+    private string? CreateFolder(string folder) => Storage(() =>
+    {
+        // A file where a folder of the path should be fails here rather than later, half-way.
+        Directory.CreateDirectory(folder);
+    });
+
+    /// <summary>An info file's bytes as text: UTF-8, a byte-order mark dropped.</summary>
+    private static string InfoText(byte[] bytes)
+    {
+        string text = System.Text.Encoding.UTF8.GetString(bytes);
+        return text.Length > 0 && text[0] == '\uFEFF' ? text[1..] : text;
     }
 
     /// <summary>The query that makes every info-file address distinct: month, day, year, hour, minute, second, millisecond.</summary>
@@ -354,74 +488,30 @@ public sealed class AssetBundle_Manager : Component
         string.Concat(new[] { now.Month, now.Day, now.Year, now.Hour, now.Minute, now.Second, now.Millisecond }
             .Select(v => v.ToString(CultureInfo.InvariantCulture)));
 
-    /// <summary>A body shorter than its announced length is a broken download, whatever the transport made of it.</summary>
-    private static string? Incomplete(WebRequest request)
-    {
-        if (request.GetResponseHeader("content-encoding") != null) return null;
-        if (!long.TryParse(request.GetResponseHeader("content-length"), NumberStyles.None, CultureInfo.InvariantCulture, out long announced)) return null;
-        return request.Bytes.Length == announced ? null : $"{request.Bytes.Length} of {announced} bytes arrived";
-    }
-
-    private string? PackagePath(string name)
-    {
-        if (!BookInfo.IsPlainFileName(name)) return null;
-        var files = World.Get<DeviceFiles>() ?? new DeviceFiles();
-        return files.TryCombineInside(assetBundleFullPath, name, out var path) ? path : null;
-    }
-
-    private bool TryWrite(string name, byte[] bytes) => PackagePath(name) is { } path && TryWritePath(path, bytes);
-
-    private bool TryWritePath(string path, byte[] bytes)
-    {
-        if (WriteWhole(path, bytes) is not { } failure) return true;
-        World.Log.Warning(failure);
-        return false;
-    }
-
-    /// <summary>Writes the file whole or not at all (a temporary file renamed over the old one); null, or what failed.</summary>
-    private static string? WriteWhole(string path, byte[] bytes)
-    {
-        try
-        {
-            AtomicFile.WriteAllBytes(path, bytes);
-            return null;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return "write failed: " + path + ": " + e.Message;
-        }
-    }
-
-    /// <summary>What went wrong with the package writes finished so far, or null.</summary>
-    private static string? WriteFailure(Task<string?> writes) =>
-        !writes.IsCompleted ? null : writes.IsFaulted ? "write failed: " + writes.Exception!.InnerException?.Message : writes.Result;
-
-    private WebRequest? Send(string url)
+    private WebRequest? Send(BookDownload d, string url, string? file = null)
     {
         var requests = World.Get<WebRequestSystem>();
-        if (requests != null) return requests.Get(url);
-        World.Log.Error("AssetBundle_Manager: no request layer in this world");
-        ErrorCall("다운로드 오류 : no request layer");
-        return null;
+        if (requests == null)
+        {
+            World.Log.Error("AssetBundle_Manager: no request layer in this world");
+            Fail(d, "다운로드 오류 : no request layer");
+            return null;
+        }
+        d.request = file == null ? requests.Get(url) : requests.Download(url, file);
+        return d.request;
     }
 
-    private void ReleaseRequest()
+    private static void TryDelete(string path)
     {
-        _request?.Dispose();
-        _request = null;
+        try { File.Delete(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
-    private void ReleaseInfoRequest()
+    private static void ShowButton(BookDownload d)
     {
-        _infoRequest?.Dispose();
-        _infoRequest = null;
-    }
-
-    private void ShowButton()
-    {
-        if (dimBtn == null) return;
-        dimBtn.Object.SetActive(true);
-        dimBtn.Interactable = true;
+        if (d.dimBtn == null) return;
+        d.dimBtn.Object.SetActive(true);
+        d.dimBtn.Interactable = true;
     }
 
     private void SetScrolling(bool enabled)

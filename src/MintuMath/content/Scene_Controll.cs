@@ -96,12 +96,16 @@ public sealed class Scene_Controll : Component
         Log("iniPath : " + relative);
         var ini = new IniFile(World.Log, data);
         ini.Load(relative);
-        assetBundleNames = BookInfo.ReadNames(ini);
-        foreach (string name in assetBundleNames)
+        var info = BookInfo.Read(ini);
+        assetBundleNames = info.Names;
+        for (int i = 0; i < assetBundleNames.Length; i++)
         {
+            string name = assetBundleNames[i];
             contentFile = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", assetFullFolder, name);
-            // A name that is not a plain file name is never opened: it counts as missing.
-            if (!BookInfo.IsPlainFileName(name) || !File.Exists(contentFile))
+            // A name that is not a plain file name is never opened, and a package cut short is not
+            // the package: both count as missing.
+            if (!BookFolder.IsPackageName(name) || !File.Exists(contentFile)
+                || (info.Sizes[i] is { } size && new FileInfo(contentFile).Length != size))
             {
                 Log("경로 체크 실패 : " + assetFullFolder);
                 return false;
@@ -115,7 +119,7 @@ public sealed class Scene_Controll : Component
     private IEnumerator LoadBookPackage(string bundleName)
     {
         var files = World.Get<DeviceFiles>() ?? new DeviceFiles();
-        if (!BookInfo.IsPlainFileName(bundleName) || !files.TryCombineInside(assetFullFolder, bundleName, out var path))
+        if (!BookFolder.IsPackageName(bundleName) || !files.TryCombineInside(assetFullFolder, bundleName, out var path))
         {
             World.Log.Error("Scene_Controll: the package name '" + bundleName + "' is not a file of the book folder");
             ShowFailure();
@@ -203,10 +207,29 @@ public sealed class Scene_Controll : Component
 
     private void ShowFailure()
     {
+        ForgetCopy();
         if (failView == null) return;
         failView.SetActive(true);
         // The way back must take touches: the cover would otherwise stay over it.
         DataManager.current?.SetDupgePopupVisible(false);
+    }
+
+    /// <summary>
+    /// A copy that does not open is no longer counted as downloaded, so the shelf shows its download
+    /// button (as the failure card advises) and the next request fetches it whole.
+    /// </summary>
+    private void ForgetCopy()
+    {
+        var data = DataManager.current;
+        int index = DataManager.partNum - 1;
+        if (data == null || index < 0 || index >= DataManager.BookCount) return;
+        if (data.bookDownLoadList[index] == 0 && data.bookVersionList[index] == 0) return;
+        data.bookDownLoadList[index] = 0;
+        data.bookVersionList[index] = 0;
+        var store = World.Get<Engine.Storage.SaveStore>();
+        store?.Save(DataManager.BookVersionKey, data.bookVersionList);
+        store?.Save(DataManager.BookDownLoadKey, data.bookDownLoadList);
+        Log("책 " + DataManager.partNum + " 열기 실패: 다시 받도록 표시");
     }
 
     private string DataFolder() => World.Get<AppFolders>()?.DataFolder ?? "";

@@ -1,6 +1,8 @@
 using System.Collections;
 using Engine.Clips;
 using Engine.Core;
+using Engine.Device;
+using Engine.Overlays;
 using Engine.Rendering;
 using Engine.Routines;
 using Engine.UI;
@@ -40,6 +42,9 @@ public sealed class BookState_Controller : Component
     /// <summary>The play button ("Book_Front/Button/PlayIcon").</summary>
     [NonSerialized] public Button? playIcon;
 
+    /// <summary>The calm button of a book not offered yet ("Book_Front/Button/SoonIcon"): a tap says it comes soon.</summary>
+    [NonSerialized] public Button? soonIcon;
+
     /// <summary>The parent of the two buttons and of the cover sheet ("Book_Front/Button").</summary>
     [NonSerialized] public SceneObject? button;
 
@@ -78,6 +83,9 @@ public sealed class BookState_Controller : Component
 
     /// <summary>The shelf's screen manager (tag "ObjectManager").</summary>
     [NonSerialized] public lumo_sub1_Menu_ObjectManager? objectManager;
+
+    /// <summary>What a tap on a book not offered yet says (a toast on the device).</summary>
+    public const string SoonMessage = "이 책은 곧 만날 수 있어요!";
 
     /// <summary>Name of the delayed-call routine of the touch click.</summary>
     public const string DelayRoutine = "NaSoundDelayCall";
@@ -119,6 +127,7 @@ public sealed class BookState_Controller : Component
                     button = child.Find("Button");
                     downIcon = button?.Find("DownIcon")?.GetComponent<Button>();
                     playIcon = button?.Find("PlayIcon")?.GetComponent<Button>();
+                    soonIcon = button?.Find("SoonIcon")?.GetComponent<Button>();
                     dupge = button?.Find("Dupge");
                     break;
                 case "Flare":
@@ -179,7 +188,9 @@ public sealed class BookState_Controller : Component
                 Show(downIcon?.Object, false);
                 Show(downLoadBar?.Object, false);
                 Show(playIcon?.Object, true);
-                Show(Snap()?.trash_Button?.Object, true);
+                // The trash button belongs to the centred book: a book elsewhere on the row that turns
+                // Play (a download ending, the shelf's first states) must not show it over another item.
+                if (Snap() is { } snap && snap.currentBookState_Controller == this) Show(snap.trash_Button?.Object, true);
                 break;
             case BookItemState.Disable:
                 Show(dim, true);
@@ -189,6 +200,7 @@ public sealed class BookState_Controller : Component
                 Show(dupge, true);
                 break;
         }
+        Show(soonIcon?.Object, state == BookItemState.Disable);
     }
 
     /// <summary>The state shown.</summary>
@@ -198,6 +210,8 @@ public sealed class BookState_Controller : Component
     public void BookFront_UpDown(bool isUp)
     {
         if (currentBookState == BookItemState.DownLoad || book_Front == null) return;
+        // A book not offered yet stays calm when centred: no rise, no glow, no sparkle.
+        if (currentBookState == BookItemState.Disable) isUp = false;
         World.Tweens.CancelAll(book_Front);
         if (isUp)
         {
@@ -233,7 +247,7 @@ public sealed class BookState_Controller : Component
         Log(currentIndex.ToString(System.Globalization.CultureInfo.InvariantCulture));
         TouchSndFn(() =>
         {
-            if (currentIndex < 1 || currentIndex > DataManager.BookCount) return;
+            if (currentIndex < 1 || currentIndex > DataManager.BookCount || assetBundle_Manager?.IsBusy == true) return;
             assetBundle_Manager?.AssetBundle_Content_Checking(currentIndex - 1, downIcon, downLoadBar, this);
         });
     }
@@ -243,11 +257,20 @@ public sealed class BookState_Controller : Component
     {
         TouchSndFn(() =>
         {
+            // One request at a time: while another book downloads, the tap does nothing (and leaves this button as it is).
+            if (assetBundle_Manager?.IsBusy == true) return;
             if (playIcon != null) playIcon.Interactable = false;
             DataManager.sub1_Index = currentIndex - 1;
             assetBundle_Manager?.AssetBundle_Content_Checking(currentIndex - 1, playIcon, downLoadBar, this);
         });
     }
+
+    /// <summary>The button of a book not offered yet: once the click has played out, says that the book comes soon.</summary>
+    public void SoonBtnClick() => TouchSndFn(() =>
+    {
+        Log(SoonMessage);
+        if (DataManager.CURRENT_PLATFORM == DevicePlatform.Android) World.Get<AppBridge>()?.ShowToast(SoonMessage);
+    });
 
     /// <summary>Enters delete mode: shows the delete button and wobbles the cover.</summary>
     public void WadleBook_Play()

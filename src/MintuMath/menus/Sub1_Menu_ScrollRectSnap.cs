@@ -224,6 +224,12 @@ public sealed class Sub1_Menu_ScrollRectSnap : Component,
     public void Trash_ButtonFn()
     {
         Log("isX_ButtonActive : " + (isX_ButtonActive ? "True" : "False"));
+        // Delete mode needs a downloaded book in the centre; without one it would only stop the row.
+        if (!isX_ButtonActive && (currentIndex == 0 || currentBookState_Controller?.GetBookState() != BookItemState.Play))
+        {
+            trash_Button?.Object.SetActive(false);
+            return;
+        }
         if (isX_ButtonActive)
         {
             currentBookState_Controller?.WadleBook_Stop();
@@ -249,10 +255,14 @@ public sealed class Sub1_Menu_ScrollRectSnap : Component,
             int k = currentIndex;
             data.bookDownLoadList[k - 1] = 0;
             data.bookVersionList[k - 1] = 0;
+            string dataFolder = World.Get<AppFolders>()?.DataFolder ?? "";
             string folder = string.Format(CultureInfo.InvariantCulture, "{0}/{1}/{2}",
-                World.Get<AppFolders>()?.DataFolder ?? "", assetFolder, k.ToString("00", CultureInfo.InvariantCulture));
+                dataFolder, assetFolder, k.ToString("00", CultureInfo.InvariantCulture));
             Log(folder);
             if (Directory.Exists(folder)) DeleteDirectory(folder);
+            // A version half put together beside the copy goes with it.
+            foreach (string beside in new[] { BookFolder.Staging(dataFolder, k), BookFolder.Old(dataFolder, k) })
+                if (Directory.Exists(beside)) DeleteDirectory(beside);
             var store = World.Require<SaveStore>();
             store.Save(DataManager.BookDownLoadKey, data.bookDownLoadList);
             store.Save(DataManager.BookVersionKey, data.bookVersionList);

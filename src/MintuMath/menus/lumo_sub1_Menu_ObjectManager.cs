@@ -173,7 +173,7 @@ public sealed class lumo_sub1_Menu_ObjectManager : Component
             for (int k = 0; k < data.bookDownLoadList.Length; k++)
             {
                 if (data.bookUseList[k] != 1) states.Add(BookItemState.Disable);
-                else states.Add(data.bookDownLoadList[k] != 0 ? BookItemState.Play : BookItemState.NoDownLoad);
+                else states.Add(data.bookDownLoadList[k] != 0 && CopyOpens(k + 1) ? BookItemState.Play : BookItemState.NoDownLoad);
             }
             return states;
         }
@@ -183,6 +183,30 @@ public sealed class lumo_sub1_Menu_ObjectManager : Component
             states.Add(downloaded ? BookItemState.Play : BookItemState.NoDownLoad);
         }
         return states;
+    }
+
+    /// <summary>
+    /// Whether the copy of a book marked downloaded would pass the loader's check: a copy whose files
+    /// are gone or cut short shows its download button, so the child can fetch it again.
+    /// </summary>
+    private bool CopyOpens(int book)
+    {
+        string folder = BookFolder.Current(World.Get<AppFolders>()?.DataFolder ?? "", book);
+        if (BookFolder.Problem(folder, World.Log) is not { } problem) return true;
+        Log("책 " + book + " 다시 받기 : " + problem);
+        return false;
+    }
+
+    /// <summary>The book list has been read after all: every item not downloading takes the state it now has.</summary>
+    private void RefreshStates()
+    {
+        if (IsDestroyed) return;
+        itemStateList = ComputeStates();
+        for (int i = 0; i < itemBookState_ControllerList.Count && i < itemStateList.Count; i++)
+        {
+            var item = itemBookState_ControllerList[i];
+            if (item.GetBookState() != BookItemState.DownLoad) item.SetBookState(itemStateList[i]);
+        }
     }
 
     private IEnumerator InitSoundPlay()
@@ -206,6 +230,7 @@ public sealed class lumo_sub1_Menu_ObjectManager : Component
         toggle?.SetIsOnWithoutNotify(false);
         for (int i = 0; i < itemBookState_ControllerList.Count && i < itemStateList.Count; i++)
             itemBookState_ControllerList[i].SetBookState(itemStateList[i]);
+        if (DataManager.current is { bookListRead: false } data && NetworkChecking()) data.BookListRefresh(RefreshStates);
 
         StartDrift(backward_RT, backward_speed);
         StartDrift(foward_RT, foward_speed);

@@ -274,7 +274,7 @@ public sealed class RequestPermission : Component
         }
         var world = World;
         dialogs.Show("앱 권한 허용을 거절하셨습니다.",
-            "'거부 및 다시묻지 않음'을 체크후셨을 경우\n[앱정보] - [권한]에서 권한을 허용할 수 있습니다.",
+            "'거부 및 다시 묻지 않음'을 체크하셨을 경우\n[앱정보] - [권한]에서 권한을 허용할 수 있습니다.",
             new DialogButton("종료", world.Quit));
     }
 

@@ -219,7 +219,7 @@ public sealed class Video_Controller : Component
         StopRoutine(nameof(PlayUI_ShowHide));
         ShowBarsAtOnce();
         // Back to the start, so that a replay or the next song begins at 0 rather than seeking to the old end.
-        SetSliderValue(0);
+        ShowAtStart();
         m_srcVideo?.SetSeekBarValue(0);
         isPlay = false;
         m_srcVideo?.StopVideo();
@@ -274,7 +274,7 @@ public sealed class Video_Controller : Component
         StopRoutine(nameof(TimeCheck));
         StopRoutine(nameof(PlayUI_ShowHide));
         ShowBarsAtOnce();
-        SetSliderValue(0);
+        ShowAtStart();
         m_srcVideo?.SetSeekBarValue(0);
         isPlay = false;
         m_srcVideo?.StopVideo();
@@ -435,6 +435,13 @@ public sealed class Video_Controller : Component
     /// <summary>Rounds to 5 decimals and then to a whole number, both with ties to even.</summary>
     public int roundFn(float value) =>
         (int)Math.Round(Math.Round((double)value, 5, MidpointRounding.ToEven), MidpointRounding.ToEven);
+
+    // The knob and the elapsed time go back to the start together, so the bar never shows two states.
+    private void ShowAtStart()
+    {
+        SetSliderValue(0);
+        if (currentTime != null) currentTime.Value = TimeText(0);
+    }
 
     /// <summary>Whole seconds as "mm:ss".</summary>
     public static string TimeText(int seconds) => string.Format("{0:D2}:{1:D2}", seconds / 60, seconds % 60);

@@ -36,6 +36,12 @@ public static class ArtCatalog
         Button("menu_songs", 400, 160, Style.Grape, "노래", Style.HeadingSize);
         Button("menu_title_song", 400, 160, Style.Grass, "주제가", Style.HeadingSize);
         Button("btn_more_apps", 280, 112, Style.Orange, "다른 앱", Style.LabelSize);
+        Button("btn_play_all", 320, 112, Style.Grass, "모두 듣기", Style.LabelSize);
+        Button("btn_song_return", 260, 112, Style.Sky, "돌아가기", Style.LabelSize);
+        Button("btn_song_replay", 260, 112, Style.Grass, "다시 보기", Style.LabelSize);
+        list.Add(new ArtDefinition("app_tile_1", "menus", 190, 190, ArtKit.Tile(190, 190, Style.Tomato, "가", "민투 한글")));
+        list.Add(new ArtDefinition("app_tile_2", "menus", 190, 190, ArtKit.Tile(190, 190, Style.Sky, "A", "민투 영어")));
+        list.Add(new ArtDefinition("app_tile_3", "menus", 190, 190, ArtKit.Tile(190, 190, Style.Grass, "피", "피노아")));
 
         list.Add(new ArtDefinition("star", "menus", 112, 112, ArtKit.Star(112)));
         list.Add(new ArtDefinition("panel_popup", "menus", 720, 420, ArtKit.Panel(720, 420)));

@@ -18,6 +18,18 @@ public static class ArtKit
         return svg.ToString();
     }
 
+    /// <summary>A square button with a big sign over a small label (an app to open).</summary>
+    public static string Tile(int width, int height, string fill, string sign, string label)
+    {
+        var svg = new SvgWriter(width, height);
+        Body(svg, width, height, fill, Style.CornerRadius);
+        var face = height - Style.Lip;
+        const double signSize = 84;
+        svg.Text(width / 2.0, face * 0.46 + signSize * 0.36, sign, signSize);
+        svg.Text(width / 2.0, face * 0.82 + Style.CaptionSize * 0.36, label, Style.CaptionSize);
+        return svg.ToString();
+    }
+
     /// <summary>A round button with a pictogram.</summary>
     public static string IconButton(Icon icon, string fill, int size = Style.IconButton)
     {

@@ -15,14 +15,9 @@ public static class MediaCheck
     /// <summary>Returns what is wrong with the clip, or null when it passes.</summary>
     public static string? Problem(AudioBuffer clip)
     {
-        if (clip.Length == 0 || clip.SampleRate <= 0)
+        if (EmptyOrSilent(clip) is { } empty)
         {
-            return "the clip has no length";
-        }
-        var rms = Decibels.FromGain(clip.Rms());
-        if (rms < SilenceRmsDb)
-        {
-            return $"the clip is silent (RMS {Format(rms)} dBFS)";
+            return empty;
         }
         var peak = Decibels.FromGain(clip.Peak());
         if (peak >= MaxPeakDb)
@@ -30,6 +25,20 @@ public static class MediaCheck
             return $"the clip clips (peak {Format(peak)} dBFS, the limit is {MaxPeakDb} dBFS)";
         }
         return null;
+    }
+
+    /// <summary>
+    /// The first two checks alone: whether the clip has no length or is silent (null when neither).
+    /// For a recording as delivered, which is levelled afterwards.
+    /// </summary>
+    public static string? EmptyOrSilent(AudioBuffer clip)
+    {
+        if (clip.Length == 0 || clip.SampleRate <= 0)
+        {
+            return "the clip has no length";
+        }
+        var rms = Decibels.FromGain(clip.Rms());
+        return rms < SilenceRmsDb ? $"the clip is silent (RMS {Format(rms)} dBFS)" : null;
     }
 
     /// <summary>Checks a WAV file; returns what is wrong with it, or null when it passes.</summary>

@@ -1,5 +1,6 @@
 using System.Text;
 using Engine.Clips;
+using Engine.Core;
 using Engine.Rendering;
 using Engine.UI;
 using Studio.Audio;
@@ -18,6 +19,16 @@ public static class BookParts
     {
         i.Sprite = ctx.Art(art);
         i.RaycastTarget = raycast;
+    };
+
+    /// <summary>
+    /// A press area: an interface rectangle that takes touches but draws nothing (its alpha is too
+    /// small to reach the screen, yet above the zero that touches pass through).
+    /// </summary>
+    public static Action<Image> PressArea() => i =>
+    {
+        i.Color = new Color(1, 1, 1, 0.001f);
+        i.RaycastTarget = true;
     };
 
     /// <summary>A page's own interface layer over the whole design screen, under the navigation buttons.</summary>

@@ -81,11 +81,13 @@ public sealed class BookSkeleton
             }
             list.Add<AudioList>(l => l.audioClip = [.. clips.Select(ctx.Sound)]);
         });
-        root.Child("Main Camera", cam => cam.At(0, 0, -10).Add<Camera>(c =>
+        // The world is letterboxed to 16:9 as the interface is, so the two stay together on any window.
+        Camera camera = null!;
+        root.Child("Main Camera", cam => cam.At(0, 0, -10).Add(out camera, c =>
         {
             c.IsMain = true;
             c.OrthographicSize = 4;
-        }));
+        }).Add<CameraControllAspect>(a => a.camera = camera));
         root.Child("Pages", out var pages).Child("Clips", out var clipHolders).Child("Backgrounds", out var backgrounds);
         manager.pageParent = pages.Object;
         manager.clipParent = clipHolders.Object;
@@ -95,8 +97,8 @@ public sealed class BookSkeleton
             canvas.Stretch().Add<Canvas>(c => c.SortOrder = 10);
             NavButton(ctx, canvas, "LeftBtn", "btn_left", -560, 0, b => Bind.Call(b.OnClick, manager, nameof(manager.LeftPage)));
             NavButton(ctx, canvas, "RightBtn", "btn_right", 560, 0, b => Bind.Call(b.OnClick, manager, nameof(manager.RightPage)));
-            NavButton(ctx, canvas, "HomeBtn", "btn_home", -560, 280, b => BindBackControl(b, nameof(UIBtn_Controll.HomeBtnClickFn)));
-            NavButton(ctx, canvas, "BackBtn", "btn_back", -420, 280, b => BindBackControl(b, nameof(UIBtn_Controll.BackBtnClickFn)));
+            NavButton(ctx, canvas, "HomeBtn", "btn_home", -420, 280, b => BindBackControl(b, nameof(UIBtn_Controll.HomeBtnClickFn)));
+            NavButton(ctx, canvas, "BackBtn", "btn_back", -560, 280, b => BindBackControl(b, nameof(UIBtn_Controll.BackBtnClickFn)));
             canvas.UiChild("ResetBtn", b => b.Place(560, 280, 128, 128).Add<Image>(i => i.Sprite = ctx.Art("btn_reset"))
                 .Add<Button>(button => Bind.Call(button.OnClick, manager, nameof(manager.ResetFn))));
         });

@@ -86,19 +86,35 @@ public sealed class ObjectBuilder
         return this;
     }
 
-    /// <summary>Adds a component and sets its fields. A placeholder is left out of trees made for output.</summary>
+    /// <summary>Adds a component and sets its fields. A placeholder or an authoring-only note is left out of trees made for output.</summary>
     public ObjectBuilder Add<T>(Action<T>? configure = null) where T : Component, new() => Add(out _, configure);
 
     /// <summary>Adds a component, hands it out (for references and bindings) and sets its fields.</summary>
     public ObjectBuilder Add<T>(out T component, Action<T>? configure = null) where T : Component, new()
     {
         component = new T();
-        if (!(_ctx.ForOutput && PlaceholderAttribute.IsPlaceholder(typeof(T))))
+        if (!(_ctx.ForOutput && AuthoringOnlyAttribute.IsLeftOut(typeof(T))))
         {
             Object.AddComponent(component);
         }
         configure?.Invoke(component);
         return this;
+    }
+
+    /// <summary>Notes for the layout rules that the child must see this object whole (see <see cref="LayoutMark"/>).</summary>
+    public ObjectBuilder MustSee() => Mark(m => m.mustSee = true);
+
+    /// <summary>Notes for the layout rules that this object is the glow or halo of <paramref name="target"/>, drawn behind it.</summary>
+    public ObjectBuilder GlowOf(SceneObject target) => Mark(m => m.glowOf = target);
+
+    private ObjectBuilder Mark(Action<LayoutMark> set)
+    {
+        if (Object.GetComponent<LayoutMark>() is { } mark)
+        {
+            set(mark);
+            return this;
+        }
+        return Add(set);
     }
 
     /// <summary>Adds a child with a plain transform and describes it.</summary>

@@ -78,7 +78,9 @@ public sealed class ScreenJobs : IAssemblingJobSource, IContentCheck
         return SceneDocument.Write(ctx.World, screen.Build(ctx));
     }
 
-    // Everything shipped but the screens' own documents, so writing a screen never changes another's inputs.
+    // Everything shipped but what this kind writes itself (the screens' documents and the build list):
+    // a file written in this stage would otherwise change every screen's inputs for the next build.
     private StagedAssets Assets() =>
-        StagedAssets.FromFolder("shipped files", _layout.ShippedDir, n => !n.EndsWith(ScreenManager.DocumentExtension, StringComparison.Ordinal));
+        StagedAssets.FromFolder("shipped files", _layout.ShippedDir, n =>
+            !n.EndsWith(ScreenManager.DocumentExtension, StringComparison.Ordinal) && n != MintuMath.Hosting.AppScreens.BuildListFile);
 }

@@ -5,8 +5,11 @@ namespace Studio.Narration;
 
 /// <summary>
 /// The build jobs of the narration: every line of every table file (<c>*.txt</c>) in the narration
-/// source folder becomes one clip of the table's group. A line is voiced again only when its text,
-/// the voice settings, the processing or a tool's version changes.
+/// source folder becomes one clip of the table's group. A line with a recording,
+/// <c>recordings/&lt;clip&gt;.wav</c> beside the table, is made from the recording instead of the
+/// synthesised voice, processed the same way, so real voices can replace the synthesised one line by
+/// line. A line is made again only when its text (or recording), the voice settings, the processing
+/// or a tool's version changes.
 /// </summary>
 public sealed class NarrationJobs : IJobSource
 {
@@ -30,6 +33,16 @@ public sealed class NarrationJobs : IJobSource
             ? Directory.GetFiles(_sourceDir, "*.txt").Order(StringComparer.Ordinal).Select(NarrationTable.Load).ToList()
             : [];
 
+    /// <summary>The folder of recorded lines beside the tables.</summary>
+    public const string RecordingsFolder = "recordings";
+
+    /// <summary>The recording of a clip, or null when the line is to be synthesised.</summary>
+    public string? RecordingOf(string clip)
+    {
+        var file = Path.Combine(_sourceDir, RecordingsFolder, clip + ".wav");
+        return File.Exists(file) ? file : null;
+    }
+
     /// <inheritdoc />
     public IEnumerable<BuildJob> Jobs()
     {
@@ -38,6 +51,15 @@ public sealed class NarrationJobs : IJobSource
             foreach (var line in table.Lines)
             {
                 var (root, path) = ContentGroups.SoundPath(table.Group, line.Clip);
+                var recording = RecordingOf(line.Clip);
+                if (recording != null)
+                {
+                    var bytes = File.ReadAllBytes(recording);
+                    var name = Path.GetRelativePath(_sourceDir, recording);
+                    var recorded = Fingerprint.Of(Kind, "recording", _voice.Versions, _voice.Settings.Describe(), Voice.Processing, Fingerprint.Of(bytes));
+                    yield return new BuildJob(root, path, Kind, recorded, () => WaveFile.Encode(_voice.FromRecording(bytes, name)));
+                    continue;
+                }
                 var hash = Fingerprint.Of(Kind, _voice.Versions, _voice.Settings.Describe(), Voice.Processing, line.Text);
                 var text = line.Text;
                 yield return new BuildJob(root, path, Kind, hash, () => WaveFile.Encode(_voice.Speak(text)));

@@ -40,24 +40,64 @@ public sealed class Voice
 
     /// <summary>Voices one line to a finished clip.</summary>
     /// <exception cref="InvalidOperationException">A tool is missing or failed.</exception>
-    public AudioBuffer Speak(string text)
+    public AudioBuffer Speak(string text) => InTempFolder(dir =>
+    {
+        var raw = Path.Combine(dir, "raw.wav");
+        ToolRunner.Run(Speaker,
+            ["-v", Settings.Voice, "-s", Settings.WordsPerMinute.ToString(), "-p", Settings.Pitch.ToString(), "-w", raw, "--stdin"],
+            text);
+        return Finish(dir, raw, $"the voice made no sound for \"{text}\"");
+    });
+
+    /// <summary>
+    /// Makes a recorded line (a WAV file of any rate, depth and channel count) into a finished clip
+    /// the same way a spoken one is made: trimmed, cleaned, resampled and brought to the common loudness.
+    /// </summary>
+    /// <exception cref="InvalidDataException">The recording is not a readable WAV file, or it is empty or silent.</exception>
+    /// <exception cref="InvalidOperationException">The audio tool is missing or failed.</exception>
+    public AudioBuffer FromRecording(byte[] wav, string name)
+    {
+        // Checked as delivered: normalising would lift a silent recording's hiss to speaking level.
+        AudioBuffer delivered;
+        try
+        {
+            delivered = WaveFile.Decode(wav);
+        }
+        catch (InvalidDataException e)
+        {
+            throw new InvalidDataException($"the recording {name}: {e.Message}", e);
+        }
+        if (MediaCheck.EmptyOrSilent(delivered) is { } problem)
+        {
+            throw new InvalidDataException($"the recording {name}: {problem}");
+        }
+        return InTempFolder(dir =>
+        {
+            var raw = Path.Combine(dir, "raw.wav");
+            File.WriteAllBytes(raw, wav);
+            return Finish(dir, raw, $"the recording {name} holds no sound");
+        });
+    }
+
+    private AudioBuffer Finish(string dir, string raw, string noSound)
+    {
+        var trimmed = Path.Combine(dir, "trimmed.wav");
+        // -R: repeatable (fixed seeds), -D: no dither; with both, sox gives the same bytes every run.
+        ToolRunner.Run(AudioTool, ["-R", "-D", raw, "-b", "16", "-c", "1", trimmed, .. Processing.Split(' ')]);
+        var clip = WaveFile.Decode(File.ReadAllBytes(trimmed));
+        if (clip.Length == 0)
+        {
+            throw new InvalidOperationException(noSound);
+        }
+        return clip.NormalizeLoudness(Settings.LoudnessDb, Settings.PeakCapDb);
+    }
+
+    private static AudioBuffer InTempFolder(Func<string, AudioBuffer> work)
     {
         var dir = Directory.CreateTempSubdirectory("studio-voice-").FullName;
         try
         {
-            var raw = Path.Combine(dir, "raw.wav");
-            var trimmed = Path.Combine(dir, "trimmed.wav");
-            ToolRunner.Run(Speaker,
-                ["-v", Settings.Voice, "-s", Settings.WordsPerMinute.ToString(), "-p", Settings.Pitch.ToString(), "-w", raw, "--stdin"],
-                text);
-            // -R: repeatable (fixed seeds), -D: no dither; with both, sox gives the same bytes every run.
-            ToolRunner.Run(AudioTool, ["-R", "-D", raw, "-b", "16", "-c", "1", trimmed, .. Processing.Split(' ')]);
-            var clip = WaveFile.Decode(File.ReadAllBytes(trimmed));
-            if (clip.Length == 0)
-            {
-                throw new InvalidOperationException($"the voice made no sound for \"{text}\"");
-            }
-            return clip.NormalizeLoudness(Settings.LoudnessDb, Settings.PeakCapDb);
+            return work(dir);
         }
         finally
         {

@@ -33,6 +33,7 @@ public sealed class StudioCommands
     [
         // The videos first: they are the longest jobs, so they should start before the short ones.
         new VideoJobs(),
+        new SongCardJobs(),
         new ArtJobs(paths.ArtDir),
         new ArtJobs(null, ScreenArt.All),
         new ArtJobs(null, Screens.Shelf.ShelfArt.All),

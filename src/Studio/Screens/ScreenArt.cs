@@ -12,6 +12,12 @@ public static class ScreenArt
     /// <summary>The size of the permission row icon.</summary>
     public const int RowIcon = 112;
 
+    /// <summary>The sizes of the exit popup's answers: 아니오 (stay) the larger.</summary>
+    public const int ExitNoWidth = 300, ExitNoHeight = 128, ExitYesWidth = 200, ExitYesHeight = 100;
+
+    /// <summary>The colour of a button that is there but not meant to draw the eye.</summary>
+    public const string QuietButton = "#B9AEC9";
+
     /// <summary>All pictures of the first screens, in a fixed order.</summary>
     public static IReadOnlyList<ArtDefinition> All { get; } = Build();
 
@@ -28,8 +34,9 @@ public static class ScreenArt
         Add("panel_loading", 720, 260, ArtKit.Panel(720, 260));
         Add("btn_permission_ask", 440, 112, ArtKit.RoundedButton(440, 112, Style.Grass, "권한 허용하기", Style.LabelSize));
         Add("btn_permission_settings", 360, 96, ArtKit.RoundedButton(360, 96, Style.Sky, "설정에서 허용", 34));
-        Add("btn_exit_yes", 240, 112, ArtKit.RoundedButton(240, 112, Style.Grass, "예", Style.HeadingSize));
-        Add("btn_exit_no", 240, 112, ArtKit.RoundedButton(240, 112, Style.Tomato, "아니오", Style.HeadingSize));
+        // Staying is the safe answer for a small child: 아니오 is the big bright button, 예 a small quiet one.
+        Add("btn_exit_yes", ExitYesWidth, ExitYesHeight, ArtKit.RoundedButton(ExitYesWidth, ExitYesHeight, QuietButton, "예", Style.LabelSize));
+        Add("btn_exit_no", ExitNoWidth, ExitNoHeight, ArtKit.RoundedButton(ExitNoWidth, ExitNoHeight, Style.Grass, "아니오", Style.HeadingSize));
         return list;
     }
 

@@ -55,7 +55,7 @@ public sealed class StartScreen : IScreenBuilder
         return [data.Object, manager.Object, clips.Object, title.Object];
     }
 
-    // "앱을 종료할까요?" with 예 (quit) and 아니오 (hide), over a dim that keeps touches off the screen below.
+    // "앱을 종료할까요?" with a small 예 (quit) and a big 아니오 (hide), over a dim that keeps touches off the screen below.
     private static void ExitPopup(AuthoringContext ctx, ObjectBuilder popup)
     {
         BackPopup_Controll answers = null!;
@@ -70,12 +70,13 @@ public sealed class StartScreen : IScreenBuilder
             i.RaycastTarget = false;
         }));
         Scenery.Label(panel, "Question", 0, 70, 640, 90, "앱을 종료할까요?", (float)Style.HeadingSize, Scenery.Ink);
-        AnswerButton(ctx, panel, "YesBtn", -150, "btn_exit_yes", answers, nameof(BackPopup_Controll.YesBtnFn));
-        AnswerButton(ctx, panel, "NoBtn", 150, "btn_exit_no", answers, nameof(BackPopup_Controll.NoBtnFn));
+        AnswerButton(ctx, panel, "YesBtn", -180, ScreenArt.ExitYesWidth, ScreenArt.ExitYesHeight, "btn_exit_yes", answers, nameof(BackPopup_Controll.YesBtnFn));
+        AnswerButton(ctx, panel, "NoBtn", 110, ScreenArt.ExitNoWidth, ScreenArt.ExitNoHeight, "btn_exit_no", answers, nameof(BackPopup_Controll.NoBtnFn));
     }
 
-    private static void AnswerButton(AuthoringContext ctx, ObjectBuilder panel, string name, float x, string art, Component target, string method) =>
-        panel.UiChild(name, b => b.Place(x, -90, 240, 112)
+    private static void AnswerButton(AuthoringContext ctx, ObjectBuilder panel, string name, float x, int width, int height, string art,
+        Component target, string method) =>
+        panel.UiChild(name, b => b.Place(x, -90, width, height)
             .Add<Image>(i => i.Sprite = ctx.Art(art))
             .Add<Button>(button => Bind.Call(button.OnClick, target, method)));
 }

@@ -65,8 +65,8 @@ public sealed class BookContent
         return result;
     }
 
-    /// <summary>The info file's bytes.</summary>
-    public byte[] Info() => InfoFile.Write(_builder.ContentVersion, PackageNames);
+    /// <summary>The info file's bytes, with the sizes and hashes of <paramref name="packages"/> (<see cref="Packages"/>).</summary>
+    public byte[] Info(IReadOnlyDictionary<string, byte[]> packages) => InfoFile.Write(_builder.ContentVersion, PackageNames, packages);
 
     private List<SceneObject> Roots(AuthoringContext ctx)
     {

@@ -10,8 +10,12 @@ public static class InfoFile
     /// <summary>The file name.</summary>
     public const string FileName = "AssetBundleInfo.txt";
 
-    /// <summary>The text of the info file: group "VerSion" key "Ver", group "AssetBundleInfo" keys "Bundle0", "Bundle1", ...</summary>
-    public static byte[] Write(int version, IReadOnlyList<string> packages)
+    /// <summary>
+    /// The text of the info file: group "VerSion" key "Ver", group "AssetBundleInfo" keys "Bundle0",
+    /// "Bundle1", ..., and group "AssetBundleCheck" with each package's size ("Size0", ...) and
+    /// SHA-256 ("Hash0", ...), which the app checks every download against before it keeps it.
+    /// </summary>
+    public static byte[] Write(int version, IReadOnlyList<string> packages, IReadOnlyDictionary<string, byte[]> bytes)
     {
         using var log = new Log { ToConsole = false };
         var ini = new IniFile(log, "");
@@ -22,6 +26,14 @@ public static class InfoFile
         for (var i = 0; i < packages.Count; i++)
         {
             ini.SetString($"Bundle{i}", packages[i]);
+        }
+        ini.EndGroup();
+        ini.BeginGroup(BookInfo.CheckGroup);
+        for (var i = 0; i < packages.Count; i++)
+        {
+            var package = bytes[packages[i]];
+            ini.SetString(BookInfo.SizeKey(i), package.Length.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            ini.SetString(BookInfo.HashKey(i), Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(package)));
         }
         ini.EndGroup();
         return new UTF8Encoding(false).GetBytes(ini.ToString());

@@ -50,7 +50,7 @@ public sealed class ServerContentJobs : IAssemblingJobSource, IContentCheck
             {
                 yield return new BuildJob(OutputRoot.Server, $"{folder}/{name}", Kind, hash, () => packages.Value[name]);
             }
-            yield return new BuildJob(OutputRoot.Server, $"{folder}/{InfoFile.FileName}", Kind, hash, content.Info);
+            yield return new BuildJob(OutputRoot.Server, $"{folder}/{InfoFile.FileName}", Kind, hash, () => content.Info(packages.Value));
         }
         var versions = _books.ToDictionary(b => b.Number, b => b.ContentVersion);
         var listing = string.Join(",", versions.OrderBy(v => v.Key).Select(v => $"{v.Key}:{v.Value}"));
@@ -82,8 +82,17 @@ public sealed class ServerContentJobs : IAssemblingJobSource, IContentCheck
                 failures.Add(new BuildFailure(Builder.Name(OutputRoot.Server, $"{folder}/{InfoFile.FileName}"),
                     $"version {version}, but the book is at {book.ContentVersion}"));
             }
+            var promised = MintuMath.BookInfo.Parse(File.ReadAllText(infoPath), new Engine.Logging.Log { ToConsole = false });
             for (var i = 0; i < packages.Count; i++)
             {
+                var packagePath = _layout.FullPath(OutputRoot.Server, $"{folder}/{packages[i]}");
+                var mismatch = promised.Sizes[i] == null || promised.Hashes[i] == null
+                    ? "the info file gives no size and SHA-256 for it"
+                    : MintuMath.PackageCheck.IntegrityProblem(packagePath, promised.Sizes[i], promised.Hashes[i]);
+                if (mismatch != null)
+                {
+                    failures.Add(new BuildFailure(Builder.Name(OutputRoot.Server, $"{folder}/{packages[i]}"), mismatch));
+                }
                 var root = i == 0 ? BookNames.Root(book.Number) : BookNames.NarrationRoot(book.Number);
                 if (LoadProblem(_layout.FullPath(OutputRoot.Server, $"{folder}/{packages[i]}"), root) is { } problem)
                 {

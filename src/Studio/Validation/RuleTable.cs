@@ -7,7 +7,9 @@ namespace Studio.Validation;
 
 /// <summary>
 /// The rules content is checked by. <see cref="Standard"/> holds the general rules (assets,
-/// references, bindings, clips, tags, sound keys, numbered names, a book's lists) and one line per
+/// references, bindings, clips, tags, sound keys, numbered names, a book's lists, and the layout:
+/// what the child must see clear of the buttons and the frame, glows behind their objects, stars
+/// with their blinks, the fitting components) and one line per
 /// component type that expects more of its content; add a line there for a new component:
 /// <code>
 /// .For&lt;lumo_sub1_book03_p01&gt;((p, tree) => p.dragObj_group == null ? ["has no dragObj_group"] : [])
@@ -32,6 +34,10 @@ public sealed class RuleTable
         .Add(new SoundKeysRule())
         .Add(new NumberedNamesRule())
         .Add(new BookListsRule())
+        .Add(new InSightRule())
+        .Add(new GlowBehindRule())
+        .Add(new StarBlinkRule())
+        .Add(new FittingRule())
         .NeedsTags<BookManagerPlaceholder>("ObjectManager", "AudioList", "LeftBtn", "RightBtn", "HomeBtn", "BackBtn")
         .NeedsTags<MintuMath.BookObjectManager>("ObjectManager", "AudioList", "LeftBtn", "RightBtn", "HomeBtn", "BackBtn")
         .Sequence<ClipPlayer>(p => p, _ => "idle_1", p => p.Object.Parent?.Name == "Clips")

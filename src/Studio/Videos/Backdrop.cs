@@ -7,7 +7,7 @@ namespace Studio.Videos;
 public static class Backdrop
 {
     /// <summary>The height of the near hill's top; things stand on it.</summary>
-    public const double Ground = 500;
+    public const double Ground = 455;
 
     /// <summary>Draws the landscape at a time, with a sky colour and a hill colour.</summary>
     public static void Draw(Painter p, double time, string sky, string hill, bool sun = true)
@@ -32,7 +32,7 @@ public static class Backdrop
             var x = (i * 520 + time * (18 + 6 * i)) % 1700 - 210;
             Cloud(p, x, 90 + 70 * (i % 2), 0.8 + 0.2 * i);
         }
-        Hill(p, 0.0, 430, Style.Shade(hill, 0.12), 60);
+        Hill(p, 0.0, 385, Style.Shade(hill, 0.12), 60);
         Hill(p, 0.5, Ground, hill, 40);
     }
 

@@ -26,6 +26,9 @@ public sealed class ContentFolder : IDisposable
         File.WriteAllBytes(Path.Combine(book1, "lumo_sub1_book01.bundle"), MainPackage);
         File.WriteAllBytes(Path.Combine(book1, "page2.bundle"), RandomBytes(777, seed: 2));
         File.WriteAllText(Path.Combine(book1, ".hidden"), Secret);
+        // Links inside the content folder, to a file and to a folder outside it: never followed.
+        File.CreateSymbolicLink(Path.Combine(book1, "linked.bundle"), Path.Combine(Top, "secret.txt"));
+        Directory.CreateSymbolicLink(Path.Combine(book1, "outside"), Top);
 
         string book3 = Directory.CreateDirectory(Path.Combine(Root, "03")).FullName;
         File.WriteAllText(Path.Combine(book3, "AssetBundleInfo.txt"),

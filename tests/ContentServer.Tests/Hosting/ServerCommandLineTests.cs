@@ -30,14 +30,45 @@ public sealed class ServerCommandLineTests : IDisposable
     [Fact]
     public void Without_arguments_appsettings_and_the_defaults_hold()
     {
-        var command = ServerCommandLine.Parse([], _settings);
+        var command = ServerCommandLine.Parse([], _settings, workingFolder: "/srv");
 
-        Assert.Equal("from-settings", command.Options.ContentRoot);
+        Assert.Equal("/srv/from-settings", command.Options.ContentRoot);
         Assert.Equal(5000, command.Options.Port);
         Assert.Equal("127.0.0.1", command.Options.Address);
         Assert.Equal(3226, command.Options.AppId);
         Assert.Null(command.ExportFolder);
         Assert.False(command.ShowHelp);
+    }
+
+    [Fact]
+    public void A_relative_content_folder_is_taken_from_the_folder_the_server_was_started_in()
+    {
+        var command = ServerCommandLine.Parse(["--content", "build/server", "--export", "out"], _settings, workingFolder: "/home/me/mintumath");
+
+        Assert.Equal("/home/me/mintumath/build/server", command.Options.ContentRoot);
+        Assert.Equal("/home/me/mintumath/out", command.ExportFolder);
+    }
+
+    [Fact]
+    public void Without_a_content_folder_the_studios_build_server_above_the_starting_folder_is_served()
+    {
+        string tree = Directory.CreateTempSubdirectory("mintu-tree-").FullName;
+        string server = Directory.CreateDirectory(Path.Combine(tree, "build", "server")).FullName;
+        File.WriteAllText(Path.Combine(server, "catalogue.json"), "{}");
+        string inside = Directory.CreateDirectory(Path.Combine(tree, "src", "ContentServer")).FullName;
+        string bare = Directory.CreateTempSubdirectory("mintu-settings-").FullName;
+        try
+        {
+            Assert.Equal(server, ServerCommandLine.Parse([], bare, workingFolder: inside).Options.ContentRoot);
+            Assert.Equal(server, ServerCommandLine.Parse([], bare, workingFolder: tree).Options.ContentRoot);
+            var missing = Assert.Throws<FormatException>(() => ServerCommandLine.Parse([], bare, workingFolder: bare));
+            Assert.Contains("--content", missing.Message);
+        }
+        finally
+        {
+            Directory.Delete(tree, recursive: true);
+            Directory.Delete(bare, recursive: true);
+        }
     }
 
     [Fact]

@@ -100,10 +100,17 @@ public sealed class BookFileTests : IClassFixture<ServerFixture>
     [InlineData("/01/AssetBundleInfo.txt")]
     [InlineData("/catalogue.json")]
     [InlineData("/")]
+    [InlineData("/lumo/book01/AssetBundleInfo.txt/")]
+    [InlineData("/lumo/book01/AssetBundleInfo.txt/x")]
+    [InlineData("/lumo/book01/lumo_sub1_book01.bundle/AssetBundleInfo.txt")]
+    [InlineData("/lumo/book01/linked.bundle")]
+    [InlineData("/lumo/book01/outside/secret.txt")]
+    [InlineData("/lumo/book01/outside/")]
     public async Task Anything_not_published_gets_404(string target)
     {
         using var response = await _server.Client.GetAsync(target);
 
         Assert.Equal(HttpStatusCode.NotFound, response.StatusCode);
+        Assert.DoesNotContain(ContentFolder.Secret, await response.Content.ReadAsStringAsync());
     }
 }

@@ -23,12 +23,18 @@ public sealed class LargeFileTests : IDisposable
 
     public void Dispose() => _content.Dispose();
 
+    /// <summary>Whole, a range across the first chunk edge, a range from that edge to the end, and a suffix longer than the file.</summary>
+    public static TheoryData<bool, string?, int, int> Ranges() => new()
+    {
+        { true, null, 0, Size },
+        { false, null, 0, Size },
+        { true, $"bytes={FileSender.ChunkSize - 6}-{2 * FileSender.ChunkSize + 8}", FileSender.ChunkSize - 6, FileSender.ChunkSize + 15 },
+        { false, $"bytes={FileSender.ChunkSize}-", FileSender.ChunkSize, Size - FileSender.ChunkSize },
+        { true, $"bytes=-{3 * Size}", 0, Size },
+    };
+
     [Theory]
-    [InlineData(true, null, 0, Size)]
-    [InlineData(false, null, 0, Size)]
-    [InlineData(true, "bytes=1048570-2097160", FileSender.ChunkSize - 6, FileSender.ChunkSize + 15)]
-    [InlineData(false, "bytes=1048576-", FileSender.ChunkSize, Size - FileSender.ChunkSize)]
-    [InlineData(true, "bytes=-3000000", 0, Size)]
+    [MemberData(nameof(Ranges))]
     public async Task A_package_over_several_chunks_arrives_whole_and_its_size_is_logged(bool logged, string? range, int start, int length)
     {
         var lines = new ConcurrentQueue<string>();

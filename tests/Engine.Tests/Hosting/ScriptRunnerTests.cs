@@ -69,15 +69,20 @@ public class ScriptRunnerTests
         Assert.Equal("tap-object failed at line 2: no active object named 'Canvas/Play'", result.Failure);
     }
 
-    [Fact]
-    public void An_exception_caught_by_the_world_fails_a_run_whose_commands_all_passed()
+    [Theory]
+    [InlineData("update")]
+    [InlineData("routine")]
+    [InlineData("invoke")]
+    [InlineData("tween")]
+    public void An_exception_caught_by_the_world_fails_a_run_whose_commands_all_passed(string where)
     {
-        _host.World.CreateObject("Page").AddComponent<ThrowsOnce>();
+        _host.World.CreateObject("Page").AddComponent<ThrowsOnce>().Where = where;
 
         var result = Run("wait 0.5");
 
         Assert.Equal(ScriptResult.FailedCode, result.ExitCode);
         Assert.Contains("1 exception", result.Failure);
+        Assert.True(_host.World.Log.Contains("broken page"));
     }
 
     [Fact]

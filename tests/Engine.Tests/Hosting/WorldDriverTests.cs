@@ -1,3 +1,4 @@
+using System.Drawing;
 using System.Numerics;
 using Engine.Core;
 using Engine.Hosting;
@@ -73,7 +74,7 @@ public class WorldDriverTests
         {
             var (_, driver, probe) = Make();
             driver.Monkey(40, seed);
-            Assert.Contains($"monkey: 40 actions, seed {seed}", driver.LogLines);
+            Assert.Contains($"monkey starts: 40 events, seed {seed}", driver.LogLines);
             return probe;
         }
 
@@ -99,5 +100,75 @@ public class WorldDriverTests
         Assert.Equal(1, host.World.Time.TimeSinceStart, 6);
         Assert.True(driver.WaitForLog("p01_na02", 5));
         Assert.InRange(host.World.Time.TimeSinceStart, 2, 2 + 1 / 60.0 + 1e-9);
+    }
+
+    /// <summary>
+    /// A screen with an exit question: a quit button, a stay button, another button beneath, and a
+    /// dialog button known only by its label "종료".
+    /// </summary>
+    private static (HeadlessHost, WorldDriver, PressRecorder, ClickCounter Quit, ClickCounter Stay, ClickCounter Other, ClickCounter Labelled) MakeExitQuestion()
+    {
+        var host = new HeadlessHost(new HostOptions { LogToConsole = false });
+        var world = host.World;
+        var recorder = world.Register(new PressRecorder(world));
+        var driver = new WorldDriver(host);
+        var canvas = world.CreateObject("Canvas", rect: true);
+        canvas.AddComponent<Canvas>();
+        ClickCounter Button(string name, Vector2 at, Vector2 size)
+        {
+            var o = world.CreateObject(name, canvas, rect: true);
+            o.RectTransform!.Set(new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 0.5f), at, size);
+            o.AddComponent<Image>();
+            var counter = o.AddComponent<ClickCounter>();
+            o.AddComponent<Engine.UI.Button>().OnClick.AddListener(counter.Clicked);
+            return counter;
+        }
+        var other = Button("Menu", new(-400, 200), new(200, 120));
+        var quit = Button("YesBtn", new(-150, 0), new(260, 140));
+        quit.Quits = true;
+        var stay = Button("NoBtn", new(150, 0), new(260, 140));
+        var labelled = Button("Button0", new(400, -200), new(240, 100));
+        labelled.Quits = true;
+        var label = world.CreateObject("Label", labelled.Object, rect: true);
+        label.RectTransform!.Set(new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 0.5f), Vector2.Zero, new(120, 50));
+        label.AddComponent<Text>().Value = "종료";
+        driver.MonkeyAvoids.Add("YesBtn");
+        driver.MonkeyAvoids.Add("종료");
+        driver.Step();
+        return (host, driver, recorder, quit, stay, other, labelled);
+    }
+
+    [Fact]
+    public void The_monkey_sends_exactly_its_count_of_events_never_on_a_quit_control_and_says_so_at_its_end()
+    {
+        var (host, driver, recorder, quit, stay, other, labelled) = MakeExitQuestion();
+
+        int sent = driver.Monkey(3000, 5);
+
+        Assert.Equal(3000, sent);
+        Assert.False(host.World.QuitRequested);
+        Assert.Equal((0, 0), (quit.Clicks, labelled.Clicks));
+        Assert.Equal(3000, recorder.Presses.Count + recorder.Backs);
+        var yes = new RectangleF(640 - 150 - 130, 360 - 70, 260, 140);
+        var onYes = recorder.Presses.Where(p => yes.Contains(p.Down.X, p.Down.Y) || yes.Contains(p.Up.X, p.Up.Y)).ToList();
+        Assert.True(onYes.Count == 0, string.Join("\n", onYes));
+        // Taps aimed at what shows reach the small buttons far more often than chance would.
+        Assert.True(stay.Clicks > 100 && other.Clicks > 100, $"stay {stay.Clicks}, other {other.Clicks}");
+        Assert.Equal("monkey: 3000 events, screens: Untitled", driver.LogLines[^1]);
+    }
+
+    [Fact]
+    public void The_monkey_mixes_taps_drags_long_presses_quick_taps_two_finger_touches_and_back_presses()
+    {
+        var (_, driver, recorder, _, _, _, _) = MakeExitQuestion();
+
+        driver.Monkey(1000, 11);
+
+        var presses = recorder.Presses;
+        Assert.Contains(presses, p => p.IsLong);
+        Assert.Contains(presses, p => p.IsQuick);
+        Assert.Contains(presses, p => p.IsSecondFinger);
+        Assert.Contains(presses, p => p.Moves > 3);
+        Assert.True(recorder.Backs > 10, $"{recorder.Backs} back presses");
     }
 }

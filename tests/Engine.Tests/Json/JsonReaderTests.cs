@@ -138,6 +138,10 @@ public class JsonReaderTests
     [InlineData("{\"a\" 1}", JsonParseFailure.Malformed)]
     [InlineData("<html>404</html>", JsonParseFailure.Malformed)]
     [InlineData("1 2", JsonParseFailure.Malformed)]
+    [InlineData("{\"Url\": \"\\ud800\"}", JsonParseFailure.Malformed)]
+    [InlineData("[{\"Path\": \"/a\\udc00b/\"}]", JsonParseFailure.Malformed)]
+    [InlineData("{\"\\ud800\": 10}", JsonParseFailure.Malformed)]
+    [InlineData("\"\\ude00\\ud83d\"", JsonParseFailure.Malformed)]
     public void Parsing_never_throws_and_says_why_it_failed(string? text, JsonParseFailure failure)
     {
         Assert.False(JsonReader.TryParse(text, out var root, out var error));
@@ -151,5 +155,12 @@ public class JsonReaderTests
     {
         var item = Parse("\uFEFF{ /* server note */ \"Version\": \"10\", }");
         Assert.Equal(10, item["Version"].AsInt());
+    }
+
+    [Fact]
+    public void An_escaped_surrogate_pair_is_text_and_a_raw_lone_surrogate_in_the_text_becomes_a_replacement_character()
+    {
+        Assert.Equal("\U0001F600", Parse("\"\\ud83d\\ude00\"").AsText());
+        Assert.Equal("a\uFFFDb", Parse("\"a\ud800b\"").AsText());
     }
 }

@@ -211,12 +211,15 @@ public class WebRequestTests : IDisposable
 
         var aborted = _requests.Get(server.Url("/never"));
         var disposed = _requests.Get(server.Url("/never"));
-        WaitInRealTime(() => server.Received.Count == 2);
+        var given = _requests.Get(server.Url("/never"));
+        WaitInRealTime(() => server.Received.Count == 3);
         aborted.Abort();
         disposed.Dispose();
-        StepUntil(() => aborted.IsDone);
+        given.Abort("no answer in time");
+        StepUntil(() => aborted.IsDone && given.IsDone);
 
         Assert.Equal("Request aborted", aborted.Error);
+        Assert.Equal("no answer in time", given.Error);
         Assert.True(disposed.IsDisposed);
         Assert.False(disposed.IsDone);
         Assert.Equal(0, _requests.PendingCount);
@@ -249,5 +252,59 @@ public class WebRequestTests : IDisposable
         Assert.True(request.IsDone);
         Assert.Equal("hi", request.Text);
         Assert.False(_requests.WaitForFinished(TimeSpan.FromMilliseconds(5)));
+    }
+
+    public static TheoryData<string, byte[], string> CharSets() => new()
+    {
+        { "text/plain; charset=utf-8", "{\"Version\": \"열\"}"u8.ToArray(), "{\"Version\": \"열\"}" },
+        { "text/plain", "열"u8.ToArray(), "열" },
+        { "text/plain; charset=\"UTF-8\"", "열"u8.ToArray(), "열" },
+        { "text/plain; charset=utf-16", Encoding.Unicode.GetBytes("열"), "열" },
+        { "text/plain; charset=iso-8859-1", [0x63, 0x61, 0x66, 0xE9], "café" },
+        { "text/plain; charset=utf-8", [0xEF, 0xBB, 0xBF, (byte)'h', (byte)'i'], "hi" },
+        // UTF-7 is refused: it can smuggle markup past filters. The bytes are read as UTF-8.
+        { "text/plain; charset=utf-7", "+AFs-1+AF0-"u8.ToArray(), "+AFs-1+AF0-" },
+        { "text/plain; charset=UTF-7", "{\"Version\": 10}"u8.ToArray(), "{\"Version\": 10}" },
+        { "text/plain; charset=no-such-set", "hi"u8.ToArray(), "hi" },
+        { "text/plain; charset=", "hi"u8.ToArray(), "hi" },
+        { "text/plain; charset=utf-8", [0x68, 0xFF, 0x69], "h\uFFFDi" },
+    };
+
+    [Theory]
+    [MemberData(nameof(CharSets))]
+    public void The_text_is_read_in_the_answer_s_character_set_and_never_throws(string contentType, byte[] body, string expected)
+    {
+        using var server = new TestHttpServer((_, stream, _) => TestHttpServer.Respond(stream, 200, "OK", body, contentType: contentType));
+        var request = _requests.Get(server.Url("/a"));
+        StepUntil(() => request.IsDone);
+
+        Assert.Null(request.Error);
+        Assert.Equal(expected, request.Text);
+    }
+
+    [Fact]
+    public void Failing_a_request_ends_it_at_once_with_the_error_and_nothing_the_server_sends_later_changes_it()
+    {
+        var release = new TaskCompletionSource();
+        using var server = new TestHttpServer(async (_, stream, stop) =>
+        {
+            await release.Task.WaitAsync(stop);
+            await TestHttpServer.Respond(stream, 200, "OK", "late"u8.ToArray());
+        });
+        var request = _requests.Get(server.Url("/slow"));
+        WaitInRealTime(() => server.Received.Count == 1);
+
+        request.Fail("no answer within 10 s");
+
+        Assert.True(request.IsDone);
+        Assert.Equal("no answer within 10 s", request.Error);
+        Assert.Equal(0, _requests.PendingCount);
+        release.SetResult();
+        for (int i = 0; i < 20; i++)
+        {
+            _world.Step();
+            Thread.Sleep(1);
+        }
+        Assert.Equal(("no answer within 10 s", ""), (request.Error, request.Text));
     }
 }

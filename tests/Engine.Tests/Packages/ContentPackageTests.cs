@@ -140,6 +140,35 @@ public class ContentPackageTests
         Assert.Contains(expected, Assert.Single(Content.Errors(world)));
     }
 
+    /// <summary>
+    /// A package whose central directory claims <paramref name="claimed"/> unpacked bytes for each of
+    /// its entries (the data stay small): a few kilobytes that would unpack to gigabytes.
+    /// </summary>
+    private static string Claiming(string folder, int entries, uint claimed)
+    {
+        var path = Zip(folder, Enumerable.Range(0, entries).Select(i => ($"art/big{i}.bin", new byte[1000])).ToArray());
+        var bytes = File.ReadAllBytes(path);
+        for (int i = 0; i + 46 <= bytes.Length; i++)
+        {
+            if (BitConverter.ToUInt32(bytes, i) != 0x02014b50) continue;
+            BitConverter.GetBytes(claimed).CopyTo(bytes, i + 24);
+        }
+        File.WriteAllBytes(path, bytes);
+        return path;
+    }
+
+    [Theory]
+    [InlineData("four entries claiming 300 MB each", 4, 300_000_000u, "unpack to more than the 268435456 bytes allowed")]
+    [InlineData("more entries than allowed", ContentPackage.MaxEntries + 1, 1000u, "entries, more than the 4096 allowed")]
+    public void A_package_over_the_unpacking_caps_does_not_open(string name, int entries, uint claimed, string expected)
+    {
+        var world = Content.QuietWorld();
+        var path = Claiming(Content.TempFolder(), entries, claimed);
+
+        Assert.True(ContentPackage.Open(world, path) == null, name);
+        Assert.Contains(expected, Assert.Single(Content.Errors(world)));
+    }
+
     [Theory]
     [InlineData("Fixtures.Holder\"", "Fixtures.Nowhere\"", "component type 'Engine.Tests.Scenes.Fixtures.Nowhere' does not exist")]
     [InlineData("\"Partner\":{\"ref\":4}", "\"Partner\":{\"ref\":77}", "refers to id 77, which is not in the document")]

@@ -8,15 +8,15 @@ public class RoutineTests
 {
     private sealed class Steps : Component
     {
-        public readonly List<string> Log = new();
+        public readonly List<string> Seen = new();
 
         public IEnumerator Counter()
         {
-            Log.Add("a");
+            Seen.Add("a");
             yield return null;
-            Log.Add("b");
+            Seen.Add("b");
             yield return Wait.Seconds(0.5f);
-            Log.Add("c");
+            Seen.Add("c");
         }
 
         public IEnumerator WithArgument(object[] param)
@@ -28,11 +28,33 @@ public class RoutineTests
         public IEnumerator EndOfFrame()
         {
             yield return Wait.EndOfFrame;
-            Log.Add("end");
+            Seen.Add("end");
         }
 
         public int Calls;
         public void Ping() => Calls++;
+
+        public IEnumerator ThrowsAtOnce() => throw new InvalidOperationException("no routine body");
+
+        public IEnumerator ThrowsInItsStep()
+        {
+            yield return null;
+            throw new InvalidOperationException("broken step");
+        }
+
+        public IEnumerator ThrowsInItsCondition()
+        {
+            yield return Wait.Until(() => throw new InvalidOperationException("broken condition"));
+            Seen.Add("never");
+        }
+
+        public IEnumerator ThrowsInANestedRoutine()
+        {
+            yield return ThrowsInItsStep();
+            Seen.Add("never");
+        }
+
+        public void ThrowsWhenInvoked() => throw new InvalidOperationException("broken invoke");
     }
 
     private static (World, Steps) Make()
@@ -48,13 +70,13 @@ public class RoutineTests
     {
         var (world, s) = Make();
         s.StartRoutine(nameof(Steps.Counter));
-        Assert.Equal(["a"], s.Log);
+        Assert.Equal(["a"], s.Seen);
         world.Step();
-        Assert.Equal(["a", "b"], s.Log);
+        Assert.Equal(["a", "b"], s.Seen);
         world.Advance(0.45);
-        Assert.Equal(["a", "b"], s.Log);
+        Assert.Equal(["a", "b"], s.Seen);
         world.Advance(0.1);
-        Assert.Equal(["a", "b", "c"], s.Log);
+        Assert.Equal(["a", "b", "c"], s.Seen);
     }
 
     [Fact]
@@ -79,7 +101,7 @@ public class RoutineTests
         world.Advance(1);
         s.Object.SetActive(true);
         world.Advance(1);
-        Assert.Equal(["a"], s.Log);
+        Assert.Equal(["a"], s.Seen);
         s.Object.SetActive(false);
         Assert.Null(s.StartRoutine(nameof(Steps.Counter)));
     }
@@ -90,9 +112,9 @@ public class RoutineTests
         var (world, s) = Make();
         world.Step();
         s.StartRoutine(nameof(Steps.EndOfFrame));
-        Assert.Empty(s.Log);
+        Assert.Empty(s.Seen);
         world.Step();
-        Assert.Equal(["end"], s.Log);
+        Assert.Equal(["end"], s.Seen);
     }
 
     [Fact]
@@ -121,5 +143,36 @@ public class RoutineTests
         var (world, s) = Make();
         Assert.Null(s.StartRoutine("NoSuchRoutine"));
         Assert.True(world.Log.Contains("NoSuchRoutine"));
+    }
+
+    [Theory]
+    [InlineData(nameof(Steps.ThrowsAtOnce), "no routine body")]
+    [InlineData(nameof(Steps.ThrowsInItsStep), "broken step")]
+    [InlineData(nameof(Steps.ThrowsInItsCondition), "broken condition")]
+    [InlineData(nameof(Steps.ThrowsInANestedRoutine), "broken step")]
+    public void An_exception_inside_a_routine_ends_only_that_routine_and_is_counted_with_the_frame_s_exceptions(string routine, string message)
+    {
+        var (world, s) = Make();
+        s.StartRoutine(nameof(Steps.Counter));
+        s.StartRoutine(routine);
+        world.Advance(1);
+
+        Assert.Equal(1, world.ExceptionCount);
+        Assert.True(world.Log.Contains(message));
+        Assert.DoesNotContain("never", s.Seen);
+        Assert.Equal(["a", "b", "c"], s.Seen);
+        Assert.Equal(0, world.Routines.Count);
+    }
+
+    [Fact]
+    public void An_exception_inside_a_delayed_invoke_is_counted_and_later_invokes_still_fire()
+    {
+        var (world, s) = Make();
+        s.Invoke(nameof(Steps.ThrowsWhenInvoked), 0.1f);
+        s.Invoke(nameof(Steps.Ping), 0.2f);
+        world.Advance(0.5);
+
+        Assert.Equal(1, world.ExceptionCount);
+        Assert.Equal(1, s.Calls);
     }
 }

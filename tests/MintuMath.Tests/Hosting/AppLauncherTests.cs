@@ -27,6 +27,22 @@ public sealed class AppLauncherTests : IDisposable
     }
 
     [Fact]
+    public void Every_line_of_the_log_file_starts_with_its_time_in_seconds_since_start_to_the_millisecond()
+    {
+        var (code, log) = RunScript("wait 1.5\nquit\n");
+
+        Assert.Equal(0, code);
+        var lines = log.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        var stamps = lines.Select(l => System.Text.RegularExpressions.Regex.Match(l, @"^\[(\d+\.\d{3})\] ")).ToList();
+        Assert.All(stamps, m => Assert.True(m.Success));
+        var seconds = stamps.Select(m => double.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture)).ToList();
+        Assert.Equal(seconds.Order(), seconds);
+        Assert.Contains(lines, l => l.StartsWith("[0.000] 민투 수학 started", StringComparison.Ordinal));
+        Assert.Equal("[1.500] script passed (2 commands, 1.5 s)", lines[^1]);
+        Assert.Equal("script passed (2 commands, 1.5 s)", Engine.Logging.Log.TextOfFileLine(lines[^1]));
+    }
+
+    [Fact]
     public void A_failing_expect_log_exits_non_zero_naming_its_line()
     {
         var (code, log) = RunScript("wait 1\nexpect-log \"no such line\" 0.5\nquit\n");

@@ -95,6 +95,14 @@ public class ServerCheckTests
         { "empty body", FakeAnswer.Json(""), false },
         { "server error", new FakeAnswer(500, Encoding.UTF8.GetBytes("""{"Version":11}""")), false },
         { "10 MB body", FakeAnswer.Json("{\"Version\":10,\"pad\":\"" + new string('x', 10 * 1024 * 1024) + "\"}"), false },
+        { "a lone surrogate in the link", FakeAnswer.Json("""{"Version":11,"upDataURL":"\ud800"}"""), false },
+        { "a lone surrogate in an unread member", FakeAnswer.Json("""{"Version":11,"note":"a\udfffb"}"""), false },
+        { "a lone surrogate as a member name", FakeAnswer.Json("""{"\udc00":1,"Version":11}"""), false },
+        // UTF-7 is never decoded; the bytes are read as UTF-8, which this answer is.
+        { "UTF-7 named, newer", FakeAnswer.Json("""{"Version":11}""").WithContentType("application/json; charset=utf-7"), true },
+        { "UTF-7 named, equal", FakeAnswer.Json("""{"Version":10}""").WithContentType("text/plain; charset=UTF-7"), false },
+        { "UTF-7 encoded", FakeAnswer.Json("+AHs-+ACI-Version+ACI-:11+AH0-").WithContentType("application/json; charset=utf-7"), false },
+        { "an unknown character set", FakeAnswer.Json("""{"Version":10}""").WithContentType("application/json; charset=x-none"), false },
     };
 
     [Theory]
@@ -137,6 +145,52 @@ public class ServerCheckTests
         else Assert.True(app.Dialogs.PressButton(button));
         Assert.True(app.World.QuitRequested);
         Assert.Equal(opensStore ? ["market://details?id=other"] : [], app.OpenedUrls);
+    }
+
+    [Theory]
+    [InlineData("text/plain; charset=utf-7")]
+    [InlineData("application/json; charset=\"UTF-7\"")]
+    [InlineData("application/json; charset=x-none")]
+    public void A_list_in_a_refused_or_unknown_character_set_is_read_as_UTF_8(string contentType)
+    {
+        using var server = Serve(FakeAnswer.Json("""{"Version":10}"""), FakeAnswer.Json(ThreeBooks).WithContentType(contentType));
+        using var app = new AppWorld(server.BaseUrl);
+        app.Start();
+        app.RunStart();
+
+        Assert.Equal("lumo_Intro", app.ActiveScreen);
+        Assert.Equal([1, 0, 1, 0, 0, 0, 0, 0, 0, 0, 0, 0], app.Stored("bookUse"));
+        Assert.Equal(0, app.World.ExceptionCount);
+    }
+
+    public static TheoryData<string, FakeAnswer, FakeAnswer, int> HangingChecks() => new()
+    {
+        { "the version check never answers", FakeAnswer.Never, FakeAnswer.Json(ThreeBooks), 1 },
+        { "the book list never answers", FakeAnswer.Json("""{"Version":10}"""), FakeAnswer.Never, 1 },
+        { "neither answers", FakeAnswer.Never, FakeAnswer.Never, 2 },
+        { "both trickle a byte a tenth of a second", FakeAnswer.Trickling("""{"Version":10,"pad":"........................................................................................................................"}"""),
+            FakeAnswer.Trickling(ThreeBooks), 2 },
+    };
+
+    [Theory]
+    [MemberData(nameof(HangingChecks))]
+    public void A_start_check_that_does_not_finish_gives_up_after_ten_seconds_and_the_intro_follows(
+        string situation, FakeAnswer version, FakeAnswer list, int hanging)
+    {
+        using var server = Serve(version, list);
+        // The request layer's own time-out (30 s without a byte) never comes first here.
+        using var app = new AppWorld(server.BaseUrl);
+        app.Start();
+        double start = app.World.Time.TimeSinceStart;
+        app.RunStart();
+        double took = app.World.Time.TimeSinceStart - start;
+
+        Assert.True(app.ActiveScreen == "lumo_Intro", situation);
+        Assert.Equal(hanging, app.LogTexts().Count(l => l == "[Error] Request timed out: no answer within 10 s"));
+        Assert.InRange(took, hanging * 10.0, hanging * 10.0 + 1);
+        Assert.Equal(1, server.Count(ListPath));
+        Assert.Equal(hanging == 2 || list.Hang ? new int[12] : [1, 0, 1, 0, 0, 0, 0, 0, 0, 0, 0, 0], app.Stored("bookUse"));
+        Assert.Equal(0, app.World.ExceptionCount);
     }
 
     [Fact]
@@ -225,6 +279,9 @@ public class ServerCheckTests
         { "a text", FakeAnswer.Json("\"books\"") },
         { "server error", new FakeAnswer(503, []) },
         { "never answers", FakeAnswer.Never },
+        { "a lone surrogate in an unread member", FakeAnswer.Json("""[{"Url":"\ud800","Path":"/p/","ArticleNo":1,"use":true}]""") },
+        { "a lone surrogate in a path", FakeAnswer.Json("""[{"Url":"u","Path":"/p\udbff/","ArticleNo":1,"use":true}]""") },
+        { "UTF-7 encoded", FakeAnswer.Json("+AFsAew-+ACI-use+ACI-:true+AH0AXQ-").WithContentType("application/json; charset=utf-7") },
     };
 
     [Theory]

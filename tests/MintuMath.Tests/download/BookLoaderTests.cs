@@ -94,6 +94,43 @@ public class BookLoaderTests
     };
 
     [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_copy_that_does_not_open_is_no_longer_counted_as_downloaded_so_the_shelf_offers_it_again(bool withIntegrity)
+    {
+        using var app = OpenContainer(new TestBook(withIntegrity: withIntegrity), folder =>
+        {
+            File.WriteAllBytes(Path.Combine(folder, TestBook.Root + ".bundle"), "not a package"u8.ToArray());
+            DataManager.current!.bookDownLoadList[2] = 1;
+            DataManager.current.bookVersionList[2] = 2;
+        });
+        app.World.StepFrames(5);
+
+        Assert.True(app.Loader!.failView!.ActiveSelf);
+        Assert.Equal(0, app.Data.bookDownLoadList[2]);
+        Assert.Equal(0, app.App.Stored("bookDownLoad")[2]);
+        Assert.Equal(0, app.App.Stored("bookVersion")[2]);
+    }
+
+    [Fact]
+    public void A_package_over_the_unpacking_caps_is_a_failed_load_with_the_failure_card()
+    {
+        using var app = OpenContainer(new TestBook(withIntegrity: false), folder =>
+        {
+            string main = Path.Combine(folder, TestBook.Root + ".bundle");
+            File.Delete(main);
+            using var zip = System.IO.Compression.ZipFile.Open(main, System.IO.Compression.ZipArchiveMode.Create);
+            for (int i = 0; i <= Engine.Packages.ContentPackage.MaxEntries; i++) zip.CreateEntry($"art/{i}.bin");
+        });
+        app.World.StepFrames(5);
+
+        Assert.Null(app.Loader!.currentObject);
+        Assert.True(app.Loader.failView!.ActiveSelf);
+        Assert.Contains(app.App.LogTexts(), l => l.Contains("entries, more than the 4096 allowed", StringComparison.Ordinal));
+        Assert.Equal(0, app.World.ExceptionCount);
+    }
+
+    [Theory]
     [MemberData(nameof(Spoilt))]
     public void A_book_that_cannot_be_opened_leaves_the_loading_view_with_the_failure_view_and_no_book(string name, Action<string> spoil)
     {

@@ -1,4 +1,5 @@
 using ContentServer.Hosting;
+using Engine.Net;
 using MintuMath.Tests.app;
 using MintuMath.Tests.download.Fixtures;
 using MintuMath.Tests.shelf.Fixtures;
@@ -123,20 +124,23 @@ public class DownloadManagerTests
     }
 
     [Fact]
-    public void An_info_file_without_the_version_group_reads_as_version_0_and_opens_a_book_never_downloaded()
+    public void An_info_file_without_the_version_group_reads_as_version_0_and_a_book_never_downloaded_is_fetched_not_opened_empty()
     {
         using var server = new FaultyServer();
-        var book = new TestBook();
+        var book = new TestBook(withIntegrity: false);
         server.ServeBook(TestBook.ServerPath, book);
         server.Answers[Info] = new FaultyAnswer(200, "[AssetBundleInfo]\nBundle0 = lumo_sub1_book03.bundle\n"u8.ToArray());
         using var app = new ShelfWorld(server.BaseUrl);
         app.OpenShelf(ShelfWorld.Book3(storedVersion: 0));
 
         app.RequestBook3();
-        app.RunUntil(() => app.App.ActiveScreen == "lumo_Contaner");
+        app.RunUntilLog("모든 에셋번들 다운로드 완료");
 
-        Assert.Contains("Info Ver: 0, Bundle Length: 1", app.App.LogTexts());
-        Assert.Equal([Info], server.Paths.Where(p => p.StartsWith(TestBook.ServerPath, StringComparison.Ordinal)));
+        var log = app.App.LogTexts();
+        Assert.Contains("Info Ver: 0, Bundle Length: 1", log);
+        Assert.Contains(log, l => l.StartsWith("기기의 책이 온전하지 않음 => 다시 받음 : ", StringComparison.Ordinal));
+        Assert.Equal([Info, TestBook.ServerPath + book.Names[0]], server.Paths.Where(p => p.StartsWith(TestBook.ServerPath, StringComparison.Ordinal)));
+        Assert.Equal(book.Files[book.Names[0]], File.ReadAllBytes(Path.Combine(app.BookFolder(3), book.Names[0])));
     }
 
     // ---- faults ----
@@ -159,6 +163,12 @@ public class DownloadManagerTests
             { "package closed at half with its length", second, null },
             { "package closed at half, chunked", second, null },
             { "package stalls", second, null },
+            { "package trickles", second, null },
+            { "package cut short without a length, ended cleanly", second, null },
+            { "info is empty with 200", Info, new FaultyAnswer(200, []) },
+            { "package is an HTML page with 200", second, new FaultyAnswer(200, html, ContentType: "text/html") },
+            { "package is empty with 200", second, new FaultyAnswer(200, []) },
+            { "package has the right size and the wrong hash", second, new FaultyAnswer(200, Spoilt(new TestBook().Files[TestBook.Root + "_na.bundle"])) },
         };
         return data;
     }
@@ -175,6 +185,8 @@ public class DownloadManagerTests
         {
             Fault = name switch
             {
+                var n when n.Contains("trickles") => Fault.Trickle,
+                var n when n.Contains("ended cleanly") => Fault.HalfChunkedEnded,
                 var n when n.Contains("reset") => Fault.ResetAfterHead,
                 var n when n.Contains("chunked") => Fault.HalfChunked,
                 var n when n.Contains("half") => Fault.HalfWithLength,
@@ -182,6 +194,8 @@ public class DownloadManagerTests
             },
         };
         using var app = new ShelfWorld(server.BaseUrl, requestTimeout: TimeSpan.FromSeconds(0.5));
+        // The floor rate over a short window, so that a trickle fails in about a second rather than 30.
+        app.World.Require<WebRequestSystem>().SlowWindow = TimeSpan.FromSeconds(1);
         app.OpenShelf(ShelfWorld.Book3(storedVersion: 0));
         // A stale file from an earlier run sits under the faulted name: it must stay whole.
         string target = Path.Combine(app.BookFolder(3), path[TestBook.ServerPath.Length..]);
@@ -200,6 +214,15 @@ public class DownloadManagerTests
         AssertRestored(app, BookItemState.NoDownLoad);
         string expected = path == Info ? "toast: 다운로드 오류 : " : "toast: 다운로드에 실패하였습니다.네트워크 에러";
         Assert.Contains(app.App.LogTexts(), l => l.StartsWith(expected, StringComparison.Ordinal));
+        // The faults that the transport cannot see are caught by the checks meant for them.
+        string? why = name switch
+        {
+            var n when n.Contains("hash") => "SHA-256",
+            var n when n.Contains("trickles") => "Request too slow",
+            var n when n.Contains("ended cleanly") || n.Contains("package is") => "bytes, the info file says",
+            _ => null,
+        };
+        if (why != null) Assert.Contains(app.App.LogTexts(), l => l.StartsWith("다운로드 오류 : ", StringComparison.Ordinal) && l.Contains(why));
         Assert.Equal("lumo_sub1_Menu", app.App.ActiveScreen);
 
         server.Answers[path] = healthy;
@@ -210,6 +233,14 @@ public class DownloadManagerTests
         Assert.Equal(2, app.App.Stored("bookVersion")[2]);
         Assert.Equal(BookItemState.Play, app.Shelf.Book(3).GetBookState());
         Assert.Equal(0, app.World.ExceptionCount);
+    }
+
+    /// <summary>The same bytes with one flipped in the middle: the size the info file promises, not its hash.</summary>
+    private static byte[] Spoilt(byte[] bytes)
+    {
+        var copy = bytes.ToArray();
+        copy[copy.Length / 2] ^= 0xFF;
+        return copy;
     }
 
     [Fact]
@@ -263,9 +294,12 @@ public class DownloadManagerTests
         app.World.StepFrames(2);
 
         Assert.InRange(bar, 1 / 3f + 0.1f, 2 / 3f);
-        Assert.Equal(book.Files[book.Names[0]], File.ReadAllBytes(Path.Combine(app.BookFolder(3), book.Names[0])));
-        Assert.False(File.Exists(Path.Combine(app.BookFolder(3), book.Names[1])));
-        Assert.False(File.Exists(Path.Combine(app.BookFolder(3), book.Names[2])));
+        // The first package waits beside the book's folder for the next request; the folder itself is untouched.
+        string staging = app.BookFolder(3) + ".new";
+        Assert.Equal(book.Files[book.Names[0]], File.ReadAllBytes(Path.Combine(staging, book.Names[0])));
+        Assert.False(File.Exists(Path.Combine(staging, book.Names[1])));
+        Assert.False(File.Exists(Path.Combine(staging, book.Names[2])));
+        Assert.Empty(Directory.GetFileSystemEntries(app.BookFolder(3)));
         Assert.Equal(0, app.App.Stored("bookVersion")[2]);
         Assert.Contains("다운로드에 실패하였습니다. 네트워크 미접속.", app.Toasts());
         AssertRestored(app, BookItemState.NoDownLoad);
@@ -294,7 +328,7 @@ public class DownloadManagerTests
 
         Assert.Equal([Info], server.Paths.Where(p => p != "/service/version.aspx" && p != "/service/list.aspx"));
         Assert.Equal(["03"], Directory.GetDirectories(Path.Combine(app.App.DataFolder, "Data")).Select(Path.GetFileName));
-        Assert.Equal(["AssetBundleInfo.txt"], Directory.GetFiles(app.BookFolder(3)).Select(Path.GetFileName));
+        Assert.Empty(Directory.GetFileSystemEntries(app.BookFolder(3)));
         Assert.False(File.Exists("/tmp/mintu-evil.bundle"));
         Assert.False(File.Exists(Path.Combine(app.App.DataFolder, "Data", "evil.bundle")));
         Assert.Equal(0, app.App.Stored("bookVersion")[2]);

@@ -117,7 +117,7 @@ public class RequestPermissionTests
 
         var dialog = p.Overlays.Dialogs.Current!;
         Assert.Equal("앱 권한 허용을 거절하셨습니다.", dialog.Title);
-        Assert.Equal("'거부 및 다시묻지 않음'을 체크후셨을 경우\n[앱정보] - [권한]에서 권한을 허용할 수 있습니다.", dialog.Message);
+        Assert.Equal("'거부 및 다시 묻지 않음'을 체크하셨을 경우\n[앱정보] - [권한]에서 권한을 허용할 수 있습니다.", dialog.Message);
         Assert.Equal(["종료"], dialog.Buttons.Select(b => b.Label));
         Assert.False(p.World.QuitRequested);
         Assert.False(p.Bridge.IsPromptShowing);

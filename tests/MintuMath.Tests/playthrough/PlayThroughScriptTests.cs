@@ -26,6 +26,10 @@ public sealed class PlayThroughScriptTests
     [InlineData("smoke/monkey_main.txt")]
     [InlineData("smoke/monkey_shelf.txt")]
     [InlineData("smoke/monkey_book.txt")]
+    [InlineData("menus/not_offered_book.txt")]
+    [InlineData("menus/song_menu_back.txt")]
+    [InlineData("video/intro_to_end.txt")]
+    [InlineData("video/song_to_end.txt")]
     public void The_script_passes_with_no_error_line(string script)
     {
         var run = ScriptRun.Of(script);
@@ -33,6 +37,19 @@ public sealed class PlayThroughScriptTests
         Assert.True(run.ExitCode == AppLauncher.Ok, $"exit {run.ExitCode}; log:\n{run.Log}");
         Assert.Empty(run.ErrorLines);
         Assert.Contains(run.Lines, l => l.StartsWith("script passed", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void An_offline_script_logs_the_same_lines_at_the_same_virtual_times_on_every_run()
+    {
+        // The intro, the menus and a song to its end: video files are read and screens loaded in the
+        // background, which headless frames wait for, so the machine's load never shows.
+        var first = ScriptRun.Of("video/song_to_end.txt", "--offline");
+        var second = ScriptRun.Of("video/song_to_end.txt", "--offline");
+
+        Assert.True(first.ExitCode == AppLauncher.Ok, first.Log);
+        Assert.Contains("OnEnd", first.Lines);
+        Assert.Equal(first.FileLines, second.FileLines);
     }
 
     [Fact]

@@ -10,15 +10,20 @@ namespace MintuMath.Tests.playthrough;
 /// </summary>
 internal sealed class ScriptRun
 {
-    private ScriptRun(int exitCode, IReadOnlyList<string> lines)
+    private ScriptRun(int exitCode, IReadOnlyList<string> fileLines)
     {
         ExitCode = exitCode;
-        Lines = lines;
+        FileLines = fileLines;
+        Lines = fileLines.Select(Engine.Logging.Log.TextOfFileLine).ToList();
     }
 
     public int ExitCode { get; }
 
+    /// <summary>The log's lines without their time stamps.</summary>
     public IReadOnlyList<string> Lines { get; }
+
+    /// <summary>The log file's lines as written, each with its time stamp.</summary>
+    public IReadOnlyList<string> FileLines { get; }
 
     public string Log => string.Join("\n", Lines);
 
@@ -28,7 +33,7 @@ internal sealed class ScriptRun
     public List<string> Matches(string pattern) =>
         Lines.Select(l => Regex.Match(l, pattern)).Where(m => m.Success).Select(m => m.Groups[1].Value).ToList();
 
-    public static ScriptRun Of(string script)
+    public static ScriptRun Of(string script, params string[] options)
     {
         string file = Path.Combine(ScriptsFolder, script);
         Assert.True(File.Exists(file), "no script " + file);
@@ -37,8 +42,9 @@ internal sealed class ScriptRun
         {
             DataManager.ResetStatics();
             string log = Path.Combine(dir, "app.log");
-            int code = AppLauncher.Run(["--headless", "--script", file, "--log", log, "--data-dir", Path.Combine(dir, "data")]);
-            return new ScriptRun(code, File.Exists(log) ? File.ReadAllLines(log) : []);
+            int code = AppLauncher.Run(["--headless", "--script", file, "--log", log, "--data-dir", Path.Combine(dir, "data"), .. options]);
+            // The data folder's name differs from run to run; the rest of a line does not.
+            return new ScriptRun(code, File.Exists(log) ? File.ReadAllLines(log).Select(l => l.Replace(dir, "RUN")).ToList() : []);
         }
         finally
         {

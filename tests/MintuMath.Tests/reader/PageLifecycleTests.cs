@@ -111,6 +111,33 @@ public class PageLifecycleTests
         Assert.Single(page.followUps);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void A_reset_in_the_first_frames_after_a_turn_plays_the_opening_once(int framesAfterTurn)
+    {
+        var s = new BookScreen().Started();
+        var page = s.Pages[1];
+        s.Manager.RightPage();
+        while (!page.Object.ActiveSelf) s.World.Step();
+        s.World.StepFrames(framesAfterTurn);
+
+        int spokenBefore = page.spokenFrames.Count;
+        page.ResetPage();
+        int mostAtOnce = 0;
+        for (int i = 0; i < 60 * (BookScreen.NarrationLength + 0.5); i++)
+        {
+            s.World.Step();
+            mostAtOnce = Math.Max(mostAtOnce, s.Playing().Count(n => n == "M01_03"));
+        }
+
+        // Whether or not the page had spoken before the reset, the reset starts the opening once.
+        Assert.Equal(1, page.spokenFrames.Count - spokenBefore);
+        Assert.Equal(1, mostAtOnce);
+        Assert.Single(page.followUps);
+    }
+
     [Fact]
     public void Hiding_a_page_cancels_its_named_invokes_and_every_tween_of_the_screen()
     {

@@ -76,8 +76,10 @@ public class PieceFamilyTests
             World.Register(Touch);
             World.Register(new EventSystem(World));
             var clips = new SceneObject("Clips") { Tag = "AudioList" };
+            // The book's music is named after its number ("04" for lumo_sub1_book04_objectManager).
+            string music = managerType.Name["lumo_sub1_book".Length..][..2];
             clips.AddComponent<AudioList>().audioClip =
-                new[] { "BtnSnd", "CollectSnd", "FailSnd" }.Select(n => BookScreen.Clip(n, 0.3f)).ToArray();
+                new[] { "BtnSnd", "CollectSnd", "FailSnd", music }.Select(n => BookScreen.Clip(n, 0.3f)).ToArray();
             var cam = new SceneObject("Camera");
             cam.Transform.Position = new Vector3(0, 0, -10);
             Camera = cam.AddComponent<Camera>();

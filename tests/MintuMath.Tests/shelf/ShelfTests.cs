@@ -3,6 +3,7 @@ using Engine.Core;
 using Engine.Input;
 using Engine.Tweens;
 using MintuMath.Tests.app;
+using MintuMath.Tests.download.Fixtures;
 using MintuMath.Tests.shelf.Fixtures;
 
 namespace MintuMath.Tests.shelf;
@@ -33,6 +34,7 @@ public class ShelfTests
     public void Each_item_gets_its_state_from_the_stored_lists_and_shows_the_parts_of_that_state()
     {
         using var app = new ShelfWorld();
+        new TestBook().WriteCopy(app.BookFolder(2));
         var shelf = app.OpenShelf(data =>
         {
             data.bookUseList = [1, 1, 1, 0, 0, 0, 0, 0, 0, 0, 0, 0];
@@ -59,6 +61,25 @@ public class ShelfTests
     }
 
     [Fact]
+    public void A_centred_book_that_is_not_offered_stays_lowered_without_glow_or_sparkle_and_a_tap_says_it_comes_soon()
+    {
+        using var app = new ShelfWorld();
+        var shelf = app.OpenShelf(data => data.bookUseList = [1, 1, 1, 0, 0, 0, 0, 0, 0, 0, 0, 0], lastBook: 3);
+        Settle(app);
+        Assert.Equal(4, shelf.Snap.currentIndex);
+        var item = shelf.Book(4);
+
+        Assert.Equal(BookItemState.Disable, item.GetBookState());
+        Assert.Equal(BookState_Controller.LoweredY, item.book_Front!.Transform.LocalPosition.Y, 0.5f);
+        Assert.Equal((false, false, true, true), (item.flare_RT!.Object.ActiveSelf, item.star_Particle!.ActiveSelf, item.dupge!.ActiveSelf, item.train_Front!.ActiveSelf));
+
+        item.SoonBtnClick();
+        Assert.DoesNotContain(BookState_Controller.SoonMessage, app.App.LogTexts());
+        app.World.Advance(1);
+        Assert.Single(app.App.LogTexts(), l => l == BookState_Controller.SoonMessage);
+    }
+
+    [Fact]
     public void Items_show_covers_1_to_12_flags_play_1_to_12_and_the_three_car_looks_in_turn()
     {
         using var app = new ShelfWorld();
@@ -80,7 +101,7 @@ public class ShelfTests
     public void A_tap_recentres_without_the_select_sound_and_a_swipe_plays_it_when_the_row_settles()
     {
         using var app = new ShelfWorld();
-        var shelf = app.OpenShelf(lastBook: 4);
+        var shelf = app.OpenShelf(ShelfWorld.AllOffered, lastBook: 4);
         Settle(app);
         Assert.Equal(5, shelf.Snap.currentIndex);
         int selects = Played(app, "Select");
@@ -126,7 +147,7 @@ public class ShelfTests
     public void Coming_back_from_book_5_shows_the_row_there_at_once_with_the_music_then_snaps_and_raises_book_5()
     {
         using var app = new ShelfWorld();
-        var shelf = app.OpenShelf(lastBook: 4);
+        var shelf = app.OpenShelf(ShelfWorld.AllOffered, lastBook: 4);
 
         Assert.Equal(0, shelf.Manager.scrollViewRT!.LocalPosition.X);
         Assert.Contains("itemPatentX : 0.41666666, Index: 5", app.App.LogTexts());
@@ -205,6 +226,9 @@ public class ShelfTests
             File.WriteAllText(Path.Combine(app.BookFolder(book), "sub", "inner.bin"), "x");
         }
         File.SetAttributes(Path.Combine(app.BookFolder(3), "AssetBundleInfo.txt"), FileAttributes.ReadOnly);
+        // A newer version half downloaded beside the copy.
+        Directory.CreateDirectory(app.BookFolder(3) + ".new");
+        File.WriteAllText(Path.Combine(app.BookFolder(3) + ".new", ".lumo_sub1_book03.bundle.part"), "x");
         var item = shelf.Book(3);
         var rest = item.book_Front!.Transform.LocalPosition;
         shelf.Snap.Trash_ButtonFn();
@@ -213,6 +237,7 @@ public class ShelfTests
         shelf.Snap.Delete_Book();
 
         Assert.False(Directory.Exists(app.BookFolder(3)));
+        Assert.False(Directory.Exists(app.BookFolder(3) + ".new"));
         Assert.True(File.Exists(Path.Combine(app.BookFolder(2), "sub", "inner.bin")));
         Assert.True(File.Exists(Path.Combine(app.BookFolder(4), "sub", "inner.bin")));
         Assert.Equal(0, app.App.Stored("bookVersion")[2]);

@@ -58,6 +58,8 @@ public class SongPlayerTests(MenuMedia media) : IClassFixture<MenuMedia>
         Assert.True(v.endPopup!.ActiveSelf);
         Assert.Equal((false, true, false), (v.isPlay, v.playBtn!.Object.ActiveSelf, v.pauseBtn!.Object.ActiveSelf));
         Assert.Equal((Video_Controller.TopShownY, Video_Controller.BottomShownY), (TopY(v), BottomY(v)));
+        // The bar under the popup shows one state: the knob and the elapsed time both at the start.
+        Assert.Equal(("00:00", 0f, 0f), (v.currentTime!.Value, v.m_srcSlider!.Value, v.enBar!.Value));
 
         app.Driver.TapObject("ReplayBtn");
         app.RunUntil(() => app.Logged("영상 재생 시작됨"));

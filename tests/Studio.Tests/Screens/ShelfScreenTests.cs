@@ -36,6 +36,26 @@ public class ShelfScreenTests
     }
 
     [Fact]
+    public void The_download_bar_and_the_soon_button_lie_on_the_cover_picture_clear_of_its_title_and_number()
+    {
+        var (_, roots) = Build();
+        var row = roots[0].Find("ScrollView/Content")!;
+        // The cover's title and number badge lie below its picture card (top-down in the cover's art).
+        float cardBottom = ShelfArt.CoverHeight / 2f - ShelfArt.PictureCardTop - ShelfArt.PictureCardHeight;
+        float cardTop = ShelfArt.CoverHeight / 2f - ShelfArt.PictureCardTop;
+        for (int book = 1; book <= 12; book++)
+        {
+            var front = row.GetChild(book).Find("Book_Front")!;
+            foreach (var path in new[] { "DownLoadBar", "Button/SoonIcon" })
+            {
+                var rect = front.Find(path)!.RectTransform!;
+                float y = rect.AnchoredPosition.Y, half = rect.SizeDelta.Y / 2;
+                Assert.True(y - half >= cardBottom && y + half <= cardTop, $"Book_{book}/{path} spans {y - half}..{y + half}, the picture {cardBottom}..{cardTop}");
+            }
+        }
+    }
+
+    [Fact]
     public void The_manager_has_three_car_looks_and_twelve_distinct_covers_and_the_flag_clip_a_sequence_per_book()
     {
         var (ctx, roots) = Build();

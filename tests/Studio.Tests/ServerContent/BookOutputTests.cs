@@ -85,6 +85,24 @@ public class BookOutputTests : IClassFixture<BuiltBookFixture>
     }
 
     [Fact]
+    public void The_info_file_gives_each_packages_size_and_sha256_in_a_group_of_its_own()
+    {
+        var text = File.ReadAllText(_built.ServerFile("03/AssetBundleInfo.txt"));
+        using var log = new Log { ToConsole = false };
+        var info = BookInfo.Parse(text, log);
+
+        Assert.Equal(["lumo_sub1_book03.bundle", "lumo_sub1_book03_na.bundle"], info.Names);
+        for (int i = 0; i < info.Names.Length; i++)
+        {
+            var package = File.ReadAllBytes(_built.ServerFile("03/" + info.Names[i]));
+            Assert.Equal(package.Length, info.Sizes[i]);
+            Assert.Equal(Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(package)), info.Hashes[i]);
+        }
+        // The content server's own reader (the older form) still sees the same two packages.
+        Assert.Equal(info.Names, ContentServer.Content.InfoFile.Parse(text).Packages);
+    }
+
+    [Fact]
     public void A_second_build_with_no_change_rebuilds_nothing()
     {
         var again = _built.Studio.Build();

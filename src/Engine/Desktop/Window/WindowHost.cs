@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Desktop.Drawing;
+using Engine.Desktop.Input;
 using Engine.Diagnostics;
 using Engine.Input;
 using Engine.Net;
@@ -21,6 +22,8 @@ namespace Engine.Desktop.Window;
 public sealed class WindowHost : IDisposable
 {
     private readonly FramePacer _pacer;
+    private readonly QuickPressCatcher? _quickPress;
+    private readonly HashSet<KeyboardKey> _keysPressed = new();
     private readonly FrameTimer _timer = new();
     private bool _open;
     private bool _showStats;
@@ -35,6 +38,8 @@ public sealed class WindowHost : IDisposable
         Renderer = new SceneRenderer(world);
         world.Register(Renderer);
         _open = true;
+        _quickPress = QuickPressCatcher.TryCreate(out string? whyNot);
+        if (_quickPress == null) world.Log.Warning($"A press released within one frame is not seen: {whyNot}");
         UpdateScreen();
     }
 
@@ -111,20 +116,18 @@ public sealed class WindowHost : IDisposable
             World.Quit();
             return;
         }
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
-        if (Raylib.IsKeyPressed(KeyboardKey.F9)) ToggleNetwork();
-        if (Raylib.IsKeyPressed(KeyboardKey.F3)) _showStats = !_showStats;
+        ReadKeysPressed();
+        if (_keysPressed.Contains(KeyboardKey.F11)) ToggleFullscreen();
+        if (_keysPressed.Contains(KeyboardKey.F9)) ToggleNetwork();
+        if (_keysPressed.Contains(KeyboardKey.F3)) _showStats = !_showStats;
         UpdateScreen();
-        if (!Options.ScriptedInput)
-        {
-            Input.SetPointer(Raylib.IsMouseButtonDown(MouseButton.Left), PointerPosition());
-            if (Raylib.IsKeyPressed(KeyboardKey.Escape)) Input.PressBack();
-        }
+        if (!Options.ScriptedInput) ReadPointer();
+        else _quickPress?.PressedSinceLastLook();
 
         World.Step();
         if (_showStats) DrawStats();
 
-        if (Raylib.IsKeyPressed(KeyboardKey.F12))
+        if (_keysPressed.Contains(KeyboardKey.F12))
         {
             // The frame just drawn is still in the back buffer.
             var path = TimestampedScreenshotPath();
@@ -149,6 +152,29 @@ public sealed class WindowHost : IDisposable
         Raylib.DrawRectangle(pad, top, width + 2 * pad, size + 2 * pad, new Raylib_cs.Color(0, 0, 0, 170));
         Raylib.DrawText(text, 2 * pad, top + pad, size, Raylib_cs.Color.White);
         Rlgl.DrawRenderBatchActive();
+    }
+
+    /// <summary>
+    /// The keys pressed since the last frame, from the library's queue of presses: a key tapped and
+    /// released between two frames is there too, where the key's state would show nothing.
+    /// </summary>
+    private void ReadKeysPressed()
+    {
+        _keysPressed.Clear();
+        for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
+            _keysPressed.Add(key);
+    }
+
+    private void ReadPointer()
+    {
+        var position = PointerPosition();
+        bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
+        // A press the state no longer shows, and whose release was not seen either, came and went
+        // since the last frame: it is one full tap.
+        bool quick = _quickPress?.PressedSinceLastLook() == true && !down && !Raylib.IsMouseButtonReleased(MouseButton.Left);
+        if (quick) Input.SetPointer(true, position);
+        Input.SetPointer(down, position);
+        if (_keysPressed.Contains(KeyboardKey.Escape)) Input.PressBack();
     }
 
     // Lets a person try what the app does when the device loses its network, in the middle of a download too.

@@ -151,8 +151,10 @@ public sealed class PageProtocol
     }
 
     /// <summary>
-    /// The reset button: as hiding, but the clip list is kept and the common wait is not stopped
-    /// (stop it through <paramref name="extraRoutines"/> where the page needs that); then the page starts again.
+    /// The reset button: as hiding, but the clip list is kept; then the page starts again. The common
+    /// wait is stopped too: a reset pressed before the page has spoken (the first frames after a
+    /// turn) would otherwise leave the first wait running beside the new one, and the opening would
+    /// be heard twice.
     /// </summary>
     public void Reset(params string[] extraRoutines)
     {
@@ -160,6 +162,7 @@ public sealed class PageProtocol
         _component.StopRoutine(ClipRoutine);
         _component.StopRoutine(DelayRoutine);
         _component.StopRoutine(NextRoutine);
+        _component.StopRoutine(InitRoutine);
         foreach (var name in extraRoutines) _component.StopRoutine(name);
         _component.CancelInvoke();
         World.Tweens.CancelAll();

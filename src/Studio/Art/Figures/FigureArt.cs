@@ -104,15 +104,17 @@ public static class FigureArt
                 svg.Circle(cx + 72, cy - 72, 36, look.Fur).Circle(cx + 72, cy - 72, 18, look.Belly, 0);
                 break;
             case Ears.Long:
-                svg.Ellipse(cx - 40, cy - 130, 28, 78, look.Fur).Ellipse(cx - 40, cy - 126, 12, 56, Cheek, 0);
-                svg.Ellipse(cx + 40, cy - 130, 28, 78, look.Fur).Ellipse(cx + 40, cy - 126, 12, 56, Cheek, 0);
+                // The ear tips stay inside the picture with their outline, so they are drawn round.
+                svg.Ellipse(cx - 40, cy - 110, 26, 70, look.Fur).Ellipse(cx - 40, cy - 106, 11, 50, Cheek, 0);
+                svg.Ellipse(cx + 40, cy - 110, 26, 70, look.Fur).Ellipse(cx + 40, cy - 106, 11, 50, Cheek, 0);
                 break;
             case Ears.Side:
                 svg.Circle(cx - r - 2, cy + 4, 30, look.Fur).Circle(cx - r - 2, cy + 4, 15, look.Belly, 0);
                 svg.Circle(cx + r + 2, cy + 4, 30, look.Fur).Circle(cx + r + 2, cy + 4, 15, look.Belly, 0);
                 break;
             case Ears.LongHair:
-                svg.Rect(cx - r - 8, cy - 40, 2 * r + 16, 150, 60, look.Hair);
+                // The hair ends round above the picture's bottom edge instead of being cut by it.
+                svg.Rect(cx - r - 8, cy - 40, 2 * r + 16, 132, 60, look.Hair);
                 svg.Circle(cx, cy - r - 8, 34, look.Hair);
                 break;
         }

@@ -30,10 +30,10 @@ public sealed class Book01 : IBookBuilder
     /// <summary>The book's own sounds: its music and the four eating sounds.</summary>
     private static readonly string[] BookSounds = ["01", "c_1", "m_1", "f_1", "d_1"];
 
-    private const float TableY = -0.6f, PlateY = -1.35f, PieceY = -3.1f;
+    private const float TableY = -0.6f, PlateY = -1.35f, PieceY = -2.95f;
 
-    private static readonly float[][] FigureX = [[0f], [-1.6f, 1.6f], [-3f, 0f, 3f], [-3.6f, -1.2f, 1.3f, 3.8f]];
-    private static readonly float[][] FigureScale = [[1f], [1f, 1f], [0.95f, 0.95f, 0.95f], [0.9f, 1.05f, 1.05f, 0.8f]];
+    private static readonly float[][] FigureX = [[0f], [-1.6f, 1.6f], [-2.4f, 0f, 2.4f], [-2.65f, -0.9f, 1f, 2.9f]];
+    private static readonly float[][] FigureScale = [[0.85f], [0.85f, 0.85f], [0.8f, 0.8f, 0.8f], [0.62f, 0.85f, 0.85f, 0.6f]];
 
     /// <inheritdoc />
     public int Number => Book;
@@ -77,7 +77,8 @@ public sealed class Book01 : IBookBuilder
                     for (int i = 0; i < n; i++)
                     {
                         var card = $"card_{i + 1}";
-                        g.Child($"NaImg_{i + 1}", c => c.At(FigureX[page][i], PlateY + 0.05f)
+                        // The four cards of the last page stand closer, so they are a little smaller.
+                        g.Child($"NaImg_{i + 1}", c => c.At(FigureX[page][i], PlateY + 0.05f).Scale(page == 3 ? 0.85f : 1f, page == 3 ? 0.85f : 1f).MustSee()
                             .Add<SpriteRenderer>(r => { r.Sprite = ctx.Art(card); r.SortingLayer = "Front"; }));
                     }
                 });
@@ -85,7 +86,7 @@ public sealed class Book01 : IBookBuilder
                 {
                     for (int i = 0; i < n; i++)
                     {
-                        Slot(ctx, g, i, FigureX[page][i], page == 3 ? 0.9f : 1f, snacks[i]);
+                        Slot(ctx, g, i, FigureX[page][i], page == 3 ? 0.78f : 1f, snacks[i]);
                     }
                 });
                 p.Child("DragObj_group", out var pieceGroup, g =>
@@ -100,7 +101,8 @@ public sealed class Book01 : IBookBuilder
                 pieces = pieceGroup.Object;
                 if (page == 3)
                 {
-                    p.Child("MsgImg", out var bubble, b => b.At(3.75f, 3.05f)
+                    // The father's bubble sits by his head, clear of the reset button and the puppy.
+                    p.Child("MsgImg", out var bubble, b => b.At(3.55f, 1.8f).MustSee()
                         .Add<SpriteRenderer>(r => { r.Sprite = ctx.Art("bubble"); r.SortingLayer = "Front"; r.SortingOrder = 5; }));
                     message = bubble.Object;
                     buttons = EatButtons(ctx, p);
@@ -182,11 +184,17 @@ public sealed class Book01 : IBookBuilder
             .Child("Blink", b => b.Add<SpriteRenderer>(r => { r.Sprite = ctx.Art("glow"); r.SortingLayer = "Foreground"; r.SortingOrder = 5; })
                 .Add<EffectYoYo>()));
 
-    // The four eating buttons sit by the family's heads; they stay invisible until the page lets them be used.
+    // The four eating buttons sit just above the family's heads (a face's top is 2.93 units above the
+    // feet line at scale 1); they stay invisible until the page lets them be used.
     private static SceneObject EatButtons(AuthoringContext ctx, ObjectBuilder page)
     {
         ObjectBuilder group = null!;
-        (float X, float Y)[] at = [(-249, 222), (-33, 269), (192, 269), (417, 190)];
+        const float unitsPerWorld = 90f, faceTop = 2.93f, above = 58f;
+        var at = FigureX[3].Select((x, i) =>
+        {
+            float s = FigureScale[3][i];
+            return (X: x * unitsPerWorld, Y: (TableY + 0.62f * s + faceTop * s) * unitsPerWorld + above);
+        }).ToArray();
         page.UiChild("EatCanvas", canvas => canvas.Stretch().Add<Canvas>(c => c.SortOrder = 5)
             .UiChild("Btn_group", out group, g =>
             {
@@ -194,7 +202,7 @@ public sealed class Book01 : IBookBuilder
                 for (int i = 0; i < at.Length; i++)
                 {
                     var (x, y) = at[i];
-                    g.UiChild($"EatBtn_{i + 1}", b => b.Place(x, y, 110, 110)
+                    g.UiChild($"EatBtn_{i + 1}", b => b.Place(x, y, 110, 110).MustSee()
                         .Add<Image>(img => img.Sprite = ctx.Art("btn_eat"))
                         .Add<Button>(btn => btn.DisabledColor = Color.Clear));
                 }

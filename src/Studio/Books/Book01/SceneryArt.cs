@@ -6,7 +6,8 @@ namespace Studio.Books.Book01;
 /// <summary>
 /// The four backgrounds, each the whole 16:9 view (1422 x 800 at 100 pixels per unit): the place
 /// of the page above, the table the figures sit at (its top at y 460), and the cloth at the bottom
-/// where the snacks wait.
+/// where the snacks wait. Suns, trees and signs keep out of the corners and sides, where the
+/// navigation buttons are.
 /// </summary>
 internal static class SceneryArt
 {
@@ -20,14 +21,14 @@ internal static class SceneryArt
     public static string Meadow()
     {
         var svg = Sky("#BFE8FF");
-        Sun(svg, 1180, 110);
-        svg.Cloud(300, 120, 1).Cloud(760, 80, 0.8);
+        Sun(svg, 1040, 130);
+        svg.Cloud(460, 110, 0.9).Cloud(800, 70, 0.7);
         svg.Path("M -10 420 C 200 300 420 330 640 420 C 860 320 1100 300 1432 400 L 1432 520 L -10 520 Z", Style.Grass);
-        svg.Rect(120, 230, 44, 220, 18, "#A86B43");
-        svg.Circle(142, 210, 110, "#5DB84A");
-        foreach (var (x, y) in new[] { (100.0, 180.0), (170.0, 150.0), (190.0, 240.0), (110.0, 260.0) })
+        svg.Rect(378, 270, 44, 180, 18, "#A86B43");
+        svg.Circle(400, 260, 100, "#5DB84A");
+        foreach (var (x, y) in new[] { (360.0, 230.0), (425.0, 200.0), (445.0, 290.0), (365.0, 305.0) })
             svg.Circle(x, y, 16, "#F2544B", 5);
-        Flowers(svg, [(420, 440), (980, 430), (1260, 450)]);
+        Flowers(svg, [(540, 440), (980, 430), (1170, 450)]);
         return Finish(svg, Wood);
     }
 
@@ -35,8 +36,8 @@ internal static class SceneryArt
     public static string Garden()
     {
         var svg = Sky("#CDEFFF");
-        Sun(svg, 200, 110);
-        svg.Cloud(640, 100, 1).Cloud(1120, 140, 0.9);
+        Sun(svg, 1040, 130);
+        svg.Cloud(640, 100, 1).Cloud(330, 230, 0.8);
         svg.Path("M -10 400 C 300 340 1100 340 1432 400 L 1432 520 L -10 520 Z", "#8FD460");
         for (int x = 40; x < W; x += 110)
         {
@@ -54,9 +55,9 @@ internal static class SceneryArt
     public static string Jungle()
     {
         var svg = Sky("#C6F0E0");
-        Sun(svg, 1200, 100);
+        Sun(svg, 1090, 120);
         svg.Path("M -10 380 C 240 300 520 330 760 380 C 1000 320 1240 300 1432 360 L 1432 520 L -10 520 Z", "#5FBF6A");
-        svg.Palm(150, 470).Palm(1280, 470);
+        svg.Palm(300, 600).Palm(1040, 600);
         svg.Line("M 400 -10 C 420 80 380 140 420 220", 10, "#3E8F4A").Line("M 980 -10 C 960 60 1000 120 970 190", 10, "#3E8F4A");
         foreach (var (x, y) in new[] { (420.0, 222.0), (970.0, 192.0) })
             svg.Ellipse(x, y, 22, 14, "#4FA83D", 5);
@@ -76,8 +77,8 @@ internal static class SceneryArt
             svg.Polygon(ArtKit.StarPoints(x, y, 12, 5), Style.Sun, 0);
         svg.Rect(540, 60, 340, 250, 24, "none").Line("M 710 60 L 710 310").Line("M 540 185 L 880 185");
         svg.Rect(510, 40, 60, 300, 24, Style.Pink).Rect(850, 40, 60, 300, 24, Style.Pink);
-        svg.Line("M 330 -10 L 330 70", 6).Path("M 270 130 L 390 130 L 360 70 L 300 70 Z", Style.Sun);
-        svg.Rect(1080, 120, 150, 120, 16, Style.White).Heart(1155, 184, 34, Style.Tomato);
+        svg.Line("M 440 -10 L 440 70", 6).Path("M 380 130 L 500 130 L 470 70 L 410 70 Z", Style.Sun);
+        svg.Rect(200, 190, 150, 120, 16, Style.White).Heart(275, 254, 34, Style.Tomato);
         return Finish(svg, Wood);
     }
 

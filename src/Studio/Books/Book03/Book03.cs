@@ -56,7 +56,7 @@ public sealed class Book03 : IBookBuilder
         lumo_sub1_book03_p01 firstPage = null!;
         book.AddPage(
             p => firstPage = FirstPage(ctx, p),
-            c => c.Child("Mintu", m => m.At(-5.3f, -1.6f).Add(out mintu, Figure(ctx, "b03_mintu"))),
+            c => c.Child("Mintu", m => m.At(-4.6f, -2.72f).Scale(0.75f, 0.75f).Add(out mintu, Figure(ctx, "b03_mintu"))),
             b => b.Add<SpriteRenderer>(Background(ctx, "bg_party")));
         // The figures live under the clip holders, which are made after the pages.
         firstPage.firstClip = mintu;
@@ -68,13 +68,13 @@ public sealed class Book03 : IBookBuilder
             p => secondPage = SecondPage(ctx, p),
             c => c
                 .Child("FirstFigures", out firstFigures, f => f
-                    .Child("Mintu", m => m.At(-5.4f, -2.55f).Add(out first, Figure(ctx, "b03_mintu")))
-                    .Child("Bear", m => m.At(-2.7f, -2.6f).Scale(0.9f, 0.9f).Add(out second, Figure(ctx, "b03_bear")))
-                    .Child("Cat", m => m.At(3.2f, -2.6f).Scale(0.9f, 0.9f).Add(out third, Figure(ctx, "b03_cat"))))
+                    .Child("Mintu", m => m.At(-4.9f, -2.72f).Scale(0.75f, 0.75f).Add(out first, Figure(ctx, "b03_mintu")))
+                    .Child("Bear", m => m.At(-2.4f, -2.5f).Scale(0.85f, 0.85f).Add(out second, Figure(ctx, "b03_bear")))
+                    .Child("Cat", m => m.At(3.2f, -2.5f).Scale(0.85f, 0.85f).Add(out third, Figure(ctx, "b03_cat"))))
                 .Child("PartyFigures", out partyFigures, f => f
-                    .Child("Mintu", m => m.At(-5.2f, -2.5f).Add(Figure(ctx, "b03_mintu_party", auto: true)))
-                    .Child("Bear", m => m.At(-2.6f, -2.6f).Scale(0.9f, 0.9f).Add(Figure(ctx, "b03_bear_party", auto: true)))
-                    .Child("Cat", m => m.At(3.0f, -2.6f).Scale(0.9f, 0.9f).Add(Figure(ctx, "b03_cat_party", auto: true)))),
+                    .Child("Mintu", m => m.At(-4.9f, -2.72f).Scale(0.75f, 0.75f).Add(Figure(ctx, "b03_mintu_party", auto: true)))
+                    .Child("Bear", m => m.At(-2.4f, -2.5f).Scale(0.85f, 0.85f).Add(Figure(ctx, "b03_bear_party", auto: true)))
+                    .Child("Cat", m => m.At(3.0f, -2.5f).Scale(0.85f, 0.85f).Add(Figure(ctx, "b03_cat_party", auto: true)))),
             b => b.Add<SpriteRenderer>(Background(ctx, "bg_evening")));
         secondPage.firstClip = first;
         secondPage.secondClip = second;
@@ -99,7 +99,7 @@ public sealed class Book03 : IBookBuilder
                 for (int i = 0; i < 5; i++)
                 {
                     int n = i + 1;
-                    g.UiChild($"Candle_{n}", c => c.Place(-160 + 80 * i, 270, 56, 160).Add(Picture(ctx, $"candle_{n}_lit")).Add<EffectYoYo>());
+                    g.UiChild($"Candle_{n}", c => c.Place(-160 + 80 * i, 270, 56, 160).Add(Picture(ctx, $"candle_{n}_lit")).Add<EffectYoYo>().MustSee());
                 }
             });
             canvas.UiChild("CakeNumbers", g =>
@@ -115,7 +115,7 @@ public sealed class Book03 : IBookBuilder
             canvas.UiChild("Fires", out var fires, g =>
             {
                 g.Place(60, 0, 10, 10);
-                for (int i = 0; i < 5; i++) g.UiChild($"Fire_{i + 1}", f => f.Active(false).Place(-160 + 80 * i, 330, 48, 70).Add(Picture(ctx, "flame")));
+                for (int i = 0; i < 5; i++) g.UiChild($"Fire_{i + 1}", f => f.Active(false).Place(-160 + 80 * i, 310, 48, 70).Add(Picture(ctx, "flame")).MustSee());
             });
             component.firstCandleGroup = counted.Object;
             component.candleGroup = candles.Object;
@@ -124,18 +124,22 @@ public sealed class Book03 : IBookBuilder
         return component;
     }
 
-    /// <summary>A cupcake with a candle to light: the toggle lights its flame; "Blink", "Number" and "Button" below it.</summary>
+    /// <summary>
+    /// A cupcake with a candle to light: the toggle lights its flame; "Blink", "Number" and "Button"
+    /// below it. The glow comes first, so that it shines behind the cupcake and its candle.
+    /// </summary>
     private static void Cupcake(AuthoringContext ctx, ObjectBuilder candle, float x, int n, lumo_sub1_book03_p01 page)
     {
         Image flame = null!, lit = null!;
-        candle.Place(x, 0, 140, 150).Add(Picture(ctx, "cupcake"))
+        candle.Place(x, 0, 140, 150).MustSee()
+            .UiChild("Blink", b => b.Place(0, 45, 170, 250).Add(Picture(ctx, "glow")).Add<EffectYoYo>().GlowOf(candle.Object))
+            .UiChild("Cake", c => c.Stretch().Add(Picture(ctx, "cupcake")))
             .UiChild("Stick", s => s.Place(0, 95, 44, 100).Add(Picture(ctx, $"candle_{n}")))
             .UiChild("Flame", f => f.Place(0, 168, 40, 58).Add(out flame, Picture(ctx, "flame")))
-            .UiChild("Blink", b => b.Place(0, 45, 170, 250).Add(Picture(ctx, "glow")).Add<EffectYoYo>())
             .UiChild("Number", num => num.Place(0, -32, 54, 54).Add(Picture(ctx, $"badge_{n}"))
                 .UiChild("On", on => on.Stretch().Add(out lit, Picture(ctx, $"badge_{n}_on")))
                 .Add<Toggle>(t => t.Graphic = lit))
-            .UiChild("Button", b => b.Place(0, 45, 160, 300).Add(Picture(ctx, "hit", raycast: true))
+            .UiChild("Button", b => b.Place(0, 45, 160, 300).Add(PressArea())
                 .Add<Button>(button => Bind.Call(button.OnClick, page, nameof(page.BtnClickFn))))
             .Add<Toggle>(t => t.Graphic = flame);
     }
@@ -144,42 +148,46 @@ public sealed class Book03 : IBookBuilder
     {
         lumo_sub1_book03_p02 component = null!;
         page.Add(out component);
-        const float lastX = 405;
+        // Ten candles in a row that keeps the first flame clear of the back button and the last of reset.
+        const float firstX = -295, step = 81, lastX = firstX + 9 * step;
         page.UiChild("Canvas", canvas =>
         {
             canvas.Place(0, 0, 1280, 720).Add<Canvas>(c => c.SortOrder = 5);
-            canvas.UiChild("Cake", c => c.Place(0, 30, 1040, 250).Add(Picture(ctx, "cake_long")));
+            canvas.UiChild("Cake", c => c.Place(firstX + 4.5f * step, 30, Book03Art.LongCakeWidth, 250).Add(Picture(ctx, "cake_long")));
             canvas.UiChild("Candles", out var candles, g =>
             {
                 g.Place(0, 0, 10, 10);
                 for (int i = 0; i < 10; i++)
                 {
                     int n = i + 1;
-                    g.UiChild($"Candle_{n}", c => c.Place(-405 + 90 * i, 183, 56, 130).Add(Picture(ctx, $"candle_{n}")).Add<EffectYoYo>());
+                    g.UiChild($"Candle_{n}", c => c.Place(firstX + step * i, 183, 56, 130).Add(Picture(ctx, $"candle_{n}")).Add<EffectYoYo>().MustSee());
                 }
             });
             canvas.UiChild("CakeNumbers", g =>
             {
                 g.Place(0, 0, 10, 10);
-                for (int i = 0; i < 9; i++) g.UiChild($"Badge_{i + 1}", c => c.Place(-405 + 90 * i, 45, 56, 56).Add(Picture(ctx, $"badge_{i + 1}_on")));
+                for (int i = 0; i < 9; i++) g.UiChild($"Badge_{i + 1}", c => c.Place(firstX + step * i, 45, 56, 56).Add(Picture(ctx, $"badge_{i + 1}_on")).MustSee());
             });
             canvas.UiChild("Fires", out var fires, g =>
             {
                 g.Place(0, 0, 10, 10);
-                for (int i = 0; i < 10; i++) g.UiChild($"Fire_{i + 1}", f => f.Active(false).Place(-405 + 90 * i, 266, 48, 70).Add(Picture(ctx, "flame")));
+                for (int i = 0; i < 10; i++) g.UiChild($"Fire_{i + 1}", f => f.Active(false).Place(firstX + step * i, 266, 48, 70).Add(Picture(ctx, "flame")).MustSee());
             });
             Image flame = null!, lit = null!;
             Toggle lastCandle = null!, lastNumber = null!;
             EffectYoYo blink = null!;
             Button lastBtn = null!, hahaBtn = null!;
-            canvas.UiChild("LastCandle", c => c.Place(lastX, 183, 56, 130).Add(Picture(ctx, "candle_10"))
+            // The glow comes before the candle, so that it shines behind it.
+            ObjectBuilder glow = null!;
+            canvas.UiChild("LastBlink", out glow, b => b.Place(lastX, 205, 150, 230).Add(Picture(ctx, "glow")).Add(out blink));
+            canvas.UiChild("LastCandle", c => c.Place(lastX, 183, 56, 130).Add(Picture(ctx, "candle_10")).MustSee()
                 .UiChild("Flame", f => f.Place(0, 83, 48, 70).Add(out flame, Picture(ctx, "flame")))
                 .Add(out lastCandle, t => t.Graphic = flame));
-            canvas.UiChild("LastBlink", b => b.Place(lastX, 205, 150, 230).Add(Picture(ctx, "glow")).Add(out blink));
-            canvas.UiChild("LastNumber", num => num.Place(lastX, 45, 56, 56).Add(Picture(ctx, "badge_10"))
+            glow.GlowOf(canvas.Object.Find("LastCandle")!);
+            canvas.UiChild("LastNumber", num => num.Place(lastX, 45, 56, 56).Add(Picture(ctx, "badge_10")).MustSee()
                 .UiChild("On", on => on.Stretch().Add(out lit, Picture(ctx, "badge_10_on")))
                 .Add(out lastNumber, t => t.Graphic = lit));
-            canvas.UiChild("LastBtn", b => b.Place(lastX, 205, 150, 280).Add(Picture(ctx, "hit", raycast: true))
+            canvas.UiChild("LastBtn", b => b.Place(lastX, 205, 150, 280).Add(PressArea())
                 .Add(out lastBtn, button => Bind.Call(button.OnClick, component, nameof(component.BtnClickFn))));
             canvas.UiChild("Banner", out var banner, b => b.Active(false).Place(0, -10, 660, 130).Add(Picture(ctx, "banner")));
             canvas.UiChild("HahaBtn", b => b.Active(false).Place(560, -260, 128, 128).Add(Picture(ctx, "btn_haha", raycast: true))

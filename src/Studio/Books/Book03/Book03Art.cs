@@ -29,12 +29,11 @@ internal static class Book03Art
             new("bg_party", group, 1422, 800, PartyRoom()),
             new("bg_evening", group, 1422, 800, EveningRoom()),
             new("cake_big", group, 560, 250, BigCake()),
-            new("cake_long", group, 1040, 250, LongCake()),
+            new("cake_long", group, LongCakeWidth, 250, LongCake()),
             new("cupcake", group, 140, 150, Cupcake()),
             new("flame", group, 48, 70, FlameShape(48, 70)),
             new("glow", group, 170, 250, Glow(170, 250)),
-            new("hit", group, 8, 8, new SvgWriter(8, 8).Rect(0, 0, 8, 8, 0, Style.White, 0, opacity: 0.02).ToString()),
-            new("banner", group, 660, 130, Banner("생일 축하해요!")),
+                        new("banner", group, 660, 130, Banner("생일 축하해요!")),
             new("btn_haha", group, Style.IconButton, Style.IconButton, LaughButton()),
         };
         for (int i = 1; i <= 10; i++)
@@ -68,6 +67,8 @@ internal static class Book03Art
         for (int i = 0; i < 13; i++)
         {
             double x = 40 + i * (width - 80) / 12;
+            // The flags hang between the corner buttons; the string runs on behind them.
+            if (x < 360 || x > 1230) continue;
             double t = x / width;
             double top = y + 70 * 2 * t * (1 - t);
             svg.Polygon([(x - 34, top), (x + 34, top), (x, top + 70)], colours[i % colours.Length], 5);
@@ -90,14 +91,15 @@ internal static class Book03Art
         svg.Rect(-10, 560, 1442, 260, 0, "#F2C38F");
         for (int x = 0; x < 1422; x += 160) svg.Rect(x, 560, 6, 240, 0, "#E0AE78", 0);
         Bunting(svg, 40, 1422);
-        Balloon(svg, 130, 230, Style.Tomato);
-        Balloon(svg, 230, 190, Style.Sky);
-        Balloon(svg, 1290, 220, Style.Sun);
-        Balloon(svg, 1190, 180, Style.Grass);
-        // The table the cakes stand on.
-        svg.Rect(300, 430, 1000, 60, 24, "#FFFFFF");
-        svg.Rect(330, 480, 940, 90, 20, "#FFB8D0");
-        for (int i = 0; i < 12; i++) svg.Circle(350 + i * 82, 575, 14, "#FFB8D0", 5);
+        // The balloons float between the corner buttons, clear of them.
+        Balloon(svg, 280, 310, Style.Tomato);
+        Balloon(svg, 390, 270, Style.Sky);
+        Balloon(svg, 1100, 300, Style.Sun);
+        Balloon(svg, 1190, 250, Style.Grass);
+        // The table the cakes stand on, ending before the right arrow.
+        svg.Rect(300, 430, 930, 60, 24, "#FFFFFF");
+        svg.Rect(330, 480, 870, 90, 20, "#FFB8D0");
+        for (int i = 0; i < 11; i++) svg.Circle(350 + i * 83, 575, 14, "#FFB8D0", 5);
         string[] dots = [Style.Sun, Style.Sky, Style.Grass, Style.Grape];
         for (int i = 0; i < 24; i++) svg.Circle(60 + (i * 211) % 1330, 620 + (i * 97) % 160, 7, dots[i % dots.Length], 0);
         return svg.ToString();
@@ -107,13 +109,14 @@ internal static class Book03Art
     {
         var svg = new SvgWriter(1422, 800);
         svg.Rect(-10, -10, 1442, 830, 0, "#463C86", 0);
-        svg.Rect(120, 80, 420, 300, 40, "#27245A");
-        svg.Circle(430, 170, 50, "#FFF3B0");
-        svg.Circle(452, 152, 44, "#27245A", 0);
-        foreach (var (x, y) in new[] { (200.0, 140.0), (300.0, 260.0), (490.0, 300.0), (230.0, 320.0), (370.0, 120.0) })
-            svg.Polygon(ArtKit.StarPoints(x, y, 14, 6), Style.Sun, 3);
-        svg.Rect(120, 80, 420, 300, 40, "none");
-        svg.Rect(325, 80, 10, 300, 0, Style.Ink, 0);
+        // A small window between the left buttons and the cake, clear of both.
+        svg.Rect(200, 205, 160, 200, 30, "#27245A");
+        svg.Circle(300, 265, 34, "#FFF3B0");
+        svg.Circle(315, 253, 30, "#27245A", 0);
+        foreach (var (x, y) in new[] { (235.0, 250.0), (250.0, 360.0), (330.0, 370.0) })
+            svg.Polygon(ArtKit.StarPoints(x, y, 12, 5), Style.Sun, 3);
+        svg.Rect(200, 205, 160, 200, 30, "none");
+        svg.Rect(276, 205, 8, 200, 0, Style.Ink, 0);
         // A garland of little lights.
         svg.Path("M 0 40 Q 355 150 711 50 Q 1066 150 1422 40", "none", 5, "#2B2452");
         string[] bulbs = [Style.Sun, Style.Pink, Style.Sky, Style.Grass];
@@ -121,14 +124,17 @@ internal static class Book03Art
         {
             double t = (i + 0.5) / 16;
             double x = t * 1422;
+            // No bulb hides under the corner buttons.
+            if (x < 360 || x > 1230) continue;
             double local = (t < 0.5 ? t : t - 0.5) * 2;
             double y = 40 + 4 * 55 * local * (1 - local);
             svg.Circle(x, y + 18, 14, bulbs[i % bulbs.Length], 4);
         }
         svg.Rect(-10, 560, 1442, 260, 0, "#6E4B8F");
-        svg.Rect(180, 400, 1060, 70, 24, "#FFFFFF");
-        svg.Rect(210, 460, 1000, 110, 20, "#9FD8F5");
-        for (int i = 0; i < 13; i++) svg.Circle(230 + i * 80, 575, 14, "#9FD8F5", 5);
+        // The table under the long cake, between the side buttons.
+        svg.Rect(340, 400, 900, 70, 24, "#FFFFFF");
+        svg.Rect(370, 460, 840, 110, 20, "#9FD8F5");
+        for (int i = 0; i < 11; i++) svg.Circle(390 + i * 80, 575, 14, "#9FD8F5", 5);
         return svg.ToString();
     }
 
@@ -156,13 +162,17 @@ internal static class Book03Art
         return svg.ToString();
     }
 
+    /// <summary>Width of the long cake of the second page: ten candles fit on it, clear of the side buttons.</summary>
+    public const int LongCakeWidth = 820;
+
     private static string LongCake()
     {
-        var svg = new SvgWriter(1040, 250);
-        svg.Rect(10, 170, 1020, 70, 20, "#FFFFFF");
-        svg.Rect(40, 40, 960, 150, 28, "#FF9FC0");
-        Drips(svg, 40, 40, 960, "#FFFFFF");
-        for (int i = 0; i < 12; i++) svg.Circle(85 + i * 79, 150, 12, new[] { Style.Sky, Style.Sun, Style.Grass }[i % 3], 4);
+        const int w = LongCakeWidth;
+        var svg = new SvgWriter(w, 250);
+        svg.Rect(10, 170, w - 20, 70, 20, "#FFFFFF");
+        svg.Rect(40, 40, w - 80, 150, 28, "#FF9FC0");
+        Drips(svg, 40, 40, w - 80, "#FFFFFF");
+        for (int i = 0; i < 10; i++) svg.Circle(80 + i * (w - 160) / 9.0, 150, 12, new[] { Style.Sky, Style.Sun, Style.Grass }[i % 3], 4);
         return svg.ToString();
     }
 

@@ -13,11 +13,6 @@ namespace Studio.Screens.Menus;
 /// </summary>
 public sealed class MainMenuScreen : IScreenBuilder
 {
-    private static readonly (string Label, string Colour)[] Siblings =
-    [
-        ("민투 한글", Style.Tomato), ("민투 영어", Style.Sky), ("피노아", Style.Grass),
-    ];
-
     /// <inheritdoc />
     public string Name => "lumo_Main";
 
@@ -59,10 +54,9 @@ public sealed class MainMenuScreen : IScreenBuilder
                         .UiChild("Heading", h => h.Place(0, 140, 600, 80).Label("다른 앱도 만나요", Style.HeadingSize));
                     for (int n = 1; n <= 3; n++)
                     {
-                        var (label, colour) = Siblings[n - 1];
                         int number = n;
                         panel.UiChild("App_" + n, a => a.Place(-220 + (number - 1) * 220, -40, 190, 190)
-                            .LabelButton(label, colour, manager, nameof(lumo_Main_ObjectManager.MoreAppCheck), number));
+                            .PictureButton(ctx, "app_tile_" + number, manager, nameof(lumo_Main_ObjectManager.MoreAppCheck), number));
                     }
                     panel.UiChild("PopupCloseBtn", c => c.Place(330, 180, 112, 112)
                         .PictureButton(ctx, "btn_close", manager, nameof(lumo_Main_ObjectManager.MoreAppsPopup_OnOff), false));

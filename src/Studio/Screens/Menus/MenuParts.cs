@@ -17,6 +17,12 @@ public static class MenuParts
     /// <summary>A graphic that draws next to nothing but still takes touches (a fully clear one takes none).</summary>
     public static readonly Color TouchOnly = new(1, 1, 1, 0.004f);
 
+    /// <summary>
+    /// Where the back and home buttons stand on every screen: back in the top-left corner, home
+    /// beside it (books and the shelf keep the same order).
+    /// </summary>
+    public const float BackX = -560, HomeX = -420, NavigationY = 280;
+
     /// <summary>A colour of the style ("#RRGGBB") with an alpha.</summary>
     public static Color Hex(string hex, float alpha = 1)
     {
@@ -63,20 +69,15 @@ public static class MenuParts
         return b;
     }
 
-    /// <summary>A rounded button with a label, bound to a method.</summary>
-    public static ObjectBuilder LabelButton(this ObjectBuilder b, string label, string colour, Component target, string method, object? argument = null)
-    {
-        b.Box(colour, (float)(Style.CornerRadius / 1.5)).Add<Button>(out var button);
-        Bind.Call(button.OnClick, target, method, argument);
-        return b.UiChild("Label", l => l.Stretch().Label(label, Style.LabelSize, Style.White));
-    }
-
-    /// <summary>The back (or home) button of a screen: the button passes itself to its control.</summary>
-    public static ObjectBuilder NavigationButton(this ObjectBuilder b, AuthoringContext ctx, bool home, out Button button)
+    /// <summary>
+    /// The back (or home) button of a screen: the button passes itself to its control. A back button
+    /// with <paramref name="backToMain"/> leads to the main menu, for a menu that the main menu opened.
+    /// </summary>
+    public static ObjectBuilder NavigationButton(this ObjectBuilder b, AuthoringContext ctx, bool home, out Button button, bool backToMain = false)
     {
         b.Tag(home ? "HomeBtn" : "BackBtn").Add<Image>(i => i.Sprite = ctx.Art(home ? "btn_home" : "btn_back"))
             .Add(out button).Add<UIBtn_Controll>(out var control);
-        Bind.Call(button.OnClick, control, home ? nameof(UIBtn_Controll.HomeBtnClickFn) : nameof(UIBtn_Controll.BackBtnClickFn), button);
+        Bind.Call(button.OnClick, control, home || backToMain ? nameof(UIBtn_Controll.HomeBtnClickFn) : nameof(UIBtn_Controll.BackBtnClickFn), button);
         return b;
     }
 

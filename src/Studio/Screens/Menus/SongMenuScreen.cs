@@ -19,9 +19,6 @@ public sealed class SongMenuScreen : IScreenBuilder
     /// <summary>The width of one card, the snap step.</summary>
     public const float CardWidth = 326;
 
-    private static readonly string[] CardColours =
-        [Style.Sky, Style.Grape, Style.Orange, Style.Grass, Style.Pink, Style.Tomato, Style.Sun, Style.Sky];
-
     /// <inheritdoc />
     public string Name => "lumo_sub2_Menu";
 
@@ -41,8 +38,9 @@ public sealed class SongMenuScreen : IScreenBuilder
                 i.RaycastTarget = false;
             }))
             .UiChild("Title", t => t.Place(0, 290, 600, 90).Label("노래 부르자", Style.TitleSize))
-            .UiChild("Btn_Back", b => b.Place(-560, 280, 128, 128).NavigationButton(ctx, home: false, out _))
-            .UiChild("Btn_Home", b => b.Place(560, 280, 128, 128).NavigationButton(ctx, home: true, out _))
+            // Back leads to the main menu, as on the shelf: the song menu is the main menu's own choice.
+            .UiChild("Btn_Back", b => b.Place(MenuParts.BackX, MenuParts.NavigationY, 128, 128).NavigationButton(ctx, home: false, out _, backToMain: true))
+            .UiChild("Btn_Home", b => b.Place(MenuParts.HomeX, MenuParts.NavigationY, 128, 128).NavigationButton(ctx, home: true, out _))
             .UiChild("ScrollView", s =>
             {
                 s.Tag("ScrollView").Place(0, 20, 1280, 420).Add<Image>(i => i.Color = MenuParts.TouchOnly)
@@ -58,7 +56,7 @@ public sealed class SongMenuScreen : IScreenBuilder
                 .Add(out snap);
             })
             .UiChild("Navi", out navi, n => n.Place(0, -215, 400, 40).Add<ToggleGroup>(out var group))
-            .UiChild("PlayListBtn", b => b.Place(0, -295, 320, 104).LabelButton("모두 듣기", Style.Grass, manager, nameof(lumo_sub2_Menu_ObjectManager.PlayListBtnClickFn)));
+            .UiChild("PlayListBtn", b => b.Place(0, -295, 320, 112).PictureButton(ctx, "btn_play_all", manager, nameof(lumo_sub2_Menu_ObjectManager.PlayListBtnClickFn)));
 
         for (int n = 1; n <= 8; n++) Card(ctx, content, n, VideoCatalog.Songs[n - 1].Title, manager);
         var toggleGroup = navi.Object.GetComponent<ToggleGroup>();
@@ -89,13 +87,16 @@ public sealed class SongMenuScreen : IScreenBuilder
         return [managerObject.Object, clips.Object, canvas.Object];
     }
 
+    // A card shows its song's own picture (drawn from the song's video) over the song's name.
     private static void Card(AuthoringContext ctx, ObjectBuilder content, int n, string title, lumo_sub2_Menu_ObjectManager manager)
     {
-        string colour = CardColours[n - 1];
         content.UiChild("Song_" + n, card => card.Place(n * CardWidth, 0, 290, 360).Box(Style.Ink, 36)
             .UiChild("Face", f => f.Place(0, 4, 278, 348).Box(Style.Cream, 30)
-                .UiChild("Picture", p => p.Place(0, 50, 230, 200).Box(colour, 28)
-                    .UiChild("Note", note => note.Place(0, 0, 200, 190).Label(n.ToString(), 150, Style.White)))
+                .UiChild("Picture", p => p.Place(0, 52, SongCardJobs.Width, SongCardJobs.Height).Add<Image>(i =>
+                {
+                    i.Sprite = ctx.Art(SongCardJobs.ArtName(n));
+                    i.RaycastTarget = false;
+                }))
                 .UiChild("Name", t => t.Place(0, -110, 260, 100).Label(title, Style.CaptionSize + 4)))
             .UiChild("Btn", b =>
             {

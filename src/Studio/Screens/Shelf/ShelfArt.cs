@@ -15,6 +15,15 @@ public static class ShelfArt
     /// <summary>Size of a book cover.</summary>
     public const int CoverWidth = 240, CoverHeight = 300;
 
+    /// <summary>
+    /// The cream card on a cover that holds the book's picture, from the cover's top edge (the
+    /// title and the number badge lie below it): the download bar is drawn over it, never over them.
+    /// </summary>
+    public const int PictureCardTop = 26, PictureCardHeight = 170;
+
+    /// <summary>Size of the calm "곧 만나요" button on a book that is not offered yet.</summary>
+    public const int SoonWidth = 190, SoonHeight = 96;
+
     /// <summary>Size of a car wall.</summary>
     public const int CarWidth = 500, CarFrontHeight = 190, CarBackHeight = 250;
 
@@ -57,6 +66,7 @@ public static class ShelfArt
         Add("cover_dim", CoverWidth, CoverHeight, Sheet(Style.Ink, 0.45));
         Add("cover_sheet", CoverWidth, CoverHeight, Sheet(Style.White, 0.35));
         Add("cover_flare", 420, 420, Flare(420));
+        Add("btn_soon", SoonWidth, SoonHeight, ArtKit.RoundedButton(SoonWidth, SoonHeight, ScreenArt.QuietButton, "곧 만나요", Style.CaptionSize));
         Add("sparkle", 300, 300, Sparkle(300));
         Add("dot_off", 36, 36, Dot(36, Style.White));
         Add("dot_on", 36, 36, Dot(36, Style.Sun));
@@ -127,8 +137,8 @@ public static class ShelfArt
         double o = Style.Outline;
         svg.Rect(o, o, CoverWidth - 2 * o, CoverHeight - 2 * o, 22, colour);
         svg.Rect(o, o, 26, CoverHeight - 2 * o, 12, Style.Shade(colour, 0.25), Style.Outline * 0.6);
-        svg.Rect(36, 26, CoverWidth - 62, 170, 18, Style.Cream, Style.Outline * 0.6);
-        Picture(svg, book, 36 + (CoverWidth - 62) / 2.0, 111);
+        svg.Rect(36, PictureCardTop, CoverWidth - 62, PictureCardHeight, 18, Style.Cream, Style.Outline * 0.6);
+        Picture(svg, book, 36 + (CoverWidth - 62) / 2.0, PictureCardTop + PictureCardHeight / 2.0);
         double size = title.Length > 5 ? 26 : 30;
         svg.Text(CoverWidth / 2.0 + 12, 246, title, size, Style.White, Style.Ink);
         svg.Circle(CoverWidth - 36, CoverHeight - 30, 16, Style.Sun, Style.Outline * 0.5);

@@ -130,7 +130,9 @@ public sealed class ShelfScreen : IScreenBuilder
         item.UiChild("Book_Front", out var front, o => o.Place(0, BookState_Controller.LoweredY, ShelfArt.CoverWidth, ShelfArt.CoverHeight)
             .Add<Image>(i => i.Sprite = ctx.Art("cover_" + ShelfArt.Two(book))).Add<WadleBook>());
         front.UiChild("Dim", o => o.Stretch().Add<Image>(i => Picture(i, ctx, "cover_dim")));
-        front.UiChild("DownLoadBar", out var bar, o => o.Place(0, -112, 200, 30).Add<Image>(i => Picture(i, ctx, "bar_back"))
+        // The bar lies over the cover's picture card, where the download button was, clear of the title and number.
+        float pictureY = ShelfArt.CoverHeight / 2f - ShelfArt.PictureCardTop - ShelfArt.PictureCardHeight / 2f;
+        front.UiChild("DownLoadBar", out var bar, o => o.Place(0, pictureY, 180, 30).Add<Image>(i => Picture(i, ctx, "bar_back"))
             .UiChild("Fill", f => f.Stretch().Add<Image>(i =>
             {
                 Picture(i, ctx, "bar_fill");
@@ -143,6 +145,9 @@ public sealed class ShelfScreen : IScreenBuilder
         buttons.UiChild("Dupge", o => o.Stretch().Add<Image>(i => Picture(i, ctx, "cover_sheet")));
         buttons.UiChild("DownIcon", out var down, o => o.Place(0, 10, 128, 128).Add<Image>(i => i.Sprite = ctx.Art("btn_download")).Add<Button>());
         buttons.UiChild("PlayIcon", out var play, o => o.Place(0, 10, 128, 128).Add<Image>(i => i.Sprite = ctx.Art("btn_play")).Add<Button>());
+        // A book not offered yet answers a tap with a friendly word instead of doing nothing.
+        buttons.UiChild("SoonIcon", out var soon, o => o.Place(0, pictureY, ShelfArt.SoonWidth, ShelfArt.SoonHeight)
+            .Add<Image>(i => i.Sprite = ctx.Art("btn_soon")).Add<Button>().Active(false));
         item.UiChild("Train_Front", o => o.Place(0, -110, ShelfArt.CarWidth, ShelfArt.CarFrontHeight)
             .Add<Image>(i => i.Sprite = ctx.Art("train_front_" + look)).Add<SelectImage_Controll>());
         item.UiChild("Wheel_L", w => Wheel(ctx, w, -150));
@@ -152,6 +157,7 @@ public sealed class ShelfScreen : IScreenBuilder
         item.Add(out BookState_Controller controller);
         Bind.Call(down.Object.GetComponent<Button>()!.OnClick, controller, nameof(BookState_Controller.DownLoadBtnClick));
         Bind.Call(play.Object.GetComponent<Button>()!.OnClick, controller, nameof(BookState_Controller.PlayBtnClick));
+        Bind.Call(soon.Object.GetComponent<Button>()!.OnClick, controller, nameof(BookState_Controller.SoonBtnClick));
         Bind.Call(x.Object.GetComponent<Button>()!.OnClick, snap, nameof(Sub1_Menu_ScrollRectSnap.Delete_Book));
     }
 

@@ -15,6 +15,9 @@ namespace Studio.Screens.Video;
 /// </summary>
 public sealed class IntroScreen : IScreenBuilder
 {
+    /// <summary>The colour 30, 110, 168 the intro's controller gives the video surface when it is created.</summary>
+    public static readonly Color StartColour = new(30 / 255f, 110 / 255f, 168 / 255f, 1);
+
     /// <inheritdoc />
     public string Name => "lumo_Intro";
 
@@ -25,9 +28,11 @@ public sealed class IntroScreen : IScreenBuilder
         RawImage surface = null!;
         introVideo_Controller intro = null!;
         var canvas = MenuParts.Canvas(ctx, "IntroCanvas")
+            // The intro's start colour, which the surface takes until its first picture: a video that
+            // cannot play leaves the screen in this colour rather than black.
             .UiChild("Background", b => b.Stretch().Add<Image>(i =>
             {
-                i.Color = MenuParts.Hex("#000000");
+                i.Color = StartColour;
                 i.RaycastTarget = false;
             }))
             .UiChild("VideoSurface", s => s.Stretch().Add(out surface, r => r.RaycastTarget = false));

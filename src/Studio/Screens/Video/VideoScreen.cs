@@ -18,7 +18,8 @@ namespace Studio.Screens.Video;
 /// </summary>
 public sealed class VideoScreen : IScreenBuilder
 {
-    private const float BarHeight = 120;
+    /// <summary>The bars' height: the strips of the frame the song videos keep their words out of.</summary>
+    public const float BarHeight = (float)Studio.Videos.LyricsBar.ClearBelow;
 
     /// <inheritdoc />
     public string Name => "lumo_Video";
@@ -78,8 +79,8 @@ public sealed class VideoScreen : IScreenBuilder
             .UiChild("Panel", panel => panel.Place(0, 0, 720, 420).Add<Image>(i => i.Sprite = ctx.Art("panel_popup"))
                 .UiChild("Star", s => s.Place(0, 150, 112, 112).Add<Image>(i => i.Sprite = ctx.Art("star")))
                 .UiChild("Heading", h => h.Place(0, 40, 640, 90).Label("노래가 끝났어요!", Style.HeadingSize))
-                .UiChild("ReturnBtn", b => b.Place(-160, -100, 260, 112).LabelButton("돌아가기", Style.Sky, v, nameof(Video_Controller.GotoMainMenu)))
-                .UiChild("ReplayBtn", b => b.Place(160, -100, 260, 112).LabelButton("다시 보기", Style.Grass, v, nameof(Video_Controller.TouchPlayPauseBtn)))));
+                .UiChild("ReturnBtn", b => b.Place(-160, -100, 260, 112).PictureButton(ctx, "btn_song_return", v, nameof(Video_Controller.GotoMainMenu)))
+                .UiChild("ReplayBtn", b => b.Place(160, -100, 260, 112).PictureButton(ctx, "btn_song_replay", v, nameof(Video_Controller.TouchPlayPauseBtn)))));
         v.endPopup = popup.Object;
         return [manager.Object, clips.Object, video.Object, canvas.Object];
     }

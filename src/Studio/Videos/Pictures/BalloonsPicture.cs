@@ -11,14 +11,14 @@ public sealed class BalloonsPicture : ISongPicture
     public void Draw(Painter p, SongMoment m)
     {
         Backdrop.Draw(p, m.Time, "#CDEFFF", "#8FD45E");
-        const double handX = 730, handY = 400;
+        const double handX = 730, handY = 330;
         var away = m.IsLastLine ? Ease.InOut((m.LineTime - 0.5) / (m.LineSeconds - 0.5)) : m.IsClosing ? 1.0 : 0.0;
         for (var i = 0; i < Math.Min(5, m.Count); i++)
         {
             var newest = m.CountRose && i == m.Count - 1;
             var spread = (i - 2) * 120;
             var bx = handX + spread + 14 * Ease.Sway(m.Time, 0.4, i * 0.2);
-            var by = 200 - Math.Abs(spread) * 0.3 + 10 * Ease.Sway(m.Time, 0.6, i * 0.17);
+            var by = 175 - Math.Abs(spread) * 0.3 + 10 * Ease.Sway(m.Time, 0.6, i * 0.17);
             if (newest)
             {
                 by += (1 - m.Appear(0, 0.8)) * 320;
@@ -39,12 +39,12 @@ public sealed class BalloonsPicture : ISongPicture
         }
         // The child: a round head, a body, and one arm up holding the strings.
         var hop = m.IsLastLine || m.IsClosing ? 20 * Math.Abs(Math.Sin(Math.PI * m.Beat)) : 0;
-        p.Line(680, 540 - hop, handX, handY - hop * 0.3, 30, Style.Ink);
-        p.Line(680, 540 - hop, handX, handY - hop * 0.3, 16, "#FFD3A8");
+        p.Line(680, 460 - hop, handX, handY - hop * 0.3, 30, Style.Ink);
+        p.Line(680, 460 - hop, handX, handY - hop * 0.3, 16, "#FFD3A8");
         p.Circle(handX, handY - hop * 0.3, 20, "#FFD3A8", 6);
-        p.Box(585, 510 - hop, 110, 110, 40, Style.Pink);
-        p.Circle(640, 470 - hop, 62, "#FFD3A8");
-        p.Box(588, 408 - hop, 104, 40, 20, "#7A4E2D", 6);
-        p.Face(640, 478 - hop, 60, m.Time, m.LineTime < 0.6);
+        p.Box(585, 430 - hop, 110, 110, 40, Style.Pink);
+        p.Circle(640, 390 - hop, 62, "#FFD3A8");
+        p.Box(588, 328 - hop, 104, 40, 20, "#7A4E2D", 6);
+        p.Face(640, 398 - hop, 60, m.Time, m.LineTime < 0.6);
     }
 }

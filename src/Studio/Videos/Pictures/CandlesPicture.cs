@@ -15,7 +15,7 @@ public sealed class CandlesPicture : ISongPicture
         var blown = m.Count == 0 && m.PreviousCount > 0;
         var party = m.Count == 0 && m.PreviousCount == 0 && m.Line > 0;
         var arrive = m.Line < 0 ? Ease.BackOut(Math.Clamp(m.Time / 1.2, 0, 1)) : 1;
-        using (p.At(640, 450 + (1 - arrive) * 400, 0.82))
+        using (p.At(640, 365 + (1 - arrive) * 400, 0.78))
         {
             for (var i = 0; i < 5; i++)
             {

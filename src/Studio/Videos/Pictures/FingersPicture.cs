@@ -12,7 +12,7 @@ public sealed class FingersPicture : ISongPicture
     {
         Backdrop.Draw(p, m.Time, "#BFE8FF", Style.Grass);
         var wave = m.Line >= 0 && m.Count >= 5 ? 4 * Ease.Sway(m.Time, 0.8) : 0;
-        using (p.At(760, 470, 1, wave))
+        using (p.At(760, 420, 1, wave))
         {
             Hand(p, m);
         }

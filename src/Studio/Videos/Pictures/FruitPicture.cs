@@ -10,7 +10,7 @@ public sealed class FruitPicture : ISongPicture
     public void Draw(Painter p, SongMoment m)
     {
         Backdrop.Draw(p, m.Time, "#DDF5E3", "#9BD86E");
-        const double basketY = 420;
+        const double basketY = 330;
         var lineBeat = (int)Math.Floor(m.LineTime / m.BeatSeconds);
         for (var i = 0; i < Math.Min(5, m.Count); i++)
         {

@@ -11,7 +11,7 @@ public sealed class TrainPicture : ISongPicture
     public void Draw(Painter p, SongMoment m)
     {
         Backdrop.Draw(p, m.Time, "#D4F0FF", "#93D16B");
-        const double rail = 470;
+        const double rail = 395;
         p.Box(-20, rail + 40, 1320, 18, 9, "#9A7B5F", 5);
         for (var x = 0; x < 1300; x += 80)
         {

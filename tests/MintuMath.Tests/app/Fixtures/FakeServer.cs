@@ -5,12 +5,21 @@ using System.Text;
 
 namespace MintuMath.Tests.app.Fixtures;
 
-/// <summary>One answer of <see cref="FakeServer"/>; a null body with <see cref="Hang"/> never answers.</summary>
-public sealed record FakeAnswer(int Status, byte[] Body, bool Hang = false)
+/// <summary>
+/// One answer of <see cref="FakeServer"/>. With <see cref="Hang"/> it never answers; with
+/// <see cref="Trickle"/> it sends the head, then one byte of the body every 100 ms.
+/// </summary>
+public sealed record FakeAnswer(int Status, byte[] Body, bool Hang = false, string ContentType = "application/json; charset=utf-8",
+    bool Trickle = false)
 {
     public static FakeAnswer Json(string text) => new(200, Encoding.UTF8.GetBytes(text));
 
     public static readonly FakeAnswer Never = new(0, [], Hang: true);
+
+    /// <summary>The text in a byte a tenth of a second: a server that never stops answering.</summary>
+    public static FakeAnswer Trickling(string text) => Json(text) with { Trickle = true };
+
+    public FakeAnswer WithContentType(string contentType) => this with { ContentType = contentType };
 }
 
 /// <summary>
@@ -70,9 +79,19 @@ public sealed class FakeServer : IDisposable
                     await Task.Delay(Timeout.Infinite, _stop.Token);
                     return;
                 }
-                string head = $"HTTP/1.1 {answer.Status} X\r\nContent-Type: application/json; charset=utf-8\r\n" +
+                string head = $"HTTP/1.1 {answer.Status} X\r\nContent-Type: {answer.ContentType}\r\n" +
                               $"Content-Length: {answer.Body.Length}\r\nConnection: close\r\n\r\n";
                 await stream.WriteAsync(Encoding.ASCII.GetBytes(head), _stop.Token);
+                if (answer.Trickle)
+                {
+                    for (int i = 0; i < answer.Body.Length; i++)
+                    {
+                        await stream.WriteAsync(answer.Body.AsMemory(i, 1), _stop.Token);
+                        await stream.FlushAsync(_stop.Token);
+                        await Task.Delay(100, _stop.Token);
+                    }
+                    return;
+                }
                 await stream.WriteAsync(answer.Body, _stop.Token);
                 await stream.FlushAsync(_stop.Token);
             }

@@ -6,9 +6,9 @@ namespace MintuMath.Tests.books.book06;
 /// <summary>Book 6 as the studio built it: the find pages and the closing page.</summary>
 public class Book6Tests
 {
-    private static (BuiltBook Book, lumo_sub1_book06_objectManager Manager, lumo_sub1_book06_p01 Page) OpenFindPage(int index)
+    private static (PlayedBook Book, lumo_sub1_book06_objectManager Manager, lumo_sub1_book06_p01 Page) OpenFindPage(int index)
     {
-        var b = new BuiltBook(6);
+        var b = new PlayedBook(6);
         var m = b.Manager<lumo_sub1_book06_objectManager>();
         if (index > 0)
         {
@@ -20,7 +20,7 @@ public class Book6Tests
     }
 
     // Runs until the pictures of the page can be tapped.
-    private static void WaitOpen(BuiltBook b, lumo_sub1_book06_p01 page) =>
+    private static void WaitOpen(PlayedBook b, lumo_sub1_book06_p01 page) =>
         Assert.True(b.Driver.WaitFor(() => page.btnList.All(x => x.Interactable), 15), "the pictures never open");
 
     public static TheoryData<int, float, string[]> FindPages => new()
@@ -152,9 +152,9 @@ public class Book6Tests
         Assert.Equal(0, b.World.ExceptionCount);
     }
 
-    private static (BuiltBook Book, lumo_sub1_book06_objectManager Manager, lumo_sub1_book06_p04 Page) OpenClosingPage()
+    private static (PlayedBook Book, lumo_sub1_book06_objectManager Manager, lumo_sub1_book06_p04 Page) OpenClosingPage()
     {
-        var b = new BuiltBook(6);
+        var b = new PlayedBook(6);
         var m = b.Manager<lumo_sub1_book06_objectManager>();
         m.currentPageNum = 3;
         m.SetCurrentPage(3);

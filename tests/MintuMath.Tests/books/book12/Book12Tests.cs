@@ -10,9 +10,9 @@ public class Book12Tests
     // Outside the box to the right, and the middle of the box, on the 1280 x 720 design screen.
     private static readonly Vector2 Outside = new(1000, 430), InBox = new(712, 460);
 
-    private static (BuiltBook Book, lumo_sub1_book12_objectManager Manager, lumo_sub1_book12_p01 Page) Open(int index)
+    private static (PlayedBook Book, lumo_sub1_book12_objectManager Manager, lumo_sub1_book12_p01 Page) Open(int index)
     {
-        var b = new BuiltBook(12);
+        var b = new PlayedBook(12);
         var m = b.Manager<lumo_sub1_book12_objectManager>();
         if (index > 0)
         {
@@ -24,15 +24,15 @@ public class Book12Tests
         return (b, m, page);
     }
 
-    private static string Said(string suffix, int index, int start = 1) => BuiltBook.SoundOf(PageProtocol.NaKey(index, suffix), index, start);
+    private static string Said(string suffix, int index, int start = 1) => PlayedBook.SoundOf(PageProtocol.NaKey(index, suffix), index, start);
 
-    private static void Drag(BuiltBook b, lumo_sub1_book12_p01 page, Vector2 to) => b.Driver.DragObject(page.item!.Path, to, 0.4);
+    private static void Drag(PlayedBook b, lumo_sub1_book12_p01 page, Vector2 to) => b.Driver.DragObject(page.item!.Path, to, 0.4);
 
-    private static void TakeOut(BuiltBook b, lumo_sub1_book12_p01 page, int index)
+    private static void TakeOut(PlayedBook b, lumo_sub1_book12_p01 page, int index)
     {
         b.Tap(page.firstTouchBtn!.Object);
         Drag(b, page, Outside);
-        Assert.True(b.RunUntil(BuiltBook.SoundOf("takeIn", index, 1), 5));
+        Assert.True(b.RunUntil(PlayedBook.SoundOf("takeIn", index, 1), 5));
         b.Run(b.Length("takeIn") + 0.05);
     }
 
@@ -74,7 +74,7 @@ public class Book12Tests
         Assert.False(page.boxObj!.IsOn);
 
         var second = b.TimeOf(Said("_na02", 0));
-        Assert.True(b.RunUntil(BuiltBook.SoundOf("takeOut", 0, 1), 6));
+        Assert.True(b.RunUntil(PlayedBook.SoundOf("takeOut", 0, 1), 6));
         Assert.Equal(b.Length("p01_na02") + lumo_sub1_book12_p01.TakeOutDelay, b.Now - second, 0.05);
     }
 
@@ -91,7 +91,7 @@ public class Book12Tests
         Assert.False(page.dragManager!.firstBool);
 
         Drag(b, page, Outside);
-        Assert.True(b.RunUntil(BuiltBook.SoundOf("takeIn", 1, 1), 5));
+        Assert.True(b.RunUntil(PlayedBook.SoundOf("takeIn", 1, 1), 5));
         b.Run(b.Length("takeIn") + 0.05);
         Drag(b, page, new Vector2(1000, 250));
         b.Run(0.1);
@@ -141,7 +141,7 @@ public class Book12Tests
 
         // Played again from there, the page ends as the first time.
         TakeOut(b, page, 2);
-        Assert.True(b.RunUntil(BuiltBook.SoundOf("takeIn", 2, 2), 1));
+        Assert.True(b.RunUntil(PlayedBook.SoundOf("takeIn", 2, 2), 1));
     }
 
     [Fact]

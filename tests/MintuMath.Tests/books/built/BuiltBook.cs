@@ -1,50 +1,48 @@
-using System.Text.RegularExpressions;
+using System.Numerics;
 using Engine.Assets;
 using Engine.Audio;
 using Engine.Clips;
 using Engine.Core;
-using Engine.Scenes;
-using Engine.UI;
 using Engine.Hosting;
 using Engine.Input;
 using Engine.Packages;
+using Engine.Rendering;
+using Engine.Scenes;
+using Engine.UI;
 using MintuMath.Hosting;
 
 namespace MintuMath.Tests.books.built;
 
 /// <summary>
-/// A book as the studio built it: its package from the studio's server folder ("build/server/NN"),
-/// opened and put on a headless world with the touch and the interface events, as the container
-/// screen puts it. Its clips are the real ones, so timings follow the real narration. The pages log
-/// "sound: KEY, page P, start S" and "star: DIR, page P, start S", which the tests read.
+/// A book exactly as the studio built it: its package from the studio's build/server (./test.sh
+/// builds it first), opened headless on a screen of the given size with the touch and the
+/// interface events, driven like a child would.
 /// </summary>
 internal sealed class BuiltBook
 {
-    private static readonly Regex SoundLine = new(@"^sound: (\w+), page (\d+), start (\d+)$");
-
-    private readonly List<(string Text, double Time)> _times = new();
-
-    public BuiltBook(int book)
+    public BuiltBook(int book, int width = 1280, int height = 720)
     {
         World = new World();
         World.Log.ToConsole = false;
-        World.Log.LineWritten += line => _times.Add((line.Text, World.Time.TimeSinceStart));
-        World.Register(new Random(book));
+        World.Screen.Width = width;
+        World.Screen.Height = height;
+        World.Register(new Random(11));
         World.Register(new TouchInput());
         World.Register(new EventSystem(World));
-        Driver = new WorldDriver(World);
         SceneTypes.For(World).RegisterAssembly(typeof(DataManager).Assembly);
         var registry = AssetRegistry.For(World);
         registry.RegisterLoader((name, bytes) => AudioClipLoader.Load(new MemoryStream(bytes), Path.GetFileNameWithoutExtension(name)));
         VectorClipAssets.Register(registry);
+        Driver = new WorldDriver(World);
 
-        string two = book.ToString("00");
-        string file = Path.Combine(AppContentFolders.Find(AppContext.BaseDirectory).ServerContentFolder, two, $"lumo_sub1_book{two}.bundle");
-        Assert.True(File.Exists(file), $"{file} is missing: build the content first (Studio.dll build)");
-        var package = ContentPackage.Open(World, file) ?? throw new InvalidOperationException("cannot open " + file);
-        Root = package.LoadObject($"lumo_sub1_book{two}") ?? throw new InvalidOperationException("no book object in " + file);
+        string name = $"lumo_sub1_book{book:00}";
+        string file = Path.Combine(AppContentFolders.Find(AppContext.BaseDirectory).ServerContentFolder, book.ToString("00"), name + ".bundle");
+        if (!File.Exists(file)) throw new InvalidOperationException($"no built book at {file}: ./test.sh builds the content first");
+        var package = ContentPackage.Open(World, file) ?? throw new InvalidOperationException("the package did not open: " + file);
+        Root = package.LoadObject(name) ?? throw new InvalidOperationException("the package holds no " + name);
+        package.Release();
         World.AddToScene(Root);
-        World.Step();
+        Manager = Root.GetComponentInChildren<BookObjectManager>(includeInactive: true)!;
     }
 
     public World World { get; }
@@ -53,50 +51,51 @@ internal sealed class BuiltBook
 
     public SceneObject Root { get; }
 
-    public double Now => World.Time.TimeSinceStart;
+    public BookObjectManager Manager { get; }
 
-    public T Manager<T>() where T : BookObjectManager => World.FindWithTag("ObjectManager")!.GetComponent<T>()!;
+    public Camera Camera => Camera.Main(World)!;
 
-    public T Page<T>(int index) where T : class => Root.Find("Pages")!.GetChild(index).GetComponent<T>()!;
+    /// <summary>The star of a navigation button (by its tag).</summary>
+    public EffectYoYo Star(string tag) => Root.SelfAndDescendants().First(o => o.Tag == tag).GetComponentInChildren<EffectYoYo>(includeInactive: true)!;
 
-    /// <summary>The keys the pages played, in order, with page and start.</summary>
-    public List<(string Key, int Page, int Start)> Sounds() => World.Log.Lines
-        .Select(l => SoundLine.Match(l.Text)).Where(m => m.Success)
-        .Select(m => (m.Groups[1].Value, int.Parse(m.Groups[2].Value), int.Parse(m.Groups[3].Value))).ToList();
+    /// <summary>An object of the current page by its path below the page ("DragObj_group/Drag_1").</summary>
+    public SceneObject OnPage(string path) =>
+        Manager.pageList[Manager.currentPageNum].Find(path) ?? throw new InvalidOperationException("the page has no " + path);
 
-    /// <summary>The keys played so far.</summary>
-    public List<string> Keys() => Sounds().Select(s => s.Key).ToList();
+    /// <summary>Runs until the condition holds; false when it does not within the virtual seconds.</summary>
+    public bool WaitFor(Func<bool> condition, double seconds) => Driver.WaitFor(condition, seconds);
 
-    public bool Logged(string text) => World.Log.Lines.Any(l => l.Text == text);
+    /// <summary>Drags an object of the page onto another, as a finger would.</summary>
+    public void DragOnto(SceneObject piece, SceneObject target) =>
+        Driver.DragScreen(Driver.ScreenPointOf(piece), Driver.ScreenPointOf(target), 0.3);
 
-    /// <summary>The time a line was last logged.</summary>
-    public double TimeOf(string text) => _times.Last(t => t.Text == text).Time;
-
-    /// <summary>The line a page logs when it plays a key.</summary>
-    public static string SoundOf(string key, int pageIndex, int start = 1) => $"sound: {key}, page {pageIndex + 1}, start {start}";
-
-    /// <summary>Runs frames until a line is logged (or the time is up); false when it never came.</summary>
-    public bool RunUntil(string line, double seconds = 30) => Driver.WaitFor(() => Logged(line), seconds);
-
-    public void Run(double seconds) => Driver.Advance(seconds);
-
-    public void Tap(SceneObject target) => Driver.TapObject(target.Path);
-
-    /// <summary>Whether the star of a navigation button ("LeftBtn", "RightBtn", "HomeBtn", "BackBtn") is shown.</summary>
-    public bool StarShown(string tag)
+    /// <summary>Turns to the next page with the right arrow and lets it start.</summary>
+    public void TurnRight()
     {
-        var m = World.FindWithTag("ObjectManager")!.GetComponent<BookObjectManager>()!;
-        var star = tag switch { "LeftBtn" => m.leftStar, "RightBtn" => m.rightStar, "HomeBtn" => m.homeStar, _ => m.backStar };
-        return star!.Object.ActiveSelf;
+        int page = Manager.currentPageNum;
+        Manager.RightPage();
+        Assert.True(WaitFor(() => Manager.currentPageNum == page + 1, 2), "the page did not turn");
+        Driver.Advance(0.2);
     }
 
-    /// <summary>Length in seconds of the clip behind a key.</summary>
-    public float Length(string key)
+    /// <summary>The lowest and highest alpha a star's image shows over a second of blinking.</summary>
+    public (float Low, float High) BlinkRange(EffectYoYo star)
     {
-        var manager = World.FindWithTag("ObjectManager")!.GetComponent<Audio_Controller>()!;
-        return BookSound.Length(manager, manager.audioList, key);
+        var image = star.Object.GetComponent<Image>()!;
+        float low = 1, high = 0;
+        for (int i = 0; i < 60; i++)
+        {
+            Driver.Step();
+            low = MathF.Min(low, image.Color.A);
+            high = MathF.Max(high, image.Color.A);
+        }
+        return (low, high);
     }
 
-    /// <summary>A timed wait ends on the first frame at or after its time: up to one frame late.</summary>
-    public const double FrameSlack = 1.0 / 60 + 0.005;
+    /// <summary>Where a world point appears on the screen, in pixels.</summary>
+    public Vector2 ScreenOf(Vector3 world)
+    {
+        var p = Camera.WorldToScreenPoint(world);
+        return new Vector2(p.X, p.Y);
+    }
 }

@@ -25,10 +25,19 @@ public enum Fault
 
     /// <summary>The head and half the body, then silence until the server stops.</summary>
     Stall,
+
+    /// <summary>The length announced, then the body one byte every 100 ms.</summary>
+    Trickle,
+
+    /// <summary>Chunked (no length), half the body, then the last chunk: a body that ends cleanly but short.</summary>
+    HalfChunkedEnded,
 }
 
-/// <summary>One answer: a status, a body, a fault.</summary>
-public sealed record FaultyAnswer(int Status, byte[] Body, Fault Fault = Fault.None, string ContentType = "application/octet-stream");
+/// <summary>
+/// One answer: a status, a body, a fault. With an <paramref name="ETag"/> the answer honours a
+/// "Range: bytes=N-" whose If-Range names that ETag (206 with the rest of the body), as a real file server does.
+/// </summary>
+public sealed record FaultyAnswer(int Status, byte[] Body, Fault Fault = Fault.None, string ContentType = "application/octet-stream", string? ETag = null);
 
 /// <summary>
 /// An HTTP server on loopback that answers each path (query cut off) from its table, with the
@@ -52,6 +61,9 @@ public sealed class FaultyServer : IDisposable
 
     /// <summary>Request paths in the order they came.</summary>
     public ConcurrentQueue<string> Paths { get; } = new();
+
+    /// <summary>The Range header of each request (path, range or ""), in the order they came.</summary>
+    public ConcurrentQueue<(string Path, string Range)> Ranges { get; } = new();
 
     /// <summary>Serves a book folder at <paramref name="serverPath"/>: its info file and packages.</summary>
     public void ServeBook(string serverPath, TestBook book)
@@ -84,13 +96,25 @@ public sealed class FaultyServer : IDisposable
             try
             {
                 var stream = client.GetStream();
-                string path = (await ReadTarget(stream)).Split('?')[0];
+                var (target, headers) = await ReadHead(stream);
+                string path = target.Split('?')[0];
                 Paths.Enqueue(path);
+                Ranges.Enqueue((path, headers.GetValueOrDefault("range", "")));
                 var answer = Answers.GetValueOrDefault(path) ?? new FaultyAnswer(404, Encoding.UTF8.GetBytes("not found"), ContentType: "text/plain");
                 byte[] body = answer.Body;
+                int status = answer.Status;
+                string extra = answer.ETag == null ? "" : $"ETag: {answer.ETag}\r\nAccept-Ranges: bytes\r\n";
+                if (answer.ETag != null && headers.GetValueOrDefault("if-range") == answer.ETag
+                    && headers.GetValueOrDefault("range") is { } range && range.StartsWith("bytes=", StringComparison.Ordinal) && range.EndsWith('-')
+                    && int.TryParse(range[6..^1], out int from) && from < body.Length)
+                {
+                    status = 206;
+                    extra += $"Content-Range: bytes {from}-{body.Length - 1}/{body.Length}\r\n";
+                    body = body[from..];
+                }
                 int half = body.Length / 2;
-                string length = answer.Fault == Fault.HalfChunked ? "Transfer-Encoding: chunked" : $"Content-Length: {body.Length}";
-                string head = $"HTTP/1.1 {answer.Status} X\r\nContent-Type: {answer.ContentType}\r\n{length}\r\nConnection: close\r\n\r\n";
+                string length = answer.Fault is Fault.HalfChunked or Fault.HalfChunkedEnded ? "Transfer-Encoding: chunked" : $"Content-Length: {body.Length}";
+                string head = $"HTTP/1.1 {status} X\r\nContent-Type: {answer.ContentType}\r\n{length}\r\n{extra}Connection: close\r\n\r\n";
                 await Write(stream, Encoding.ASCII.GetBytes(head));
                 switch (answer.Fault)
                 {
@@ -115,6 +139,18 @@ public sealed class FaultyServer : IDisposable
                         await Write(stream, body[..half]);
                         await Task.Delay(Timeout.Infinite, _stop.Token);
                         break;
+                    case Fault.Trickle:
+                        foreach (byte b in body)
+                        {
+                            await Write(stream, [b]);
+                            await Task.Delay(100, _stop.Token);
+                        }
+                        break;
+                    case Fault.HalfChunkedEnded:
+                        await Write(stream, Encoding.ASCII.GetBytes($"{half:X}\r\n"));
+                        await Write(stream, body[..half]);
+                        await Write(stream, "\r\n0\r\n\r\n"u8.ToArray());
+                        break;
                 }
             }
             catch (Exception e) when (e is IOException or OperationCanceledException or SocketException or ObjectDisposedException) { }
@@ -127,7 +163,7 @@ public sealed class FaultyServer : IDisposable
         await stream.FlushAsync(_stop.Token);
     }
 
-    private async Task<string> ReadTarget(Stream stream)
+    private async Task<(string Target, Dictionary<string, string> Headers)> ReadHead(Stream stream)
     {
         var head = new List<byte>();
         var one = new byte[1];
@@ -136,6 +172,13 @@ public sealed class FaultyServer : IDisposable
             if (await stream.ReadAsync(one, _stop.Token) == 0) throw new IOException("closed before the head ended");
             head.Add(one[0]);
         }
-        return Encoding.ASCII.GetString(head.ToArray()).Split(' ')[1];
+        var lines = Encoding.ASCII.GetString(head.ToArray()).Split("\r\n", StringSplitOptions.RemoveEmptyEntries);
+        var headers = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (string line in lines.Skip(1))
+        {
+            int colon = line.IndexOf(':');
+            if (colon > 0) headers[line[..colon].Trim().ToLowerInvariant()] = line[(colon + 1)..].Trim();
+        }
+        return (lines[0].Split(' ')[1], headers);
     }
 }

@@ -6,6 +6,7 @@ using Engine.Rendering;
 using Engine.Scenes;
 using Engine.UI;
 using MintuMath.Tests.app.Fixtures;
+using MintuMath.Tests.download.Fixtures;
 
 namespace MintuMath.Tests.shelf.Fixtures;
 
@@ -15,9 +16,9 @@ namespace MintuMath.Tests.shelf.Fixtures;
 /// </summary>
 public sealed class ShelfWorld : IDisposable
 {
-    public ShelfWorld(string? serverBaseUrl = null, bool network = true, TimeSpan? requestTimeout = null)
+    public ShelfWorld(string? serverBaseUrl = null, bool network = true, TimeSpan? requestTimeout = null, string? dataFolder = null)
     {
-        App = new AppWorld(serverBaseUrl, network, requestTimeout);
+        App = new AppWorld(serverBaseUrl, network, requestTimeout, dataFolder);
         WriteContainer(App.ShippedFolder);
     }
 
@@ -55,13 +56,21 @@ public sealed class ShelfWorld : IDisposable
         return Shelf;
     }
 
-    /// <summary>Book 3 offered at the given server path, with the given stored state.</summary>
+    /// <summary>Every book offered by the server (a book not offered stays lowered when centred).</summary>
+    public static void AllOffered(DataManager data) => data.bookUseList = [.. Enumerable.Repeat(1, DataManager.BookCount)];
+
+    /// <summary>
+    /// Book 3 offered at the given server path, with the given stored state; a stored version other
+    /// than 0 comes with the copy a finished download of that version leaves in the book's folder.
+    /// </summary>
     public static Action<DataManager> Book3(int storedVersion = 0, string path = "/book03/") => data =>
     {
         data.subPath[2] = path;
         data.bookUseList[2] = 1;
         data.bookVersionList[2] = storedVersion;
         data.bookDownLoadList[2] = storedVersion == 0 ? 0 : 1;
+        if (storedVersion != 0)
+            new TestBook(storedVersion).WriteCopy(MintuMath.BookFolder.Current(data.World.Require<Engine.Device.AppFolders>().DataFolder, 3));
     };
 
     /// <summary>Asks the download manager for book 3 as the item's download button does, after the click.</summary>

@@ -1,8 +1,15 @@
 using Studio.Books.Book01;
+using Studio.Books.Book02;
 using Studio.Books.Book03;
 using Studio.Books.Book06;
 using Studio.Books.Book08;
 using Studio.Books.Book12;
+using Studio.Books.Book04;
+using Studio.Books.Book05;
+using Studio.Books.Book07;
+using Studio.Books.Book10;
+using Studio.Books.Book09;
+using Studio.Books.Book11;
 using Studio.Screens.Shelf;
 using Studio.Pipeline;
 using Studio.Screens;
@@ -30,10 +37,17 @@ public static class ContentRegistry
     public static IReadOnlyList<IBookBuilder> Books { get; } =
     [
         new Book01(),
+        new Book02(),
         new Book03(),
         new Book06(),
         new Book12(),
         new Book08(),
+        new Book04(),
+        new Book05(),
+        new Book07(),
+        new Book10(),
+        new Book09(),
+        new Book11(),
     ];
 
     /// <summary>The folder of a book's sources (its builder and narration table): src/Studio/Books/BookNN.</summary>

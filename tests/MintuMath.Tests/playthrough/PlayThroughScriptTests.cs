@@ -14,6 +14,8 @@ public sealed class PlayThroughScriptTests
     [Theory]
     [InlineData("book01/play_through.txt")]
     [InlineData("book01/wrong_and_back.txt")]
+    [InlineData("book02/play_through.txt")]
+    [InlineData("book02/wrong_and_back.txt")]
     [InlineData("book03/play_through.txt")]
     [InlineData("book03/wrong_and_back.txt")]
     [InlineData("book06/play_through.txt")]
@@ -22,6 +24,14 @@ public sealed class PlayThroughScriptTests
     [InlineData("book12/wrong_and_back.txt")]
     [InlineData("book08/play_through.txt")]
     [InlineData("book08/wrong_and_back.txt")]
+    [InlineData("book04/play_through.txt")]
+    [InlineData("book04/wrong_and_back.txt")]
+    [InlineData("book05/play_through.txt")]
+    [InlineData("book05/wrong_and_back.txt")]
+    [InlineData("book09/play_through.txt")]
+    [InlineData("book09/wrong_and_back.txt")]
+    [InlineData("book11/play_through.txt")]
+    [InlineData("book11/wrong_and_back.txt")]
     [InlineData("smoke/every_screen.txt")]
     [InlineData("smoke/monkey_main.txt")]
     [InlineData("smoke/monkey_shelf.txt")]
@@ -70,20 +80,117 @@ public sealed class PlayThroughScriptTests
     {
         var run = ScriptRun.Of("book01/wrong_and_back.txt");
 
-        // Once a page has started again, no line of an earlier start of that page may follow.
+        Assert.Equal(new Dictionary<string, int> { ["1"] = 1, ["2"] = 3, ["3"] = 2, ["4"] = 1 }, LatestStarts(run));
+        // The wrong drops on page 2 brought no naming before both carrots lay on their own plates.
+        Assert.Single(run.Matches(@"^narration: (p02_na02), start 1$"));
+    }
+
+    [Fact]
+    public void Book_2_played_right_hears_each_animal_twice_then_its_count_and_lights_each_star_once()
+    {
+        var run = ScriptRun.Of("book02/play_through.txt");
+
+        var expected = new List<string>();
+        for (int page = 1; page <= 5; page++)
+        {
+            string p = $"p{page:00}";
+            expected.AddRange([$"{p}_na01", $"{p}_na02", $"{p}_na03_animal", $"{p}_na03_animal", $"{p}_na03"]);
+        }
+        expected.AddRange(["p06_na00", "p06_na01", "p06_na02", "p06_na03", "p06_na04", "p06_na05", "end", "p03_na03_animal"]);
+        Assert.Equal(expected, run.Matches(@"^(?:narration|sound): (\w+), start 1$"));
+        Assert.Equal(["right, page 1", "right, page 2", "right, page 3", "right, page 4", "right, page 5", "back, page 6"],
+            run.Matches(@"^star: (\w+, page \d), start 1$"));
+        Assert.Empty(run.Matches(@"(start [2-9])"));
+    }
+
+    [Fact]
+    public void Book_2_after_a_reset_or_a_turn_away_hears_nothing_more_of_the_page_it_left()
+    {
+        var run = ScriptRun.Of("book02/wrong_and_back.txt");
+
+        Assert.Equal(new Dictionary<string, int> { ["1"] = 3, ["2"] = 2, ["3"] = 1, ["4"] = 1, ["5"] = 1, ["6"] = 2 }, LatestStarts(run));
+        // The touches before the hand had shown the hiding place brought nothing out: one count per start.
+        Assert.Single(run.Matches(@"^narration: (p01_na03), start 1$"));
+        // The count that the reset cut never lit its star; the review's early button 3 said nothing.
+        Assert.Empty(run.Matches(@"^star: (right, page 1), start 1$"));
+        Assert.Equal(["p06_na00", "p06_na01", "p06_na02"], run.Matches(@"^narration: (p06_\w+), start 1$"));
+    }
+
+    // Once a page has started again, no line of an earlier start of that page may follow; gives each page's last start.
+    private static Dictionary<string, int> LatestStarts(ScriptRun run)
+    {
         var latest = new Dictionary<string, int>();
         foreach (var line in run.Lines)
         {
-            var m = System.Text.RegularExpressions.Regex.Match(line, @"^(?:narration: p(\d\d)_\w+|star: \w+, page (\d)), start (\d+)$");
+            var m = System.Text.RegularExpressions.Regex.Match(line, @"^(?:(?:narration|sound): p(\d\d)_\w+|star: \w+, page (\d+)), start (\d+)$");
             if (!m.Success) continue;
             string page = int.Parse(m.Groups[1].Success ? m.Groups[1].Value : m.Groups[2].Value).ToString();
             int start = int.Parse(m.Groups[3].Value);
             Assert.True(start >= latest.GetValueOrDefault(page), $"'{line}' after start {latest.GetValueOrDefault(page)} of page {page}");
             latest[page] = start;
         }
-        Assert.Equal(new Dictionary<string, int> { ["1"] = 1, ["2"] = 3, ["3"] = 2, ["4"] = 1 }, latest);
-        // The wrong drops on page 2 brought no naming before both carrots lay on their own plates.
-        Assert.Single(run.Matches(@"^narration: (p02_na02), start 1$"));
+        return latest;
+    }
+
+    [Fact]
+    public void Book_4_played_right_says_each_colour_then_praises_its_basket_and_ends_with_the_words()
+    {
+        var run = ScriptRun.Of("book04/play_through.txt");
+
+        var expected = new List<string>();
+        for (int page = 1; page <= 8; page += 2)
+        {
+            expected.AddRange([$"p{page:00}_na01", "collect", "collect", $"p{page + 1:00}_na02", "crap"]);
+        }
+        expected.AddRange(["p09_na01", "end", "red", "blue", "man", "woman"]);
+        Assert.Equal(expected, run.Matches(@"^(?:narration|sound): (\w+), start 1$"));
+        Assert.Equal([.. Enumerable.Range(1, 8).Select(p => $"right, page {p}"), "back, page 9", "back, page 9", "back, page 9", "back, page 9"],
+            run.Matches(@"^star: (\w+, page \d), start 1$").Take(12));
+        Assert.Empty(run.Matches(@"(start [2-9])"));
+    }
+
+    [Fact]
+    public void Book_4_after_wrong_drops_a_reset_or_a_turn_away_starts_the_basket_afresh()
+    {
+        var run = ScriptRun.Of("book04/wrong_and_back.txt");
+
+        Assert.Equal(new Dictionary<string, int> { ["1"] = 1, ["2"] = 3, ["3"] = 2, ["4"] = 1, ["5"] = 1, ["6"] = 1, ["7"] = 1, ["8"] = 1, ["9"] = 1 }, LatestStarts(run));
+        // Two wrong drops, then one right one; after the reset the same apple counted twice.
+        Assert.Equal(["fail", "fail", "collect"], run.Matches(@"^sound: (\w+), start 1$").Take(3));
+        Assert.Equal(["collect", "collect", "p02_na02"], run.Matches(@"^(?:narration|sound): (\w+), start 2$").Take(3));
+        // The praise that the turn cut never clapped; the words of page 9 came one at a time.
+        Assert.Empty(run.Matches(@"^sound: (crap), start 2$"));
+        Assert.Equal(["red", "blue"], run.Matches(@"^sound: (red|blue|yellow|green), start 1$"));
+    }
+
+    [Fact]
+    public void Book_5_played_right_gives_each_friend_its_thing_and_hears_its_sound()
+    {
+        var run = ScriptRun.Of("book05/play_through.txt");
+
+        var expected = new List<string> { "p01_na01" };
+        for (int page = 2; page <= 5; page++)
+        {
+            expected.AddRange([$"p{page:00}_na01", "collect", $"p{page:00}_na02", $"clickSnd_{page - 1:00}"]);
+        }
+        expected.AddRange(["p06_na01", "clickSnd_01", "clickSnd_02", "clickSnd_03", "clickSnd_04"]);
+        Assert.Equal(expected, run.Matches(@"^(?:narration|sound): (\w+), start 1$"));
+        Assert.Equal([.. Enumerable.Range(1, 5).Select(p => $"right, page {p}"), "back, page 6"], run.Matches(@"^star: (\w+, page \d), start 1$"));
+        Assert.Empty(run.Matches(@"(start [2-9])"));
+    }
+
+    [Fact]
+    public void Book_5_after_wrong_drops_a_reset_or_a_turn_away_starts_the_friend_afresh()
+    {
+        var run = ScriptRun.Of("book05/wrong_and_back.txt");
+
+        Assert.Equal(new Dictionary<string, int> { ["1"] = 2, ["2"] = 3, ["3"] = 2, ["4"] = 1, ["5"] = 1, ["6"] = 1 }, LatestStarts(run));
+        // Two wrong drops before the right one; the reset while the larva was happy cut its sound and star.
+        Assert.Equal(["fail", "fail", "collect"], run.Matches(@"^sound: (\w+), start 1$").Take(3));
+        Assert.Empty(run.Matches(@"^star: (right, page 2), start 1$"));
+        Assert.Equal(["start 2", "start 1"], run.Matches(@"^sound: clickSnd_01, (start \d)$"));
+        // The early tap on page 6 played nothing: only the two taps after the star.
+        Assert.Equal(["clickSnd_01", "clickSnd_04"], run.Matches(@"^sound: (clickSnd_\d\d), start 1$").TakeLast(2));
     }
 
     [Fact]
@@ -123,6 +230,7 @@ public sealed class PlayThroughScriptTests
         Assert.Equal(secondPage, starts[4].Sounds);
         Assert.Equal(["right", "back"], run.Matches(@"^book03 star: (\w+)$"));
     }
+
     [Fact]
     public void Book_6_played_right_finds_three_things_on_each_page_and_ends_with_the_back_star()
     {
@@ -151,6 +259,7 @@ public sealed class PlayThroughScriptTests
         Assert.Equal(["p04_na", "crap", "end", "child", "box"], run.Matches(@"^sound: (\w+), page 4, start 2$"));
         Assert.Equal(["back, page 4, start 2"], run.Matches(@"^star: (.+)$"));
     }
+
     [Fact]
     public void Book_12_played_right_takes_each_thing_out_and_puts_it_back_and_ends_with_free_play()
     {
@@ -178,6 +287,7 @@ public sealed class PlayThroughScriptTests
         Assert.Equal(["p02_na01", "collect", "p02_na02"], run.Matches(@"^sound: (\w+), page 2, start 1$"));
         Assert.Equal(["right, page 1, start 2", "right, page 2, start 2"], run.Matches(@"^star: (.+)$"));
     }
+
     [Fact]
     public void Book_8_played_right_zooms_then_names_the_short_and_the_long_thing_on_every_page()
     {
@@ -203,5 +313,65 @@ public sealed class PlayThroughScriptTests
         Assert.Equal(["p02_na01", "long", "shortSnd", "longSnd", "end"], run.Matches(@"^sound: (\w+), page 2, start 2$"));
         Assert.Equal(["p03_na01", "long", "shortSnd"], run.Matches(@"^sound: (\w+), page 3, start 1$"));
         Assert.Equal(["right, page 2, start 2", "right, page 3, start 2"], run.Matches(@"^star: (.+)$"));
+    }
+
+    [Fact]
+    public void Book_9_played_right_fills_every_bowl_page_in_order_and_lights_each_star_once()
+    {
+        var run = ScriptRun.Of("book09/play_through.txt");
+
+        var expected = new List<string>();
+        for (int p = 1; p <= 4; p++)
+            expected.AddRange([$"p0{p}_na01", "hateSnd", "collect", $"p0{p}_na02", "likeSnd", "collect", "collect", "collect", "end"]);
+        expected.AddRange(["p05_na01", "end", "p06_na01", "crap", "p06_man", "p06_woman"]);
+        Assert.Equal(expected, run.Matches(@"^book09 sound: (\w+) \(page \d, start 1\)$"));
+        Assert.Equal(["right, page 1", "right, page 2", "right, page 3", "right, page 4", "right, page 5", "back, page 6"],
+            run.Matches(@"^book09 star: (\w+ \(page \d), start 1\)$").Select(s => s.Replace(" (", ", ")));
+        Assert.Empty(run.Matches(@"^book09 .*(start [2-9])"));
+    }
+
+    [Fact]
+    public void Book_9_after_a_reset_or_a_turn_away_starts_the_page_afresh_and_only_the_page_shown_speaks()
+    {
+        var run = ScriptRun.Of("book09/wrong_and_back.txt");
+
+        var starts = run.PageStarts(9);
+
+        string[] Full(int p) => [$"p0{p}_na01", "hateSnd", "collect", $"p0{p}_na02", "likeSnd", "collect", "collect", "collect", "end", "right"];
+        Assert.Equal(["page 1, start 1", "page 1, start 2", "page 2, start 1", "page 1, start 3", "page 2, start 2"], starts.Select(s => s.Start));
+        // The early tap on the right bowl was not taken; the left one cut the narration before the grumble.
+        Assert.Equal(["p01_na01", "collect", "p01_na02", "collect"], starts[0].Said);
+        Assert.Equal(Full(1), starts[1].Said);
+        Assert.Equal(["p02_na01", "hateSnd", "collect", "p02_na02"], starts[2].Said);
+        Assert.Equal(["p01_na01"], starts[3].Said);
+        Assert.Equal(Full(2), starts[4].Said);
+    }
+
+    [Fact]
+    public void Book_11_played_right_rides_then_counts_the_three_cars_and_lights_each_star_once()
+    {
+        var run = ScriptRun.Of("book11/play_through.txt");
+
+        var starts = run.PageStarts(11);
+        Assert.Equal(["page 1, start 1", "page 2, start 1"], starts.Select(s => s.Start));
+        Assert.Equal(["p01_na01", "collect", "p01_na02", "collect", "p01_na03", "train", "p01_na04", "right", "end"], starts[0].Said);
+        Assert.Equal(["p02_na01", "collect", "p02_na02", "collect", "p02_na03", "collect", "p02_na04", "p02_na05", "crap", "end", "back", "train", "fun"],
+            starts[1].Said);
+    }
+
+    [Fact]
+    public void Book_11_after_a_reset_or_a_turn_away_starts_the_page_afresh_and_only_the_page_shown_speaks()
+    {
+        var run = ScriptRun.Of("book11/wrong_and_back.txt");
+
+        var starts = run.PageStarts(11);
+        Assert.Equal(["page 1, start 1", "page 1, start 2", "page 2, start 1", "page 1, start 3", "page 2, start 2"], starts.Select(s => s.Start));
+        // The early press on the second friend was not taken; the first cut the narration.
+        Assert.Equal(["p01_na01", "collect", "p01_na02"], starts[0].Said);
+        // Left while the train ran: no star, no jingle.
+        Assert.Equal(["p01_na01", "collect", "p01_na02", "collect", "p01_na03", "train", "p01_na04"], starts[1].Said);
+        Assert.Equal(["p02_na01", "collect", "p02_na02"], starts[2].Said);
+        Assert.Equal(["p01_na01"], starts[3].Said);
+        Assert.Equal(["p02_na01", "collect", "p02_na02", "collect", "p02_na03", "collect", "p02_na04", "p02_na05", "crap", "end", "back"], starts[4].Said);
     }
 }

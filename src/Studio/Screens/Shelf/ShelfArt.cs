@@ -33,9 +33,9 @@ public static class ShelfArt
     /// <summary>The twelve books' titles and cover colours, by book number - 1.</summary>
     public static readonly (string Title, string Colour)[] Books =
     [
-        ("하나 둘 셋", Style.Orange), ("동물 소리", Style.Grass), ("생일 촛불", Style.Pink), ("제자리 찾기", Style.Sky),
-        ("꼭 맞는 조각", Style.Grape), ("찾아 봐요", Style.Sun), ("짝꿍 찾기", Style.Tomato), ("길고 짧고", Style.Grass),
-        ("그릇 채우기", Style.Sky), ("어느 것일까", Style.Orange), ("칙칙폭폭 기차", Style.Grape), ("상자 속에", Style.Pink),
+        ("하나 둘 셋", Style.Orange), ("동물 소리", Style.Grass), ("생일 촛불", Style.Pink), ("색깔 바구니", Style.Sky),
+        ("무엇이 필요해", Style.Grape), ("찾아 봐요", Style.Sun), ("크고 작고", Style.Tomato), ("길고 짧고", Style.Grass),
+        ("그릇 채우기", Style.Sky), ("그림자 찾기", Style.Orange), ("칙칙폭폭 기차", Style.Grape), ("상자 속에", Style.Pink),
     ];
 
     /// <summary>All pictures of the shelf, in a fixed order.</summary>
@@ -169,13 +169,16 @@ public static class ShelfArt
                     svg.Rect(x - 7, cy - 45, 14, 50, 5, Style.Sky, t).Circle(x, cy - 58, 9, Style.Sun, t * 0.8);
                 }
                 break;
-            case 4: // shapes over their slots
-                svg.Rect(cx - 80, cy + 20, 160, 50, 12, Style.Shade(Style.Cream, 0.15), t);
-                svg.Circle(cx - 40, cy + 45, 16, "#5A4A6B", 0).Rect(cx + 24, cy + 29, 32, 32, 4, "#5A4A6B", 0);
-                svg.Circle(cx - 40, cy - 30, 26, Style.Tomato, t).Rect(cx + 14, cy - 56, 52, 52, 8, Style.Grass, t);
+            case 4: // a basket with things of the four colours
+                svg.Circle(cx - 40, cy - 24, 22, Style.Tomato, t).Circle(cx, cy - 40, 22, Style.Sky, t).Circle(cx + 40, cy - 24, 22, Style.Sun, t).Circle(cx + 8, cy - 6, 20, Style.Grass, t);
+                svg.Path($"M{cx - 80},{cy - 6} L{cx + 80},{cy - 6} L{cx + 62},{cy + 64} L{cx - 62},{cy + 64} Z", "#D9A35B", t);
+                svg.Path($"M{cx - 66},{cy + 22} L{cx + 66},{cy + 22} M{cx - 60},{cy + 44} L{cx + 60},{cy + 44}", "none", t * 0.7, Style.Shade("#D9A35B", 0.3));
                 break;
-            case 5: // a puzzle piece
-                svg.Path($"M{cx - 50},{cy - 50} L{cx - 12},{cy - 50} A18,18 0 1 1 {cx + 12},{cy - 50} L{cx + 50},{cy - 50} L{cx + 50},{cy - 12} A18,18 0 1 1 {cx + 50},{cy + 12} L{cx + 50},{cy + 50} L{cx - 50},{cy + 50} Z", Style.Grape, t);
+            case 5: // a little larva and the leaf it needs
+                svg.Path($"M{cx + 10},{cy + 56} C{cx + 6},{cy + 6} {cx + 40},{cy - 40} {cx + 86},{cy - 44} C{cx + 88},{cy + 6} {cx + 58},{cy + 56} {cx + 10},{cy + 56} Z", Style.Grass, t);
+                foreach (var x in new[] { -78.0, -58.0, -38.0 }) svg.Circle(cx + x, cy + 40, 15, "#9BD65A", t);
+                svg.Circle(cx - 14, cy + 22, 24, "#9BD65A", t).Circle(cx - 22, cy + 16, 4, Style.Ink, 0).Circle(cx - 6, cy + 16, 4, Style.Ink, 0);
+                svg.Path($"M{cx - 22},{cy + 30} Q{cx - 14},{cy + 36} {cx - 6},{cy + 30}", "none", t * 0.6);
                 break;
             case 6: // a magnifying glass over a circle, a triangle and a square
                 svg.Circle(cx - 34, cy - 30, 16, Style.Tomato, t).Polygon([(cx + 2, cy - 46), (cx + 20, cy - 14), (cx - 16, cy - 14)], Style.Sun, t)
@@ -183,10 +186,11 @@ public static class ShelfArt
                 svg.Circle(cx - 10, cy - 10, 50, Style.White, t, opacity: 0.35).Circle(cx - 10, cy - 10, 50, "none", t * 1.6);
                 svg.Path($"M{cx + 26},{cy + 26} L{cx + 62},{cy + 62}", "none", Style.Outline * 1.6);
                 break;
-            case 7: // two numbered pieces and their places
-                svg.Rect(cx - 78, cy - 60, 64, 64, 12, Style.Tomato, t).Rect(cx + 14, cy - 60, 64, 64, 12, Style.Sky, t);
-                svg.Text(cx - 46, cy - 16, "1", 36).Text(cx + 46, cy - 16, "2", 36);
-                svg.Rect(cx - 78, cy + 18, 64, 44, 12, Style.Shade(Style.Cream, 0.15), t).Rect(cx + 14, cy + 18, 64, 44, 12, Style.Shade(Style.Cream, 0.15), t);
+            case 7: // a big fish and a small one, each over its own place
+                svg.Ellipse(cx - 32, cy + 48, 50, 14, Style.Shade(Style.Cream, 0.15), t).Ellipse(cx + 56, cy + 48, 30, 10, Style.Shade(Style.Cream, 0.15), t);
+                svg.Polygon([(cx + 4, cy - 4), (cx + 26, cy - 30), (cx + 26, cy + 22)], Style.Sky, t).Ellipse(cx - 38, cy - 4, 48, 30, Style.Sky, t);
+                svg.Circle(cx - 64, cy - 10, 6, Style.Ink, 0);
+                svg.Polygon([(cx + 70, cy + 16), (cx + 82, cy + 4), (cx + 82, cy + 28)], Style.Orange, t).Ellipse(cx + 54, cy + 16, 20, 13, Style.Orange, t);
                 break;
             case 8: // a long and a short pencil
                 svg.Rect(cx - 80, cy - 40, 150, 30, 6, Style.Sun, t).Polygon([(cx + 70, cy - 40), (cx + 90, cy - 25), (cx + 70, cy - 10)], Style.Cream, t);
@@ -197,9 +201,12 @@ public static class ShelfArt
                 svg.Path($"M{cx + 15},{cy} Q{cx + 50},{cy + 70} {cx + 85},{cy} Z", Style.Pink, t);
                 for (int i = 0; i < 3; i++) svg.Circle(cx + 32 + i * 18, cy - 8 - (i % 2) * 12, 12, Style.Orange, t * 0.8);
                 break;
-            case 10: // a question mark among three pieces
-                svg.Circle(cx - 60, cy + 40, 20, Style.Grass, t).Rect(cx - 18, cy + 22, 36, 36, 6, Style.Sky, t).Polygon([(cx + 60, cy + 18), (cx + 82, cy + 58), (cx + 38, cy + 58)], Style.Tomato, t);
-                svg.Text(cx, cy - 8, "?", 80, Style.Orange, Style.Ink);
+            case 10: // a rabbit's shadow and the rabbit that fits it
+                svg.Ellipse(cx - 52, cy - 48, 10, 28, "#5A4A6B", 0).Ellipse(cx - 28, cy - 48, 10, 28, "#5A4A6B", 0);
+                svg.Circle(cx - 40, cy - 4, 26, "#5A4A6B", 0).Ellipse(cx - 40, cy + 40, 34, 26, "#5A4A6B", 0);
+                svg.Ellipse(cx + 28, cy - 48, 10, 28, Style.White, t).Ellipse(cx + 52, cy - 48, 10, 28, Style.White, t);
+                svg.Ellipse(cx + 40, cy + 40, 34, 26, Style.White, t).Circle(cx + 40, cy - 4, 26, Style.White, t);
+                svg.Circle(cx + 32, cy - 8, 4, Style.Ink, 0).Circle(cx + 48, cy - 8, 4, Style.Ink, 0);
                 break;
             case 11: // a little engine
                 svg.Rect(cx - 70, cy - 30, 90, 60, 12, Style.Tomato, t).Rect(cx + 10, cy - 60, 60, 90, 12, Style.Sky, t).Rect(cx - 56, cy - 60, 22, 34, 4, "#5A4A6B", t);

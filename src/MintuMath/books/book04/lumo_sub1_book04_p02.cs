@@ -1,0 +1,149 @@
+using Engine.Core;
+
+namespace MintuMath;
+
+/// <summary>
+/// The drag pages of book 4 (pages 2, 4, 6 and 8): the child drags the two pieces of the page's
+/// colour (tagged "Collect") into the basket. After two right drops the pieces freeze, the right ones
+/// wobble, the page says why they belong together, a clap plays and the right-arrow star lights.
+/// </summary>
+public sealed class lumo_sub1_book04_p02 : Component, ICollectPage
+{
+    /// <summary>The book manager.</summary>
+    public lumo_sub1_book04_objectManager? objectManager;
+
+    /// <summary>True from the end of <see cref="InitPage"/> until the page is hidden or reset.</summary>
+    public bool isInit;
+
+    /// <summary>The screen's clip list.</summary>
+    public AudioList? audioList;
+
+    /// <summary>The screen's sound channel holder.</summary>
+    public Audio_Controller? audioCon;
+
+    /// <summary>The page's index in the book.</summary>
+    public int pageNum;
+
+    /// <summary>A background layer: hidden when the page is created, shown by every start.</summary>
+    public SceneObject? dupgeBG;
+
+    /// <summary>Parent of the pieces.</summary>
+    public SceneObject? dragObj_group;
+
+    /// <summary>The drop area, whose collider is tagged "Drop_Area".</summary>
+    public SceneObject? dropObj;
+
+    /// <summary>The piece of each child of <see cref="dragObj_group"/>.</summary>
+    public List<DragPiece_book04_p02> dragManagerList = new();
+
+    /// <summary>The wobble of each child of <see cref="dragObj_group"/>.</summary>
+    public List<WadleObject_book04> wadleList = new();
+
+    /// <summary>Right drops so far.</summary>
+    public int currentCollectIndex;
+
+    /// <summary>Right drops needed; also the number in the closing narration key.</summary>
+    public int maxMunjeIndex;
+
+    private PageProtocol protocol = null!;
+    private PageTrace trace = null!;
+
+    /// <summary>True from the end of <see cref="InitPage"/> until the page is hidden or reset.</summary>
+    public bool IsInit
+    {
+        get => isInit;
+        set => isInit = value;
+    }
+
+    /// <inheritdoc />
+    protected override void OnCreate()
+    {
+        objectManager = PageProtocol.FindManager<lumo_sub1_book04_objectManager>(World);
+        protocol = new PageProtocol(this);
+        trace = new PageTrace(this);
+        foreach (var child in dragObj_group?.Children.ToList() ?? [])
+        {
+            var piece = child.GetComponent<DragPiece_book04_p02>()!;
+            piece.isDrag = false;
+            dragManagerList.Add(piece);
+            wadleList.Add(child.GetComponent<WadleObject_book04>()!);
+        }
+        maxMunjeIndex = 2;
+        dupgeBG?.SetActive(false);
+    }
+
+    /// <inheritdoc />
+    protected override void OnEnable() => protocol.Enable();
+
+    /// <inheritdoc />
+    protected override void OnDisable() => protocol.Hide();
+
+    /// <summary>The basket inert, every piece upright at its home and hidden; a frame later they are offered.</summary>
+    public void InitPage()
+    {
+        trace.Started();
+        currentCollectIndex = 0;
+        dupgeBG?.SetActive(true);
+        PieceHome.SetCollider(dropObj, false);
+        for (int i = 0; i < dragManagerList.Count; i++)
+        {
+            var piece = dragManagerList[i];
+            PieceHome.SetCollider(piece.Object, false);
+            piece.isDrag = false;
+            PieceHome.ReturnOrRemember(piece);
+            wadleList[i].WadleStop();
+            piece.blinkEffect?.CancleTween();
+            piece.Object.SetActive(false);
+        }
+        protocol.Begin(Offer);
+    }
+
+    // No narration here: the page before said what to do. The pieces come, blinking.
+    private void Offer()
+    {
+        PieceHome.SetCollider(dropObj, true);
+        foreach (var piece in dragManagerList)
+        {
+            piece.Object.SetActive(true);
+            PieceHome.SetCollider(piece.Object, true);
+            piece.isDrag = true;
+            piece.blinkEffect?.ResetEffect(true);
+        }
+    }
+
+    /// <summary>A right piece lay in the basket; after the second, the page praises, claps and lights its star.</summary>
+    public void CollectFn()
+    {
+        currentCollectIndex++;
+        if (currentCollectIndex != maxMunjeIndex) return;
+        for (int i = 0; i < dragManagerList.Count; i++)
+        {
+            var piece = dragManagerList[i];
+            PieceHome.SetCollider(piece.Object, false);
+            piece.isDrag = false;
+            if (piece.Tag == PieceDrag.CollectTag) wadleList[i].WadlePlay();
+            piece.blinkEffect?.CancleTween();
+        }
+        StopRoutine(PageProtocol.DelayRoutine);
+        protocol.PlayNarration(trace.Said(protocol.NaKey("_na" + maxMunjeIndex.ToString("00"))), () =>
+        {
+            BookSound.Play(World, audioCon, audioList, trace.Sound("crap"));
+            trace.Star(objectManager, "right", pageNum);
+        });
+    }
+
+    /// <summary>Stops everything and starts the page again.</summary>
+    public void ResetPage() => protocol.Reset();
+
+    /// <summary>Plays the clip of a key and calls <paramref name="CallFn1"/> once its length has passed.</summary>
+    public Sound CallSndFn(string sndName, Action? CallFn1) =>
+        protocol.CallSndFn(sndName is "collect" or "fail" ? trace.Sound(sndName) : sndName, CallFn1);
+
+    /// <summary>The digit reader of object names.</summary>
+    public int IntParseFast(string value) => BookSound.IntParseFast(value);
+
+    IBookObjectManager? IBookPage.objectManager => objectManager;
+    AudioList? IBookPage.audioList { get => audioList; set => audioList = value; }
+    Audio_Controller? IBookPage.audioCon { get => audioCon; set => audioCon = value; }
+    int IBookPage.pageNum { get => pageNum; set => pageNum = value; }
+}

@@ -1,0 +1,146 @@
+using Engine.Clips;
+using Engine.Core;
+using Engine.UI;
+
+namespace MintuMath;
+
+/// <summary>
+/// The drag pages of book 5 (pages 2 to 5): the child drags the one thing the friend needs (the piece
+/// tagged "Collect") onto the friend. The friend beams, the page explains, the friend's own sound plays
+/// and the right-arrow star lights.
+/// </summary>
+public sealed class lumo_sub1_book05_p02 : Component, IBlinkCollectPage
+{
+    /// <summary>The book manager.</summary>
+    public lumo_sub1_book05_objectManager? objectManager;
+
+    /// <summary>True from the end of <see cref="InitPage"/> until the page is hidden or reset.</summary>
+    public bool isInit;
+
+    /// <summary>The friend: "idle_1" before, "idle_2" after the right drop.</summary>
+    public ClipPlayer? firstClip;
+
+    /// <summary>The screen's clip list.</summary>
+    public AudioList? audioList;
+
+    /// <summary>The screen's sound channel holder.</summary>
+    public Audio_Controller? audioCon;
+
+    /// <summary>The page's index in the book.</summary>
+    public int pageNum;
+
+    /// <summary>Parent of the pieces.</summary>
+    public SceneObject? dragObj_group;
+
+    /// <summary>The pieces, in child order.</summary>
+    public List<SceneObject> dragObjList = new();
+
+    /// <summary>The drop area, with a 2D collider tagged "Drop_Area".</summary>
+    public Toggle? dropObj;
+
+    /// <summary>The piece component of each piece.</summary>
+    public List<DragPiece_book05_p02> dragManagerList = new();
+
+    /// <summary>The blinking hint at the drop area.</summary>
+    public EffectYoYo? blinkEffect;
+
+    private PageProtocol protocol = null!;
+    private PageTrace trace = null!;
+
+    /// <summary>True from the end of <see cref="InitPage"/> until the page is hidden or reset.</summary>
+    public bool IsInit
+    {
+        get => isInit;
+        set => isInit = value;
+    }
+
+    /// <inheritdoc />
+    protected override void OnCreate()
+    {
+        objectManager = PageProtocol.FindManager<lumo_sub1_book05_objectManager>(World);
+        protocol = new PageProtocol(this);
+        trace = new PageTrace(this);
+        foreach (var child in dragObj_group?.Children.ToList() ?? [])
+        {
+            dragObjList.Add(child);
+            var piece = child.GetComponent<DragPiece_book05_p02>()!;
+            piece.isDrag = false;
+            dragManagerList.Add(piece);
+        }
+        if (dropObj != null) dropObj.IsOn = true;
+    }
+
+    /// <inheritdoc />
+    protected override void OnEnable() => protocol.Enable();
+
+    /// <inheritdoc />
+    protected override void OnDisable() => protocol.Hide();
+
+    /// <summary>The drop area back, the friend waiting, every piece at its home and draggable; then the narration.</summary>
+    public void InitPage()
+    {
+        trace.Started();
+        if (dropObj != null)
+        {
+            dropObj.Object.SetActive(true);
+            PieceHome.SetCollider(dropObj.Object, true);
+            dropObj.IsOn = true;
+        }
+        if (firstClip != null)
+        {
+            firstClip.SetSequence("idle_1", true);
+            firstClip.PlayAutomatically = true;
+            firstClip.WrapMode = ClipWrapMode.Loop;
+            firstClip.Object.SetActive(true);
+        }
+        blinkEffect?.CancleTween();
+        foreach (var piece in dragManagerList)
+        {
+            piece.Object.SetActive(true);
+            PieceHome.SetCollider(piece.Object, true);
+            PieceHome.ReturnOrRemember(piece);
+            piece.isDrag = true;
+        }
+        protocol.Begin(NarrationStep);
+    }
+
+    // The pieces may be dragged while the question is still asked.
+    private void NarrationStep()
+    {
+        protocol.PlayNarration(trace.Said(protocol.NaKey("_na01")), () => { });
+        blinkEffect?.ResetEffect(true);
+        foreach (var piece in dragManagerList) piece.isDrag = true;
+    }
+
+    /// <summary>The friend got what it needs: it beams, the page explains, then the friend's own sound and the star.</summary>
+    public void CollectFn()
+    {
+        blinkEffect?.CancleTween();
+        dropObj?.Object.SetActive(false);
+        foreach (var piece in dragManagerList)
+        {
+            PieceHome.SetCollider(piece.Object, false);
+            if (piece.isInitPos) piece.Transform.Position = piece.dragOrijinPos;
+            piece.isDrag = false;
+        }
+        firstClip?.SetSequence("idle_2", true);
+        protocol.PlayNarration(trace.Said(protocol.NaKey("_na02")), () =>
+            protocol.PlayNarration(trace.Sound("clickSnd_" + pageNum.ToString("00")), () => trace.Star(objectManager, "right", pageNum)));
+    }
+
+    /// <summary>Stops everything and starts the page again.</summary>
+    public void ResetPage() => protocol.Reset();
+
+    /// <summary>Plays the clip of a key and calls <paramref name="CallFn1"/> once its length has passed.</summary>
+    public Sound CallSndFn(string sndName, Action? CallFn1) =>
+        protocol.CallSndFn(sndName is "collect" or "fail" ? trace.Sound(sndName) : sndName, CallFn1);
+
+    /// <summary>The digit reader of object names.</summary>
+    public int IntParseFast(string value) => BookSound.IntParseFast(value);
+
+    EffectYoYo? IBlinkCollectPage.blinkEffect => blinkEffect;
+    IBookObjectManager? IBookPage.objectManager => objectManager;
+    AudioList? IBookPage.audioList { get => audioList; set => audioList = value; }
+    Audio_Controller? IBookPage.audioCon { get => audioCon; set => audioCon = value; }
+    int IBookPage.pageNum { get => pageNum; set => pageNum = value; }
+}

@@ -150,7 +150,7 @@ public sealed class lumo_sub1_book06_p01 : Component, IBookPage
             blinkList[i]?.ResetEffect(true);
             btnList[i].Interactable = true;
         }
-        foreach (var choice in failList) choice.Interactable = true;
+        ButtonRow.SetInteractable(failList, true);
     }
 
     /// <summary>A right picture was tapped (<paramref name="obj"/> is its "Button" child): it glides, shrunk, into its slot.</summary>
@@ -171,7 +171,7 @@ public sealed class lumo_sub1_book06_p01 : Component, IBookPage
         currentCollectIndex++;
         if (currentCollectIndex != maxMunjeIndex) return;
         isComplete = true;
-        foreach (var choice in failList) choice.Interactable = false;
+        ButtonRow.SetInteractable(failList, false);
         StartRoutine(NextPage(0.01f), PageProtocol.NextRoutine);
     }
 

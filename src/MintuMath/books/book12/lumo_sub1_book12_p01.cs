@@ -1,6 +1,5 @@
 using System.Collections;
 using Engine.Core;
-using Engine.Physics2D;
 using Engine.Routines;
 using Engine.UI;
 
@@ -117,8 +116,8 @@ public sealed class lumo_sub1_book12_p01 : Component, ITakeOutPage
         log.Started();
         if (boxObj != null) boxObj.IsOn = true;
         if (itemGuide != null) itemGuide.IsOn = true;
-        SetCollider(boxObj?.Object, false);
-        SetCollider(item, false);
+        PieceHome.SetCollider(boxObj?.Object, false);
+        PieceHome.SetCollider(item, false);
         itemGuide?.Object.SetActive(false);
         item?.SetActive(false);
         firstTouchBtn?.Object.SetActive(true);
@@ -139,7 +138,7 @@ public sealed class lumo_sub1_book12_p01 : Component, ITakeOutPage
         if (firstTouchBtn != null) firstTouchBtn.Interactable = false;
         if (btn_group != null)
         {
-            foreach (var button in btnList) button.Interactable = false;
+            ButtonRow.SetInteractable(btnList, false);
             btn_group.SetActive(false);
         }
         protocol.Begin(NarrationStep);
@@ -162,8 +161,8 @@ public sealed class lumo_sub1_book12_p01 : Component, ITakeOutPage
         boxBlink?.CancleTween();
         if (boxObj != null) boxObj.IsOn = false;
         item?.SetActive(true);
-        SetCollider(boxObj?.Object, true);
-        SetCollider(item, true);
+        PieceHome.SetCollider(boxObj?.Object, true);
+        PieceHome.SetCollider(item, true);
         itemBlink?.ResetEffect(true);
         if (dragManager != null) dragManager.isDrag = true;
         StopRoutine(PageProtocol.DelayRoutine);
@@ -179,7 +178,7 @@ public sealed class lumo_sub1_book12_p01 : Component, ITakeOutPage
         {
             protocol.StartDelayCall(TakeInDelay, () => Narrate("takeIn", () =>
             {
-                SetCollider(item, true);
+                PieceHome.SetCollider(item, true);
                 itemBlink?.ResetEffect(true);
                 if (dragManager != null) dragManager.isDrag = true;
                 if (itemGuide == null) return;
@@ -199,7 +198,7 @@ public sealed class lumo_sub1_book12_p01 : Component, ITakeOutPage
         {
             CallSndFn("end", null);
             LightStar("back");
-            foreach (var button in btnList) button.Interactable = true;
+            ButtonRow.SetInteractable(btnList, true);
             btn_group?.SetActive(true);
         }
         else
@@ -246,11 +245,6 @@ public sealed class lumo_sub1_book12_p01 : Component, ITakeOutPage
 
     private static EffectYoYo? Blink(SceneObject? parent) =>
         parent?.Children.FirstOrDefault(c => c.Name == "Blink")?.GetComponent<EffectYoYo>();
-
-    private static void SetCollider(SceneObject? obj, bool enabled)
-    {
-        if (obj?.GetComponent<Collider2D>() is { } collider) collider.Enabled = enabled;
-    }
 
     /// <summary>Stops everything and starts the page again.</summary>
     public void ResetPage() => protocol.Reset();

@@ -80,14 +80,14 @@ public sealed class Book06 : IBookBuilder
         page.UiChild("Canvas", canvas =>
         {
             PageCanvas(canvas);
-            canvas.UiChild("Tray", t => t.Place(0, TrayY, 880, 190).Add(Picture(ctx, "tray")));
+            canvas.UiChild("Tray", t => t.Place(0, TrayY, 880, 190).Add(Picture(ctx, "tray")).MustSee());
             canvas.UiChild("Target_group", out var targets, g =>
             {
                 g.Place(0, TrayY, 10, 10);
                 for (int i = 0; i < 3; i++)
                 {
                     g.UiChild($"Slot_{i + 1}", s => s.Place((i - 1) * SlotSpacing, 0, ThingSize, ThingSize)
-                        .Add(Picture(ctx, "slot_" + find.Shape.ToString().ToLowerInvariant())));
+                        .Add(Picture(ctx, "slot_" + find.Shape.ToString().ToLowerInvariant())).MustSee());
                 }
             });
             canvas.UiChild("Fail_group", out var wrong, g =>
@@ -117,17 +117,22 @@ public sealed class Book06 : IBookBuilder
     // A right picture: its glow behind it ("Blink") and the thing itself as the button ("Button").
     private static void RightPicture(AuthoringContext ctx, ObjectBuilder group, string name, string thing, (float X, float Y) at,
         lumo_sub1_book06_p01 page) =>
-        group.UiChild(name, p => p.Place(at.X, at.Y, ThingSize, ThingSize).Add<ClickPoint_book06>()
-            .UiChild("Blink", b => b.Active(false).Place(0, 0, GlowSize, GlowSize).Add(Picture(ctx, "glow")).Add<EffectYoYo>())
-            .UiChild("Button", b => b.Stretch().Add(Picture(ctx, thing, raycast: true))
-                .Add<Button>(button =>
-                {
-                    button.DisabledColor = Color.White;
-                    Bind.Call(button.OnClick, page, nameof(page.ClickBtnFn), button.Object);
-                })));
+        group.UiChild(name, p =>
+        {
+            // The picture object draws nothing itself: its glow comes first, the thing over it.
+            p.Place(at.X, at.Y, ThingSize, ThingSize).Add<ClickPoint_book06>().MustSee()
+                .UiChild("Blink", out var glow, b => b.Active(false).Place(0, 0, GlowSize, GlowSize).Add(Picture(ctx, "glow")).Add<EffectYoYo>())
+                .UiChild("Button", out var face, b => b.Stretch().Add(Picture(ctx, thing, raycast: true))
+                    .Add<Button>(button =>
+                    {
+                        button.DisabledColor = Color.White;
+                        Bind.Call(button.OnClick, page, nameof(page.ClickBtnFn), button.Object);
+                    }));
+            glow.GlowOf(face.Object);
+        });
 
     private static void WrongChoice(AuthoringContext ctx, ObjectBuilder group, string thing, (float X, float Y) at, lumo_sub1_book06_p01 page) =>
-        group.UiChild(thing, w => w.Place(at.X, at.Y, ThingSize, ThingSize).Add<ClickPoint_book06>()
+        group.UiChild(thing, w => w.Place(at.X, at.Y, ThingSize, ThingSize).Add<ClickPoint_book06>().MustSee()
             .Add(Picture(ctx, thing, raycast: true))
             .Add<Button>(button =>
             {
@@ -142,12 +147,12 @@ public sealed class Book06 : IBookBuilder
         page.UiChild("Canvas", canvas =>
         {
             PageCanvas(canvas);
-            canvas.UiChild("Banner", b => b.Place(0, 262, 600, 130).Add(Picture(ctx, "banner")));
-            canvas.UiChild("ChildBtn", c => c.Place(-240, -70, 300, 470).Add(Picture(ctx, "hit", raycast: true))
+            canvas.UiChild("Banner", b => b.Place(0, 262, 600, 130).Add(Picture(ctx, "banner")).MustSee());
+            canvas.UiChild("ChildBtn", c => c.Place(-240, -70, 300, 470).Add(PressArea()).MustSee()
                 .Add<Button>(out component.childBtn, button => Bind.Call(button.OnClick, component, nameof(component.ChildBtn_Fn)))
                 .UiChild("Body", b => b.Place(0, -115, 240, 220).Add(Picture(ctx, "child_body")))
                 .UiChild("Head", h => h.Place(0, 95, 260, 300).Add(Picture(ctx, "child_head"))));
-            canvas.UiChild("BoxBtn", b => b.Place(240, -120, 340, 300).Add(Picture(ctx, "shape_box", raycast: true))
+            canvas.UiChild("BoxBtn", b => b.Place(240, -120, 340, 300).Add(Picture(ctx, "shape_box", raycast: true)).MustSee()
                 .Add<Button>(out component.boxBtn, button =>
                 {
                     button.DisabledColor = Color.White;

@@ -36,7 +36,6 @@ internal static class Book06Art
         Add("slot_triangle", 150, 150, Slot(Shape.Triangle));
         Add("slot_square", 150, 150, Slot(Shape.Square));
         Add("glow", 210, 210, ArtKit.Glow(210, 210));
-        Add("hit", 8, 8, new SvgWriter(8, 8).Rect(0, 0, 8, 8, 0, Style.White, 0, opacity: 0.02).ToString());
         Add("bg_playroom", W, H, Playroom());
         Add("bg_picnic", W, H, Picnic());
         Add("bg_kitchen", W, H, Kitchen());

@@ -65,9 +65,9 @@ public sealed class Book08 : IBookBuilder
             {
                 p.Add<lumo_sub1_book08_p01>(page => page.flashCamera = manager.flashCamera);
                 p.UiChild("Canvas", canvas => PageCanvas(canvas)
-                    .UiChild("Banner", b => b.Place(100, 262, 520, 120).Add(Picture(ctx, "banner"))));
+                    .UiChild("Banner", b => b.Place(100, 262, 520, 120).Add(Picture(ctx, "banner")).MustSee()));
             },
-            c => c.Child("Boy", b => b.At(3.2f, -3.35f).Add(Figure(ctx, Book08Art.Boy.Name, auto: true))),
+            c => c.Child("Boy", b => b.At(3.2f, -3.3f).Add(Figure(ctx, Book08Art.Boy.Name, auto: true))),
             b => b.Add<SpriteRenderer>(Background(ctx, "bg_toyroom")));
 
         for (int i = 0; i < Book08Art.Things.Length; i++)
@@ -77,7 +77,7 @@ public sealed class Book08 : IBookBuilder
             ClipPlayer boy = null!, shortOne = null!, longOne = null!;
             book.AddPage(p => Comparison(ctx, p, out page),
                 c => c
-                    .Child("Boy", b => b.At(3.85f, -3.4f).Scale(0.85f, 0.85f).Add(out boy, Figure(ctx, Book08Art.Boy.Name, auto: true)))
+                    .Child("Boy", b => b.At(4.05f, -3.3f).Scale(0.7f, 0.7f).Add(out boy, Figure(ctx, Book08Art.Boy.Name, auto: true)))
                     .Child("Short", s => s.At(LeftEnd + Book08Art.ShortW / 200f, ShortY).Add(out shortOne, Figure(ctx, thing + "_short", auto: true)))
                     .Child("Long", l => l.At(LeftEnd + Book08Art.LongW / 200f, LongY).Add(out longOne, Figure(ctx, thing + "_long", auto: true))),
                 b => b.Add<SpriteRenderer>(Background(ctx, Backgrounds[i])));
@@ -94,22 +94,23 @@ public sealed class Book08 : IBookBuilder
         lumo_sub1_book08_p02 component = null!;
         p.Add(out component);
         const float buttonX = -60, buttonY = -290;
-        p.Child("Blink", b => b.Active(false).At(buttonX / Ui, buttonY / Ui)
+        p.Child("Blink", out var glow, b => b.Active(false).At(buttonX / Ui, buttonY / Ui)
             .Add<SpriteRenderer>(r => { r.Sprite = ctx.Art("btn_glow"); r.SortingLayer = "Front"; })
             .Add(out component.blink));
         p.UiChild("Canvas", canvas =>
         {
             PageCanvas(canvas);
-            canvas.UiChild("TouchBtn", b => b.Place(buttonX, buttonY, 280, 120).Add(Picture(ctx, "btn_touch", raycast: true))
+            canvas.UiChild("TouchBtn", out var touch, b => b.Place(buttonX, buttonY, 280, 120).Add(Picture(ctx, "btn_touch", raycast: true)).MustSee()
                 .Add<Button>(out component.touchBtn, button =>
                 {
                     button.DisabledColor = Color.White;
                     Bind.Call(button.OnClick, component, nameof(component.TouchClickFn));
                 }));
             canvas.UiChild("LongPanel", out var panel, l => l.Place(0, 0, 10, 10)
-                .UiChild("Short", s => s.Place((LeftEnd + Book08Art.ShortW / 100f) * Ui + 100, ShortY * Ui, 160, 80).Add(Picture(ctx, "label_short")))
-                .UiChild("Long", s => s.Place((LeftEnd + Book08Art.LongW / 100f) * Ui + 100, LongY * Ui, 160, 80).Add(Picture(ctx, "label_long"))));
+                .UiChild("Short", s => s.Place((LeftEnd + Book08Art.ShortW / 100f) * Ui + 90, ShortY * Ui, 160, 80).Add(Picture(ctx, "label_short")).MustSee())
+                .UiChild("Long", s => s.Place((LeftEnd + Book08Art.LongW / 100f) * Ui + 90, LongY * Ui, 160, 80).Add(Picture(ctx, "label_long")).MustSee()));
             component.longPanel = panel.Object;
+            glow.GlowOf(touch.Object);
         });
         page = component;
     }

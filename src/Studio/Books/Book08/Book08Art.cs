@@ -128,7 +128,6 @@ internal static class Book08Art
         svg.Rect(30, 440, 420, 40, 14, "#E3A867").Rect(60, 480, 30, 110, 8, "#B9835A").Rect(390, 480, 30, 110, 8, "#B9835A");
         svg.Rect(90, 374, 150, 34, 8, Style.Tomato).Polygon([(240, 374), (278, 391), (240, 408)], "#F3D3A8");
         svg.Rect(90, 412, 290, 26, 8, Style.Sky).Polygon([(380, 412), (414, 425), (380, 438)], "#F3D3A8");
-        svg.Rect(280, 270, 120, 96, 20, Style.Sun).Text(340, 334, "?", 60, Style.White, Style.Ink);
         return svg.ToString();
     }
 

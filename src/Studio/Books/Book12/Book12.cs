@@ -60,7 +60,7 @@ public sealed class Book12 : IBookBuilder
         {
             int n = page;
             book.AddPage(p => Page(ctx, p, n),
-                c => c.Child("Girl", g => g.At(-3.7f, -3.35f).Add(Figure(ctx, Book12Art.Girl.Name, auto: true))),
+                c => c.Child("Girl", g => g.At(-3.7f, -3.3f).Add(Figure(ctx, Book12Art.Girl.Name, auto: true))),
                 b => b.Add<SpriteRenderer>(Background(ctx, Backgrounds[n])));
         }
         return book.Root.Object;
@@ -73,21 +73,23 @@ public sealed class Book12 : IBookBuilder
         var thing = "item_" + Book12Art.Items[index];
 
         ToggleControll_book12 look = null!, guideLook = null!;
+        ObjectBuilder boxGlow = null!, closed = null!;
 
         // The box: on shows it closed; off shows it open, its back behind the item and its front before it.
         page.Child("Box", out var box, b => b.Tag(PieceDrag.DropTag).At(BoxAt.X, BoxAt.Y)
             .Add<BoxCollider2D>(c => c.Size = BoxArea)
             .Add<Toggle>(out component.boxObj, t => { t.IsOn = true; t.Interactable = false; })
             .Add(out look)
-            .Child("Blink", g => g.Active(false).Add<SpriteRenderer>(Sprite(ctx, "box_glow", -5)).Add<EffectYoYo>())
-            .Child("On", on => on.Add<SpriteRenderer>(Sprite(ctx, "box_closed", 0)))
+            .Child("Blink", out boxGlow, g => g.Active(false).Add<SpriteRenderer>(Sprite(ctx, "box_glow", -5)).Add<EffectYoYo>())
+            .Child("On", out closed, on => on.Add<SpriteRenderer>(Sprite(ctx, "box_closed", 0)))
             .Child("Off", off => off
                 .Child("Back", k => k.Add<SpriteRenderer>(Sprite(ctx, "box_back", 0)))
                 .Child("Front", f => f.Add<SpriteRenderer>(Sprite(ctx, "box_front", 20)))));
         Bind.WithValue(component.boxObj!.OnValueChanged, look, nameof(look.ValueChanged));
+        boxGlow.GlowOf(closed.Object);
 
         // The guide: on shows the dotted place in the box, off the item back in it.
-        page.Child("ItemGuide", g => g.At(ItemAt.X, ItemAt.Y)
+        page.Child("ItemGuide", g => g.At(ItemAt.X, ItemAt.Y).MustSee()
             .Add<Toggle>(out component.itemGuide, t => { t.IsOn = true; t.Interactable = false; })
             .Add(out guideLook)
             .Child("On", on => on.Add<SpriteRenderer>(Sprite(ctx, "guide", 25)))
@@ -106,7 +108,7 @@ public sealed class Book12 : IBookBuilder
         {
             PageCanvas(canvas);
             canvas.UiChild("FirstTouchBtn", t => t.Place(BoxAt.X * Ui, BoxAt.Y * Ui, BoxArea.X * Ui, BoxArea.Y * Ui)
-                .Add(Picture(ctx, "hit", raycast: true))
+                .Add(PressArea())
                 .Add<Button>(out component.firstTouchBtn, b => Bind.Call(b.OnClick, component, nameof(component.FirstTouchBtn_Click))));
             if (index == 3) FreePlay(ctx, canvas, component);
         });
@@ -122,7 +124,7 @@ public sealed class Book12 : IBookBuilder
             for (int i = 0; i < art.Length; i++)
             {
                 int num = i + 1;
-                g.UiChild($"Btn_{num}", b => b.Place(-170 + 170 * i, 250, 130, 130).Add(Picture(ctx, art[i], raycast: true))
+                g.UiChild($"Btn_{num}", b => b.Place(-170 + 170 * i, 250, 130, 130).Add(Picture(ctx, art[i], raycast: true)).MustSee()
                     .Add<Button>(button =>
                     {
                         button.DisabledColor = Color.White;

@@ -46,7 +46,6 @@ internal static class Book12Art
         Add("guide", Item, Item, Guide());
         Add("glow", 240, 240, ArtKit.Glow(240, 240));
         Add("box_glow", 460, 380, ArtKit.Glow(460, 380));
-        Add("hit", 8, 8, new SvgWriter(8, 8).Rect(0, 0, 8, 8, 0, Style.White, 0, opacity: 0.02).ToString());
         Add("girl_body", FigureArt.BodyW, FigureArt.BodyH, FigureArt.Body(Girl, withRightArm: true));
         Add("girl_head", FigureArt.HeadW, FigureArt.HeadH, FigureArt.Head(Girl, happy: false));
         Add("girl_head_happy", FigureArt.HeadW, FigureArt.HeadH, FigureArt.Head(Girl, happy: true));

@@ -180,8 +180,9 @@ public static class ShelfArt
                 svg.Circle(cx - 14, cy + 22, 24, "#9BD65A", t).Circle(cx - 22, cy + 16, 4, Style.Ink, 0).Circle(cx - 6, cy + 16, 4, Style.Ink, 0);
                 svg.Path($"M{cx - 22},{cy + 30} Q{cx - 14},{cy + 36} {cx - 6},{cy + 30}", "none", t * 0.6);
                 break;
-            case 6: // a magnifying glass over a star
-                svg.Polygon(ArtKit.StarPoints(cx - 10, cy - 8, 34, 16), Style.Sun, t);
+            case 6: // a magnifying glass over a circle, a triangle and a square
+                svg.Circle(cx - 34, cy - 30, 16, Style.Tomato, t).Polygon([(cx + 2, cy - 46), (cx + 20, cy - 14), (cx - 16, cy - 14)], Style.Sun, t)
+                    .Rect(cx - 34, cy + 2, 30, 30, 5, Style.Grass, t);
                 svg.Circle(cx - 10, cy - 10, 50, Style.White, t, opacity: 0.35).Circle(cx - 10, cy - 10, 50, "none", t * 1.6);
                 svg.Path($"M{cx + 26},{cy + 26} L{cx + 62},{cy + 62}", "none", Style.Outline * 1.6);
                 break;

@@ -39,7 +39,7 @@ public sealed class ColourBookTests
 
         Assert.Equal(2, page.currentCollectIndex);
         Assert.All(page.dragManagerList, p => Assert.False(p.isDrag));
-        Assert.Contains($"narration: p{index + 1:00}_na02, start 1", book.Trace());
+        Assert.Contains($"sound: p{index + 1:00}_na02, page {index + 1}, start 1", book.Trace());
         Assert.True(book.RunUntil($"star: right, page {index + 1}, start 1", 20));
         Assert.Contains("Crap", book.Playing());
     }
@@ -56,7 +56,7 @@ public sealed class ColourBookTests
 
         book.Drag(piece.Object, x, y);
 
-        Assert.Equal("sound: fail, start 1", book.Trace()[^1]);
+        Assert.Equal("sound: fail, page 2, start 1", book.Trace()[^1]);
         Assert.Equal(home, piece.Transform.Position);
         Assert.True(piece.blinkEffect!.Object.ActiveSelf);
         Assert.Equal(0, page.currentCollectIndex);
@@ -75,7 +75,7 @@ public sealed class ColourBookTests
         Assert.All(Wrong(page), p => Assert.Equal(0f, p.Transform.LocalEulerAngles.Z));
         book.Drag(Wrong(page)[0].Object, BasketX, BasketY);
         Assert.Equal(still, Wrong(page).Select(p => p.Transform.Position));
-        Assert.DoesNotContain("sound: fail, start 1", book.Trace());
+        Assert.DoesNotContain("sound: fail, page 4, start 1", book.Trace());
     }
 
     [Fact]

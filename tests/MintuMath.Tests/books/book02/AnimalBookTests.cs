@@ -5,9 +5,9 @@ namespace MintuMath.Tests.books.book02;
 /// <summary>Book 2 as the studio built it: the hand, the hiding place, the animals, the count card and the review page.</summary>
 public sealed class AnimalBookTests
 {
-    private static (OpenedBook Book, lumo_sub1_book02_p01 Page) OpenAt(int index)
+    private static (BuiltBook Book, lumo_sub1_book02_p01 Page) OpenAt(int index)
     {
-        var book = new OpenedBook(2);
+        var book = new BuiltBook(2);
         book.TurnTo(index);
         return (book, book.Page<lumo_sub1_book02_p01>(index));
     }
@@ -62,6 +62,7 @@ public sealed class AnimalBookTests
         Assert.False(book.StarShown("RightBtn"));
         Assert.True(book.RunUntil("star: right, page " + (index + 1), 2));
         Assert.True(book.StarShown("RightBtn"));
+        Blinks(book, "RightBtn");
         // The animals settled into their waiting bob after coming out.
         Assert.Equal("idle_1", page.animalClip.CurrentSequenceName);
     }
@@ -89,7 +90,7 @@ public sealed class AnimalBookTests
     [Fact]
     public void The_review_takes_its_buttons_only_in_order_and_ends_with_the_jingle_and_the_sound_buttons()
     {
-        var book = new OpenedBook(2);
+        var book = new BuiltBook(2);
         book.TurnTo(5);
         var page = book.Page<lumo_sub1_book02_p06>(5);
         Assert.True(book.RunUntil("sound: p06_na00, page 6, start 1", 5));
@@ -113,6 +114,7 @@ public sealed class AnimalBookTests
         // Each narration cut the one before, so the end comes once, after the fifth.
         Assert.DoesNotContain("sound: end, page 6, start 1", book.Trace());
         Assert.True(book.RunUntil("star: back, page 6, start 1", 15));
+        Blinks(book, "BackBtn");
         Assert.Single(book.Trace(), l => l == "sound: end, page 6, start 1");
         Assert.All(page.animal_btnList, b => Assert.True(b.Object.ActiveSelf && b.Interactable));
 
@@ -122,5 +124,11 @@ public sealed class AnimalBookTests
         book.Driver.Advance(0.1);
         Assert.Contains("M02_12_animal", book.Playing());
         Assert.Contains("M02_03_animal", book.Playing());
+    }
+
+    private static void Blinks(BuiltBook book, string button)
+    {
+        var (low, high) = book.BlinkRange(book.Star(button));
+        Assert.True(low < 0.2f && high > 0.8f, $"the star of {button} does not blink (alpha {low:0.00} to {high:0.00})");
     }
 }

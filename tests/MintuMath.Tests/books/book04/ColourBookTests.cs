@@ -8,9 +8,9 @@ public sealed class ColourBookTests
     // Where the basket is on the design screen, and a place on the cloth beside it.
     private const float BasketX = 640, BasketY = 535, BesideX = 300, BesideY = 640;
 
-    private static (OpenedBook Book, lumo_sub1_book04_p02 Page) DragPage(int index)
+    private static (BuiltBook Book, lumo_sub1_book04_p02 Page) DragPage(int index)
     {
-        var book = new OpenedBook(4);
+        var book = new BuiltBook(4);
         book.TurnTo(index);
         book.Driver.Advance(0.2);
         return (book, book.Page<lumo_sub1_book04_p02>(index));
@@ -100,13 +100,14 @@ public sealed class ColourBookTests
     [InlineData(6)]
     public void A_narrated_page_has_nothing_to_touch_and_lights_only_the_right_star(int index)
     {
-        var book = new OpenedBook(4);
+        var book = new BuiltBook(4);
         book.TurnTo(index);
         Assert.Empty(book.Manager.pageList[index].GetComponentsInChildren<Engine.Physics2D.Collider2D>(true));
         Assert.Empty(book.Manager.pageList[index].GetComponentsInChildren<Engine.UI.Button>(true));
 
         Assert.True(book.RunUntil($"star: right, page {index + 1}, start 1", 20));
         Assert.True(book.StarShown("RightBtn"));
+        Blinks(book, "RightBtn");
         Assert.False(book.StarShown("BackBtn"));
     }
 
@@ -121,12 +122,13 @@ public sealed class ColourBookTests
     [InlineData(7, "Red")]
     public void The_closing_buttons_say_one_word_at_a_time(int num, string clip)
     {
-        var book = new OpenedBook(4);
+        var book = new BuiltBook(4);
         book.TurnTo(8);
         var page = book.Page<lumo_sub1_book04_p09>(8);
         Assert.False(page.btn_group!.ActiveSelf);
         Assert.True(book.RunUntil("star: back, page 9, start 1", 20));
         Assert.True(page.btn_group.ActiveSelf);
+        Blinks(book, "BackBtn");
         Assert.Equal(6, page.btnList.Count);
 
         page.ClickSnd_Fn(num);
@@ -135,5 +137,11 @@ public sealed class ColourBookTests
         Assert.All(page.btnList, b => Assert.False(b.Interactable));
         book.Driver.Advance(book.Length(clip switch { "Red" => "red", "Blue" => "blue", "Yellow" => "yellow", "Green" => "green", "boy_m" => "man", _ => "woman" }) + 0.1);
         Assert.All(page.btnList, b => Assert.True(b.Interactable));
+    }
+
+    private static void Blinks(BuiltBook book, string button)
+    {
+        var (low, high) = book.BlinkRange(book.Star(button));
+        Assert.True(low < 0.2f && high > 0.8f, $"the star of {button} does not blink (alpha {low:0.00} to {high:0.00})");
     }
 }

@@ -8,9 +8,9 @@ public sealed class FriendsBookTests
     // The friend (and its ring) on the design screen, and a place in the sky away from it.
     private const float FriendX = 640, FriendY = 305, AwayX = 1000, AwayY = 150;
 
-    private static (OpenedBook Book, lumo_sub1_book05_p02 Page) FriendPage(int index)
+    private static (BuiltBook Book, lumo_sub1_book05_p02 Page) FriendPage(int index)
     {
-        var book = new OpenedBook(5);
+        var book = new BuiltBook(5);
         book.TurnTo(index);
         return (book, book.Page<lumo_sub1_book05_p02>(index));
     }
@@ -40,6 +40,7 @@ public sealed class FriendsBookTests
         Assert.True(book.RunUntil($"sound: clickSnd_{index:00}, page {index + 1}, start 1", 20));
         Assert.Contains(sound, book.Playing());
         Assert.True(book.RunUntil($"star: right, page {index + 1}, start 1", 10));
+        Blinks(book, "RightBtn");
     }
 
     [Theory]
@@ -79,7 +80,7 @@ public sealed class FriendsBookTests
     [Fact]
     public void The_greeting_wobbles_each_friend_from_its_own_moment_lights_the_star_early_and_a_reset_sets_them_back()
     {
-        var book = new OpenedBook(5);
+        var book = new BuiltBook(5);
         var page = book.Page<lumo_sub1_book05_p01>(0);
         Assert.True(book.RunUntil("sound: p01_na01, page 1, start 1", 5));
         Assert.Equal(4, page.imgList.Count);
@@ -103,12 +104,13 @@ public sealed class FriendsBookTests
     [Fact]
     public void The_friends_buttons_wait_for_the_narration_then_play_over_each_other()
     {
-        var book = new OpenedBook(5);
+        var book = new BuiltBook(5);
         book.TurnTo(5);
         var page = book.Page<lumo_sub1_book05_p06>(5);
         Assert.False(page.btn_group!.ActiveSelf);
         Assert.True(book.RunUntil("star: back, page 6, start 1", 20));
         Assert.Equal(4, page.btnList.Count);
+        Blinks(book, "BackBtn");
 
         book.Tap(page.btnList[0].Object);
         book.Tap(page.btnList[2].Object);
@@ -117,5 +119,11 @@ public sealed class FriendsBookTests
         Assert.Contains("larva", book.Playing());
         Assert.Contains("dog", book.Playing());
         Assert.All(page.btnList, b => Assert.True(b.Interactable));
+    }
+
+    private static void Blinks(BuiltBook book, string button)
+    {
+        var (low, high) = book.BlinkRange(book.Star(button));
+        Assert.True(low < 0.2f && high > 0.8f, $"the star of {button} does not blink (alpha {low:0.00} to {high:0.00})");
     }
 }

@@ -62,7 +62,7 @@ public sealed class AnimalBookTests
         Assert.False(book.StarShown("RightBtn"));
         Assert.True(book.RunUntil("star: right, page " + (index + 1), 2));
         Assert.True(book.StarShown("RightBtn"));
-        Blinks(book, "RightBtn");
+        book.AssertStarBlinks("RightBtn");
         // The animals settled into their waiting bob after coming out.
         Assert.Equal("idle_1", page.animalClip.CurrentSequenceName);
     }
@@ -114,7 +114,7 @@ public sealed class AnimalBookTests
         // Each narration cut the one before, so the end comes once, after the fifth.
         Assert.DoesNotContain("sound: end, page 6, start 1", book.Trace());
         Assert.True(book.RunUntil("star: back, page 6, start 1", 15));
-        Blinks(book, "BackBtn");
+        book.AssertStarBlinks("BackBtn");
         Assert.Single(book.Trace(), l => l == "sound: end, page 6, start 1");
         Assert.All(page.animal_btnList, b => Assert.True(b.Object.ActiveSelf && b.Interactable));
 
@@ -124,11 +124,5 @@ public sealed class AnimalBookTests
         book.Driver.Advance(0.1);
         Assert.Contains("M02_12_animal", book.Playing());
         Assert.Contains("M02_03_animal", book.Playing());
-    }
-
-    private static void Blinks(BuiltBook book, string button)
-    {
-        var (low, high) = book.BlinkRange(book.Star(button));
-        Assert.True(low < 0.2f && high > 0.8f, $"the star of {button} does not blink (alpha {low:0.00} to {high:0.00})");
     }
 }

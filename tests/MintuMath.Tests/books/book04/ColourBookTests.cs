@@ -107,7 +107,7 @@ public sealed class ColourBookTests
 
         Assert.True(book.RunUntil($"star: right, page {index + 1}, start 1", 20));
         Assert.True(book.StarShown("RightBtn"));
-        Blinks(book, "RightBtn");
+        book.AssertStarBlinks("RightBtn");
         Assert.False(book.StarShown("BackBtn"));
     }
 
@@ -128,7 +128,7 @@ public sealed class ColourBookTests
         Assert.False(page.btn_group!.ActiveSelf);
         Assert.True(book.RunUntil("star: back, page 9, start 1", 20));
         Assert.True(page.btn_group.ActiveSelf);
-        Blinks(book, "BackBtn");
+        book.AssertStarBlinks("BackBtn");
         Assert.Equal(6, page.btnList.Count);
 
         page.ClickSnd_Fn(num);
@@ -137,11 +137,5 @@ public sealed class ColourBookTests
         Assert.All(page.btnList, b => Assert.False(b.Interactable));
         book.Driver.Advance(book.Length(clip switch { "Red" => "red", "Blue" => "blue", "Yellow" => "yellow", "Green" => "green", "boy_m" => "man", _ => "woman" }) + 0.1);
         Assert.All(page.btnList, b => Assert.True(b.Interactable));
-    }
-
-    private static void Blinks(BuiltBook book, string button)
-    {
-        var (low, high) = book.BlinkRange(book.Star(button));
-        Assert.True(low < 0.2f && high > 0.8f, $"the star of {button} does not blink (alpha {low:0.00} to {high:0.00})");
     }
 }

@@ -40,7 +40,7 @@ public sealed class FriendsBookTests
         Assert.True(book.RunUntil($"sound: clickSnd_{index:00}, page {index + 1}, start 1", 20));
         Assert.Contains(sound, book.Playing());
         Assert.True(book.RunUntil($"star: right, page {index + 1}, start 1", 10));
-        Blinks(book, "RightBtn");
+        book.AssertStarBlinks("RightBtn");
     }
 
     [Theory]
@@ -110,7 +110,7 @@ public sealed class FriendsBookTests
         Assert.False(page.btn_group!.ActiveSelf);
         Assert.True(book.RunUntil("star: back, page 6, start 1", 20));
         Assert.Equal(4, page.btnList.Count);
-        Blinks(book, "BackBtn");
+        book.AssertStarBlinks("BackBtn");
 
         book.Tap(page.btnList[0].Object);
         book.Tap(page.btnList[2].Object);
@@ -119,11 +119,5 @@ public sealed class FriendsBookTests
         Assert.Contains("larva", book.Playing());
         Assert.Contains("dog", book.Playing());
         Assert.All(page.btnList, b => Assert.True(b.Interactable));
-    }
-
-    private static void Blinks(BuiltBook book, string button)
-    {
-        var (low, high) = book.BlinkRange(book.Star(button));
-        Assert.True(low < 0.2f && high > 0.8f, $"the star of {button} does not blink (alpha {low:0.00} to {high:0.00})");
     }
 }

@@ -132,6 +132,13 @@ internal sealed class BuiltBook
         return (low, high);
     }
 
+    /// <summary>Asserts that the star of a navigation button fades in and out.</summary>
+    public void AssertStarBlinks(string tag)
+    {
+        var (low, high) = BlinkRange(Star(tag));
+        Assert.True(low < 0.2f && high > 0.8f, $"the star of {tag} does not blink (alpha {low:0.00} to {high:0.00})");
+    }
+
     /// <summary>Where a world point appears on the screen, in pixels.</summary>
     public Vector2 ScreenOf(Vector3 world)
     {

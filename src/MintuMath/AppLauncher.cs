@@ -134,13 +134,18 @@ public static class AppLauncher
     {
         var folders = AppContentFolders.Find(AppContext.BaseDirectory);
         string shipped = options.ShippedDir ?? folders.ShippedFolder;
-        var server = options.ContentServer == null && !options.Offline
-            ? EmbeddedContentServer.Start(options.ServerContentDir ?? folders.ServerContentFolder)
+        // The embedded server starts while the window opens: neither waits for the other.
+        string serverContent = options.ServerContentDir ?? folders.ServerContentFolder;
+        var serverStart = options.ContentServer == null && !options.Offline
+            ? Task.Run(() => EmbeddedContentServer.Start(serverContent))
             : null;
+        Func<bool>? serverRunning = serverStart == null ? null : () => serverStart.IsCompletedSuccessfully && serverStart.Result.IsRunning;
         IHost? host = null;
+        EmbeddedContentServer? server = null;
         try
         {
-            host = CreateHost(options, shipped, server, scripted, windowHost);
+            host = CreateHost(options, shipped, serverRunning, scripted, windowHost);
+            server = serverStart?.GetAwaiter().GetResult();
             if (host == null)
             {
                 server?.Dispose();
@@ -150,7 +155,7 @@ public static class AppLauncher
         catch
         {
             host?.Dispose();
-            server?.Dispose();
+            (server ?? serverStart?.GetAwaiter().GetResult())?.Dispose();
             throw;
         }
         var world = host.World;
@@ -158,8 +163,7 @@ public static class AppLauncher
         server?.Attach(world);
         string serverUrl = options.ContentServer?.ToString() ?? server?.BaseAddress ?? "";
         world.Register(new AppConfig(serverUrl));
-        SceneTypes.For(world).RegisterAssembly(typeof(DataManager).Assembly);
-        RegisterAssetLoaders(world);
+        RegisterContentReaders(world);
         if (!host.HasWindow) world.Register(new NetworkPacing(world, new HostOptions().FrameSeconds));
         return new AppSession(host, server);
     }
@@ -181,8 +185,10 @@ public static class AppLauncher
     }
 
     // Screens carry sound clips (named after their file, as the clip lists look them up) and vector animation clips.
-    private static void RegisterAssetLoaders(World world)
+    /// <summary>Lets a world read the app's content: screens and packages naming the app's components, sounds and clips.</summary>
+    public static void RegisterContentReaders(World world)
     {
+        SceneTypes.For(world).RegisterAssembly(typeof(DataManager).Assembly);
         var registry = AssetRegistry.For(world);
         registry.RegisterLoader((name, bytes) => AudioClipLoader.Load(new MemoryStream(bytes), Path.GetFileNameWithoutExtension(name)));
         VectorClipAssets.Register(registry);
@@ -216,7 +222,7 @@ public static class AppLauncher
         return false;
     }
 
-    private static IHost? CreateHost(AppOptions options, string shipped, EmbeddedContentServer? server, bool scripted,
+    private static IHost? CreateHost(AppOptions options, string shipped, Func<bool>? serverRunning, bool scripted,
         Func<HostOptions, IHost>? windowHost)
     {
         var hostOptions = new HostOptions
@@ -233,7 +239,7 @@ public static class AppLauncher
                 ShippedFolder = shipped,
                 Offline = options.Offline,
                 // The embedded server is the network the app needs: reachable exactly while it serves.
-                NetworkProbe = server == null ? null : () => server.IsRunning,
+                NetworkProbe = serverRunning,
                 // Automated runs must not start a browser; the addresses are still logged.
                 UrlOpener = options.Headless || scripted ? "" : null,
             },

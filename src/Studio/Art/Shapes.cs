@@ -19,6 +19,22 @@ public static class Shapes
     public static SvgWriter Line(this SvgWriter svg, string data, double width = Style.Outline, string stroke = Style.Ink) =>
         svg.Path(data, "none", width, stroke);
 
+    /// <summary>Little pink flowers on their stalks, each standing on its point (x, y).</summary>
+    public static SvgWriter Flowers(this SvgWriter svg, (double X, double Y)[] at)
+    {
+        foreach (var (x, y) in at)
+        {
+            svg.Line($"M {x} {y} L {x} {y - 30}", 5, "#3E8F4A");
+            foreach (var a in new[] { 0.0, 72, 144, 216, 288 })
+            {
+                double r = a * Math.PI / 180;
+                svg.Circle(x + Math.Cos(r) * 12, y - 40 + Math.Sin(r) * 12, 10, Style.Pink, 4);
+            }
+            svg.Circle(x, y - 40, 8, Style.Sun, 4);
+        }
+        return svg;
+    }
+
     /// <summary>A number as SVG writes it.</summary>
     public static string N(double value) => SvgWriter.N(value);
 }

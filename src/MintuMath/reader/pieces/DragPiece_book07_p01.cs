@@ -122,11 +122,19 @@ public sealed class DragPiece_book07_p01 : Component, IDragPiece, IColliderPoint
         if (collider != null) collider.Enabled = false;
     }
 
-    // The first piece shows its colour through its image, the others through their toggle's graphic.
+    /// <summary>
+    /// What shows the piece's colour: the first piece's image, the others' toggle graphic. A piece drawn
+    /// in the world has neither and shows its colour through its sprite.
+    /// </summary>
+    public ITintable? ColourGraphic()
+    {
+        ITintable? graphic = indexNum == 0 ? GetComponent<Image>() : GetComponent<Toggle>()?.Graphic;
+        return graphic ?? GetComponent<SpriteRenderer>();
+    }
+
     private void Tint(Color color)
     {
-        Graphic? graphic = indexNum == 0 ? GetComponent<Image>() : GetComponent<Toggle>()?.Graphic;
-        if (graphic != null) graphic.Color = color;
+        if (ColourGraphic() is { } graphic) graphic.Color = color;
     }
 
     /// <summary>The digit reader of object names.</summary>

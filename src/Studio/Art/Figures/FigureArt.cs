@@ -117,6 +117,21 @@ public static class FigureArt
                 svg.Rect(cx - r - 8, cy - 40, 2 * r + 16, 132, 60, look.Hair);
                 svg.Circle(cx, cy - r - 8, 34, look.Hair);
                 break;
+            case Ears.Pointed:
+                svg.Polygon([(cx - 92, cy - 30), (cx - 80, cy - 128), (cx - 20, cy - 86)], look.Fur)
+                    .Polygon([(cx - 76, cy - 52), (cx - 70, cy - 106), (cx - 38, cy - 82)], Cheek, 0);
+                svg.Polygon([(cx + 92, cy - 30), (cx + 80, cy - 128), (cx + 20, cy - 86)], look.Fur)
+                    .Polygon([(cx + 76, cy - 52), (cx + 70, cy - 106), (cx + 38, cy - 82)], Cheek, 0);
+                break;
+            case Ears.Mouse:
+                svg.Circle(cx - 76, cy - 76, 48, look.Fur).Circle(cx - 76, cy - 76, 30, Cheek, 0);
+                svg.Circle(cx + 76, cy - 76, 48, look.Fur).Circle(cx + 76, cy - 76, 30, Cheek, 0);
+                break;
+            case Ears.Frog:
+                // The eyes sit on two bumps on top of the head.
+                svg.Circle(cx - 50, cy - 84, 40, look.Fur).Circle(cx + 50, cy - 84, 40, look.Fur);
+                svg.Circle(cx - 50, cy - 84, 26, Style.White, 0).Circle(cx + 50, cy - 84, 26, Style.White, 0);
+                break;
         }
     }
 
@@ -147,7 +162,7 @@ public static class FigureArt
 
     private static void Face(SvgWriter svg, FigureLook look, double cx, double cy, bool happy)
     {
-        double ey = cy - 4, ex = 36;
+        double ey = look.Ears == Ears.Frog ? cy - 84 : cy - 4, ex = look.Ears == Ears.Frog ? 50 : 36;
         if (happy)
         {
             svg.Line($"M {cx - ex - 14} {ey + 4} Q {cx - ex} {ey - 14} {cx - ex + 14} {ey + 4}", 8);
@@ -166,7 +181,7 @@ public static class FigureArt
                 svg.Ellipse(cx, cy + 34, 40, 30, look.Belly, 0).Ellipse(cx, cy + 22, 15, 10, Style.Ink, 0);
                 my = cy + 46;
                 break;
-            case Ears.Long:
+            case Ears.Long or Ears.Pointed or Ears.Mouse:
                 svg.Path($"M {cx - 10} {cy + 18} L {cx + 10} {cy + 18} L {cx} {cy + 30} Z", Cheek, 4);
                 svg.Line($"M {cx - 30} {cy + 30} L {cx - 70} {cy + 24}", 4).Line($"M {cx + 30} {cy + 30} L {cx + 70} {cy + 24}", 4);
                 my = cy + 40;
@@ -174,6 +189,10 @@ public static class FigureArt
             case Ears.Side:
                 svg.Ellipse(cx - 8, cy + 24, 4, 3, Style.Ink, 0).Ellipse(cx + 8, cy + 24, 4, 3, Style.Ink, 0);
                 my = cy + 44;
+                break;
+            case Ears.Frog:
+                svg.Ellipse(cx - 12, cy - 6, 4, 3, Style.Ink, 0).Ellipse(cx + 12, cy - 6, 4, 3, Style.Ink, 0);
+                my = cy + 30;
                 break;
             default:
                 svg.Line($"M {cx - 4} {cy + 14} Q {cx + 4} {cy + 22} {cx - 2} {cy + 26}", 5);

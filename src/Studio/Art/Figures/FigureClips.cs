@@ -12,7 +12,7 @@ namespace Studio.Art.Figures;
 public static class FigureClips
 {
     /// <summary>Sequence names and frames.</summary>
-    private const int Idle1 = 0, Idle1End = 47, Idle2 = 48, Idle2End = 71, Play = 72, PlayEnd = 119, SleepEnd = 95;
+    private const int Idle1 = 0, Idle1End = 47, Idle2 = 48, Idle2End = 71, Play = 72, PlayEnd = 119, SleepEnd = 95, JumpEnd = 95;
 
     private const float BodyY = 0.48f, HeadY = 2.33f;
 
@@ -24,6 +24,33 @@ public static class FigureClips
         HappyHead(figure),
         Heart(figure),
     ]);
+
+    /// <summary>
+    /// A figure that also jumps for joy when it is touched: "play_1" (frames 72-95, once) crouches, hops
+    /// up with its beaming face and comes down with a bounce while a heart rises.
+    /// </summary>
+    public static VectorClip Jumper(string figure)
+    {
+        float[] lift = [0, -0.06f, 0.6f, 0, 0.12f, 0];
+        int[] at = [Play, 76, 82, 88, 91, JumpEnd];
+        var body = Body(figure);
+        var head = Head(figure);
+        var happy = Part(figure, "head_happy",
+            K(Idle1, 0, HeadY, 0, 1, 1, 0), K(Idle1End, 0, HeadY, 0, 1, 1, 0),
+            K(Idle2, 0, HeadY), K(54, 0, HeadY + 0.17f, 4), K(60, 0, HeadY, 0, 1.04f, 0.96f), K(66, 0, HeadY + 0.09f, -4), K(Idle2End, 0, HeadY));
+        for (int i = 0; i < at.Length; i++)
+        {
+            float squash = i == 1 || i == 3 ? 0.92f : 1f;
+            body.Keys.Add(K(at[i], 0, BodyY + lift[i], 0, 2 - squash, squash));
+            happy.Keys.Add(K(at[i], 0, HeadY + lift[i] * 1.1f, i == 2 ? 6 : 0));
+        }
+        head.Keys.AddRange([K(Play, 0, HeadY, 0, 1, 1, 0), K(JumpEnd, 0, HeadY, 0, 1, 1, 0)]);
+        var heart = new ClipPart { Name = "heart", Sprite = "Art/heart.png", Keys = [
+            K(Idle1, 0.95f, 2.9f, 0, 0.6f, 0.6f, 0), K(Idle1End, 0.95f, 2.9f, 0, 0.6f, 0.6f, 0),
+            K(Idle2, 0.95f, 2.8f, 0, 0.6f, 0.6f, 0), K(56, 1f, 3.05f, -8), K(64, 1.05f, 3.25f, 8), K(Idle2End, 1.1f, 3.4f, 0, 1, 1, 0),
+            K(Play, 0.95f, 3.1f, 0, 0.6f, 0.6f, 0), K(82, 1f, 3.5f, -8), K(JumpEnd, 1.1f, 3.9f, 8, 1, 1, 0)] };
+        return Clip(figure, true, [body, head, happy, heart], JumpEnd);
+    }
 
     /// <summary>The father: his right arm is a part of its own, which waves in "play_1" while he talks.</summary>
     public static VectorClip Father(string figure)

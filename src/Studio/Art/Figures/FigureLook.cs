@@ -1,7 +1,7 @@
 namespace Studio.Art.Figures;
 
 /// <summary>The kinds of ears (or hair) a figure's head is drawn with.</summary>
-public enum Ears { Round, Long, Side, Floppy, ShortHair, LongHair, DadHair }
+public enum Ears { Round, Long, Side, Floppy, ShortHair, LongHair, DadHair, Pointed, Frog, Mouse }
 
 /// <summary>
 /// How one figure of the book looks: its fur or skin, the lighter colour of its belly and muzzle,

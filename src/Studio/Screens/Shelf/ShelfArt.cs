@@ -34,8 +34,8 @@ public static class ShelfArt
     public static readonly (string Title, string Colour)[] Books =
     [
         ("하나 둘 셋", Style.Orange), ("동물 소리", Style.Grass), ("생일 촛불", Style.Pink), ("색깔 바구니", Style.Sky),
-        ("무엇이 필요해", Style.Grape), ("찾아 봐요", Style.Sun), ("짝꿍 찾기", Style.Tomato), ("길고 짧고", Style.Grass),
-        ("그릇 채우기", Style.Sky), ("어느 것일까", Style.Orange), ("칙칙폭폭 기차", Style.Grape), ("상자 속에", Style.Pink),
+        ("무엇이 필요해", Style.Grape), ("찾아 봐요", Style.Sun), ("크고 작고", Style.Tomato), ("길고 짧고", Style.Grass),
+        ("그릇 채우기", Style.Sky), ("그림자 찾기", Style.Orange), ("칙칙폭폭 기차", Style.Grape), ("상자 속에", Style.Pink),
     ];
 
     /// <summary>All pictures of the shelf, in a fixed order.</summary>
@@ -185,10 +185,11 @@ public static class ShelfArt
                 svg.Circle(cx - 10, cy - 10, 50, Style.White, t, opacity: 0.35).Circle(cx - 10, cy - 10, 50, "none", t * 1.6);
                 svg.Path($"M{cx + 26},{cy + 26} L{cx + 62},{cy + 62}", "none", Style.Outline * 1.6);
                 break;
-            case 7: // two numbered pieces and their places
-                svg.Rect(cx - 78, cy - 60, 64, 64, 12, Style.Tomato, t).Rect(cx + 14, cy - 60, 64, 64, 12, Style.Sky, t);
-                svg.Text(cx - 46, cy - 16, "1", 36).Text(cx + 46, cy - 16, "2", 36);
-                svg.Rect(cx - 78, cy + 18, 64, 44, 12, Style.Shade(Style.Cream, 0.15), t).Rect(cx + 14, cy + 18, 64, 44, 12, Style.Shade(Style.Cream, 0.15), t);
+            case 7: // a big fish and a small one, each over its own place
+                svg.Ellipse(cx - 32, cy + 48, 50, 14, Style.Shade(Style.Cream, 0.15), t).Ellipse(cx + 56, cy + 48, 30, 10, Style.Shade(Style.Cream, 0.15), t);
+                svg.Polygon([(cx + 4, cy - 4), (cx + 26, cy - 30), (cx + 26, cy + 22)], Style.Sky, t).Ellipse(cx - 38, cy - 4, 48, 30, Style.Sky, t);
+                svg.Circle(cx - 64, cy - 10, 6, Style.Ink, 0);
+                svg.Polygon([(cx + 70, cy + 16), (cx + 82, cy + 4), (cx + 82, cy + 28)], Style.Orange, t).Ellipse(cx + 54, cy + 16, 20, 13, Style.Orange, t);
                 break;
             case 8: // a long and a short pencil
                 svg.Rect(cx - 80, cy - 40, 150, 30, 6, Style.Sun, t).Polygon([(cx + 70, cy - 40), (cx + 90, cy - 25), (cx + 70, cy - 10)], Style.Cream, t);
@@ -199,9 +200,12 @@ public static class ShelfArt
                 svg.Path($"M{cx + 15},{cy} Q{cx + 50},{cy + 70} {cx + 85},{cy} Z", Style.Pink, t);
                 for (int i = 0; i < 3; i++) svg.Circle(cx + 32 + i * 18, cy - 8 - (i % 2) * 12, 12, Style.Orange, t * 0.8);
                 break;
-            case 10: // a question mark among three pieces
-                svg.Circle(cx - 60, cy + 40, 20, Style.Grass, t).Rect(cx - 18, cy + 22, 36, 36, 6, Style.Sky, t).Polygon([(cx + 60, cy + 18), (cx + 82, cy + 58), (cx + 38, cy + 58)], Style.Tomato, t);
-                svg.Text(cx, cy - 8, "?", 80, Style.Orange, Style.Ink);
+            case 10: // a rabbit's shadow and the rabbit that fits it
+                svg.Ellipse(cx - 52, cy - 48, 10, 28, "#5A4A6B", 0).Ellipse(cx - 28, cy - 48, 10, 28, "#5A4A6B", 0);
+                svg.Circle(cx - 40, cy - 4, 26, "#5A4A6B", 0).Ellipse(cx - 40, cy + 40, 34, 26, "#5A4A6B", 0);
+                svg.Ellipse(cx + 28, cy - 48, 10, 28, Style.White, t).Ellipse(cx + 52, cy - 48, 10, 28, Style.White, t);
+                svg.Ellipse(cx + 40, cy + 40, 34, 26, Style.White, t).Circle(cx + 40, cy - 4, 26, Style.White, t);
+                svg.Circle(cx + 32, cy - 8, 4, Style.Ink, 0).Circle(cx + 48, cy - 8, 4, Style.Ink, 0);
                 break;
             case 11: // a little engine
                 svg.Rect(cx - 70, cy - 30, 90, 60, 12, Style.Tomato, t).Rect(cx + 10, cy - 60, 60, 90, 12, Style.Sky, t).Rect(cx - 56, cy - 60, 22, 34, 4, "#5A4A6B", t);

@@ -1,0 +1,192 @@
+using System.Collections;
+using Engine.Clips;
+using Engine.Core;
+using Engine.Physics2D;
+using Engine.Routines;
+using Engine.UI;
+
+namespace MintuMath;
+
+/// <summary>
+/// Pages 1 to 4 of book 10, find the right one: several pieces blink and the child drags one onto the
+/// single target; only the piece tagged "Collect" is taken. A right drop clears the board, the page's
+/// figure changes, two narrations explain the answer and the right-arrow star lights half a second later.
+/// Page 1 first explains the game; the other pages are silent until the answer.
+/// </summary>
+public sealed class lumo_sub1_book10_p01 : Component, IBlinkAllPage
+{
+    /// <summary>Seconds between the second narration's end and the right star.</summary>
+    public const float StarDelay = 0.5f;
+
+    /// <summary>The book manager.</summary>
+    public lumo_sub1_book10_objectManager? objectManager;
+
+    /// <summary>True from the end of <see cref="InitPage"/> until the page is hidden or reset.</summary>
+    public bool isInit;
+
+    /// <summary>The page's figure: "idle_1" while the child searches, "idle_2" after the right answer.</summary>
+    public ClipPlayer? firstClip;
+
+    /// <summary>The screen's clip list.</summary>
+    public AudioList? audioList;
+
+    /// <summary>The screen's sound channel holder.</summary>
+    public Audio_Controller? audioCon;
+
+    /// <summary>The page's index in the book.</summary>
+    public int pageNum;
+
+    /// <summary>Its children are the pieces.</summary>
+    public SceneObject? dragObj_group;
+
+    /// <summary>The pieces, in child order.</summary>
+    public List<SceneObject> dragObjList = new();
+
+    /// <summary>The single drop target.</summary>
+    public Toggle? dropObj;
+
+    /// <summary>The pieces' components, in child order.</summary>
+    public List<DragPiece_book10_p01> dragManagerList = new();
+
+    /// <summary>The blink of each piece, in child order.</summary>
+    public List<EffectYoYo> effectList = new();
+
+    private PageProtocol protocol = null!;
+    private PageTrail trail = null!;
+
+    /// <summary>True from the end of <see cref="InitPage"/> until the page is hidden or reset.</summary>
+    public bool IsInit
+    {
+        get => isInit;
+        set => isInit = value;
+    }
+
+    /// <inheritdoc />
+    protected override void OnCreate()
+    {
+        objectManager = PageProtocol.FindManager<lumo_sub1_book10_objectManager>(World);
+        protocol = new PageProtocol(this);
+        trail = new PageTrail(this);
+        foreach (var child in dragObj_group?.Children.ToList() ?? [])
+        {
+            dragObjList.Add(child);
+            var piece = child.GetComponent<DragPiece_book10_p01>()!;
+            dragManagerList.Add(piece);
+            piece.isDrag = false;
+            foreach (var blink in child.Children.Where(c => c.Name == "Blink"))
+            {
+                if (blink.GetComponent<EffectYoYo>() is { } effect) effectList.Add(effect);
+            }
+        }
+        if (dropObj != null) dropObj.IsOn = true;
+    }
+
+    /// <inheritdoc />
+    protected override void OnEnable() => protocol.Enable();
+
+    /// <inheritdoc />
+    protected override void OnDisable() => protocol.Hide();
+
+    /// <summary>The target open, the figure searching, every piece at home and still; then the narration step.</summary>
+    public void InitPage()
+    {
+        trail.Start();
+        if (dropObj != null)
+        {
+            dropObj.Object.SetActive(true);
+            SetCollider(dropObj.Object, true);
+            dropObj.IsOn = true;
+        }
+        if (firstClip != null)
+        {
+            firstClip.SetSequence("idle_1", true);
+            firstClip.PlayAutomatically = true;
+            firstClip.WrapMode = ClipWrapMode.Loop;
+            firstClip.Object.SetActive(true);
+        }
+        for (int i = 0; i < dragObjList.Count; i++)
+        {
+            dragObjList[i].SetActive(true);
+            SetCollider(dragObjList[i], true);
+            GoHomeOrRemember(dragManagerList[i]);
+            dragManagerList[i].isDrag = false;
+            effectList[i].CancleTween();
+        }
+        protocol.Begin(NarrationStep);
+    }
+
+    // Only page 1 explains the game; on every page the pieces may be taken at once.
+    private void NarrationStep()
+    {
+        if (pageNum == 0) protocol.PlayNarration(trail.Said("p01_first"), null);
+        foreach (var piece in dragManagerList) piece.isDrag = true;
+        foreach (var blink in effectList) blink.ResetEffect(true);
+    }
+
+    /// <summary>True restarts every piece's blink with a random delay; false stops and hides them all.</summary>
+    public void EffectVisible(bool show)
+    {
+        foreach (var blink in effectList)
+        {
+            if (show) blink.ResetEffect(true);
+            else blink.CancleTween();
+        }
+    }
+
+    /// <summary>The right piece is on the target: the board clears, the figure changes, the answer is told, then the star.</summary>
+    public void CollectFn()
+    {
+        dropObj?.Object.SetActive(false);
+        foreach (var piece in dragManagerList)
+        {
+            SetCollider(piece.Object, false);
+            if (piece.isInitPos) piece.Transform.Position = piece.dragOrijinPos;
+            piece.isDrag = false;
+        }
+        foreach (var blink in effectList) blink.CancleTween();
+        firstClip?.SetSequence("idle_2", true);
+        audioCon?.NaSndStop();
+        var second = protocol.NaKey("_na02");
+        protocol.PlayNarration(trail.Said(protocol.NaKey("_na01")), () => protocol.PlayNarration(trail.Said(second), () =>
+        {
+            StopRoutine(PageProtocol.NextRoutine);
+            StartRoutine(NextPage(StarDelay), PageProtocol.NextRoutine);
+        }));
+    }
+
+    // The closing step: the right star after a short pause.
+    private IEnumerator NextPage(float _sec)
+    {
+        yield return Wait.Seconds(_sec);
+        trail.Star(objectManager, "right", pageNum);
+    }
+
+    private static void GoHomeOrRemember(DragPiece_book10_p01 piece)
+    {
+        if (piece.isInitPos) piece.Transform.Position = piece.dragOrijinPos;
+        else
+        {
+            piece.dragOrijinPos = piece.Transform.Position;
+            piece.isInitPos = true;
+        }
+    }
+
+    private static void SetCollider(SceneObject obj, bool enabled)
+    {
+        if (obj.GetComponent<Collider2D>() is { } collider) collider.Enabled = enabled;
+    }
+
+    /// <summary>Stops everything and starts the page again.</summary>
+    public void ResetPage() => protocol.Reset();
+
+    /// <summary>Plays the clip of a key and calls <paramref name="CallFn1"/> once its length has passed.</summary>
+    public Sound CallSndFn(string sndName, Action? CallFn1) => protocol.CallSndFn(sndName, CallFn1);
+
+    /// <summary>The digit reader of object names.</summary>
+    public int IntParseFast(string value) => BookSound.IntParseFast(value);
+
+    IBookObjectManager? IBookPage.objectManager => objectManager;
+    AudioList? IBookPage.audioList { get => audioList; set => audioList = value; }
+    Audio_Controller? IBookPage.audioCon { get => audioCon; set => audioCon = value; }
+    int IBookPage.pageNum { get => pageNum; set => pageNum = value; }
+}

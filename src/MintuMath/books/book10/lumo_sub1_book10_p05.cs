@@ -1,0 +1,146 @@
+using Engine.Clips;
+using Engine.Core;
+using Engine.UI;
+
+namespace MintuMath;
+
+/// <summary>
+/// The last page of book 10, free tapping: every button blinks and starts its own friend's dance once;
+/// when every button has been tapped the applause plays and the back-arrow star lights.
+/// </summary>
+public sealed class lumo_sub1_book10_p05 : Component, IBookPage
+{
+    /// <summary>The book manager.</summary>
+    public lumo_sub1_book10_objectManager? objectManager;
+
+    /// <summary>True from the end of <see cref="InitPage"/> until the page is hidden or reset.</summary>
+    public bool isInit;
+
+    /// <summary>The screen's clip list.</summary>
+    public AudioList? audioList;
+
+    /// <summary>The screen's sound channel holder.</summary>
+    public Audio_Controller? audioCon;
+
+    /// <summary>The page's index in the book.</summary>
+    public int pageNum;
+
+    /// <summary>Its children are the tap buttons.</summary>
+    public SceneObject? btn_group;
+
+    /// <summary>The tap buttons, in child order.</summary>
+    public List<Button> btnList = new();
+
+    /// <summary>Its children carry the buttons' blinks.</summary>
+    public SceneObject? blink_group;
+
+    /// <summary>The buttons' blinks, in child order.</summary>
+    public List<EffectYoYo> effectList = new();
+
+    /// <summary>One animated picture per button, sequence "idle_1".</summary>
+    public ClipPlayer[] clip = [];
+
+    /// <summary>Buttons tapped so far.</summary>
+    public int currentCollectNum;
+
+    /// <summary>Buttons to tap: the number of clips.</summary>
+    public int maxCollectNum = 5;
+
+    private PageProtocol protocol = null!;
+    private PageTrail trail = null!;
+
+    /// <summary>True from the end of <see cref="InitPage"/> until the page is hidden or reset.</summary>
+    public bool IsInit
+    {
+        get => isInit;
+        set => isInit = value;
+    }
+
+    /// <inheritdoc />
+    protected override void OnCreate()
+    {
+        objectManager = PageProtocol.FindManager<lumo_sub1_book10_objectManager>(World);
+        protocol = new PageProtocol(this);
+        trail = new PageTrail(this);
+        foreach (var child in btn_group?.Children.ToList() ?? [])
+        {
+            if (child.GetComponent<Button>() is { } button) btnList.Add(button);
+        }
+        foreach (var child in blink_group?.Children.ToList() ?? [])
+        {
+            if (child.GetComponent<EffectYoYo>() is { } blink) effectList.Add(blink);
+        }
+        foreach (var figure in clip) Hold(figure);
+        currentCollectNum = 0;
+        maxCollectNum = clip.Length;
+    }
+
+    /// <inheritdoc />
+    protected override void OnEnable() => protocol.Enable();
+
+    /// <inheritdoc />
+    protected override void OnDisable() => protocol.Hide();
+
+    /// <summary>Every friend standing still, every button closed and its blink stopped; then the narration.</summary>
+    public void InitPage()
+    {
+        trail.Start();
+        currentCollectNum = 0;
+        for (int i = 0; i < btnList.Count; i++)
+        {
+            Hold(clip[i]);
+            clip[i].Stop();
+            btnList[i].Interactable = false;
+            effectList[i].CancleTween();
+        }
+        protocol.Begin(NarrationStep);
+    }
+
+    // The buttons work while the narration plays.
+    private void NarrationStep()
+    {
+        protocol.PlayNarration(trail.Said(protocol.NaKey("_na01")), null);
+        foreach (var blink in effectList) blink.ResetEffect(false);
+        for (int i = 0; i < btnList.Count; i++)
+        {
+            Hold(clip[i]);
+            btnList[i].Interactable = true;
+        }
+    }
+
+    /// <summary>Button <paramref name="num"/> (from 0): its friend dances, once per page start; after the last, applause and the back star.</summary>
+    public void BtnClickFn(int num)
+    {
+        clip[num].SetSequence("idle_1", true);
+        CallSndFn(trail.Sound("collect"), null);
+        btnList[num].Interactable = false;
+        effectList[num].CancleTween();
+        currentCollectNum++;
+        if (currentCollectNum != maxCollectNum) return;
+        CallSndFn(trail.Sound("crap"), null);
+        trail.Star(objectManager, "back", pageNum);
+    }
+
+    // A friend at the first frame of its dance, shown, not playing by itself.
+    private static void Hold(ClipPlayer figure)
+    {
+        figure.SetSequence("idle_1", false);
+        figure.PlayAutomatically = false;
+        figure.WrapMode = ClipWrapMode.Loop;
+        figure.Object.SetActive(true);
+    }
+
+    /// <summary>Stops everything and starts the page again.</summary>
+    public void ResetPage() => protocol.Reset();
+
+    /// <summary>Plays the clip of a key and calls <paramref name="CallFn1"/> once its length has passed.</summary>
+    public Sound CallSndFn(string sndName, Action? CallFn1) => protocol.CallSndFn(sndName, CallFn1);
+
+    /// <summary>The digit reader of object names.</summary>
+    public int IntParseFast(string value) => BookSound.IntParseFast(value);
+
+    IBookObjectManager? IBookPage.objectManager => objectManager;
+    AudioList? IBookPage.audioList { get => audioList; set => audioList = value; }
+    Audio_Controller? IBookPage.audioCon { get => audioCon; set => audioCon = value; }
+    int IBookPage.pageNum { get => pageNum; set => pageNum = value; }
+}

@@ -1,6 +1,7 @@
-using MintuMath.Tests.books.built;
-
 namespace MintuMath.Tests.books.book02;
+
+// The host of the fitting tests; the parent namespace has another host of this name.
+using BuiltBook = MintuMath.Tests.books.built.BuiltBook;
 
 /// <summary>Book 2 as the studio built it: the hand, the hiding place, the animals, the count card and the review page.</summary>
 public sealed class AnimalBookTests

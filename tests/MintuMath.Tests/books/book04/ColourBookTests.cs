@@ -1,6 +1,7 @@
-using MintuMath.Tests.books.built;
-
 namespace MintuMath.Tests.books.book04;
+
+// The host of the fitting tests; the parent namespace has another host of this name.
+using BuiltBook = MintuMath.Tests.books.built.BuiltBook;
 
 /// <summary>Book 4 as the studio built it: the narrated pages, the basket pages and the closing page's buttons.</summary>
 public sealed class ColourBookTests

@@ -1,6 +1,7 @@
-using MintuMath.Tests.books.built;
-
 namespace MintuMath.Tests.books.book05;
+
+// The host of the fitting tests; the parent namespace has another host of this name.
+using BuiltBook = MintuMath.Tests.books.built.BuiltBook;
 
 /// <summary>Book 5 as the studio built it: the friends' greeting, the four pages of giving, the friends' buttons.</summary>
 public sealed class FriendsBookTests

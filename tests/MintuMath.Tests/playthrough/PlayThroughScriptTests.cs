@@ -96,7 +96,7 @@ public sealed class PlayThroughScriptTests
             expected.AddRange([$"{p}_na01", $"{p}_na02", $"{p}_na03_animal", $"{p}_na03_animal", $"{p}_na03"]);
         }
         expected.AddRange(["p06_na00", "p06_na01", "p06_na02", "p06_na03", "p06_na04", "p06_na05", "end", "p03_na03_animal"]);
-        Assert.Equal(expected, run.Matches(@"^(?:narration|sound): (\w+), start 1$"));
+        Assert.Equal(expected, run.Matches(@"^sound: (\w+), page \d, start 1$"));
         Assert.Equal(["right, page 1", "right, page 2", "right, page 3", "right, page 4", "right, page 5", "back, page 6"],
             run.Matches(@"^star: (\w+, page \d), start 1$"));
         Assert.Empty(run.Matches(@"(start [2-9])"));
@@ -109,10 +109,10 @@ public sealed class PlayThroughScriptTests
 
         Assert.Equal(new Dictionary<string, int> { ["1"] = 3, ["2"] = 2, ["3"] = 1, ["4"] = 1, ["5"] = 1, ["6"] = 2 }, LatestStarts(run));
         // The touches before the hand had shown the hiding place brought nothing out: one count per start.
-        Assert.Single(run.Matches(@"^narration: (p01_na03), start 1$"));
+        Assert.Single(run.Matches(@"^sound: (p01_na03), page 1, start 1$"));
         // The count that the reset cut never lit its star; the review's early button 3 said nothing.
         Assert.Empty(run.Matches(@"^star: (right, page 1), start 1$"));
-        Assert.Equal(["p06_na00", "p06_na01", "p06_na02"], run.Matches(@"^narration: (p06_\w+), start 1$"));
+        Assert.Equal(["p06_na00", "p06_na01", "p06_na02"], run.Matches(@"^sound: (p06_\w+), page 6, start 1$"));
     }
 
     // Once a page has started again, no line of an earlier start of that page may follow; gives each page's last start.
@@ -121,7 +121,7 @@ public sealed class PlayThroughScriptTests
         var latest = new Dictionary<string, int>();
         foreach (var line in run.Lines)
         {
-            var m = System.Text.RegularExpressions.Regex.Match(line, @"^(?:(?:narration|sound): p(\d\d)_\w+|star: \w+, page (\d+)), start (\d+)$");
+            var m = System.Text.RegularExpressions.Regex.Match(line, @"^(?:narration: p(\d\d)_\w+|(?:sound|star): \w+, page (\d+)), start (\d+)$");
             if (!m.Success) continue;
             string page = int.Parse(m.Groups[1].Success ? m.Groups[1].Value : m.Groups[2].Value).ToString();
             int start = int.Parse(m.Groups[3].Value);
@@ -142,7 +142,7 @@ public sealed class PlayThroughScriptTests
             expected.AddRange([$"p{page:00}_na01", "collect", "collect", $"p{page + 1:00}_na02", "crap"]);
         }
         expected.AddRange(["p09_na01", "end", "red", "blue", "man", "woman"]);
-        Assert.Equal(expected, run.Matches(@"^(?:narration|sound): (\w+), start 1$"));
+        Assert.Equal(expected, run.Matches(@"^sound: (\w+), page \d, start 1$"));
         Assert.Equal([.. Enumerable.Range(1, 8).Select(p => $"right, page {p}"), "back, page 9", "back, page 9", "back, page 9", "back, page 9"],
             run.Matches(@"^star: (\w+, page \d), start 1$").Take(12));
         Assert.Empty(run.Matches(@"(start [2-9])"));
@@ -155,11 +155,11 @@ public sealed class PlayThroughScriptTests
 
         Assert.Equal(new Dictionary<string, int> { ["1"] = 1, ["2"] = 3, ["3"] = 2, ["4"] = 1, ["5"] = 1, ["6"] = 1, ["7"] = 1, ["8"] = 1, ["9"] = 1 }, LatestStarts(run));
         // Two wrong drops, then one right one; after the reset the same apple counted twice.
-        Assert.Equal(["fail", "fail", "collect"], run.Matches(@"^sound: (\w+), start 1$").Take(3));
-        Assert.Equal(["collect", "collect", "p02_na02"], run.Matches(@"^(?:narration|sound): (\w+), start 2$").Take(3));
+        Assert.Equal(["fail", "fail", "collect"], run.Matches(@"^sound: (\w+), page 2, start 1$"));
+        Assert.Equal(["collect", "collect", "p02_na02"], run.Matches(@"^sound: (\w+), page \d, start 2$").Take(3));
         // The praise that the turn cut never clapped; the words of page 9 came one at a time.
-        Assert.Empty(run.Matches(@"^sound: (crap), start 2$"));
-        Assert.Equal(["red", "blue"], run.Matches(@"^sound: (red|blue|yellow|green), start 1$"));
+        Assert.Empty(run.Matches(@"^sound: (crap), page \d, start 2$"));
+        Assert.Equal(["red", "blue"], run.Matches(@"^sound: (red|blue|yellow|green), page 9, start 1$"));
     }
 
     [Fact]
@@ -173,7 +173,7 @@ public sealed class PlayThroughScriptTests
             expected.AddRange([$"p{page:00}_na01", "collect", $"p{page:00}_na02", $"clickSnd_{page - 1:00}"]);
         }
         expected.AddRange(["p06_na01", "clickSnd_01", "clickSnd_02", "clickSnd_03", "clickSnd_04"]);
-        Assert.Equal(expected, run.Matches(@"^(?:narration|sound): (\w+), start 1$"));
+        Assert.Equal(expected, run.Matches(@"^sound: (\w+), page \d, start 1$"));
         Assert.Equal([.. Enumerable.Range(1, 5).Select(p => $"right, page {p}"), "back, page 6"], run.Matches(@"^star: (\w+, page \d), start 1$"));
         Assert.Empty(run.Matches(@"(start [2-9])"));
     }
@@ -185,11 +185,11 @@ public sealed class PlayThroughScriptTests
 
         Assert.Equal(new Dictionary<string, int> { ["1"] = 2, ["2"] = 3, ["3"] = 2, ["4"] = 1, ["5"] = 1, ["6"] = 1 }, LatestStarts(run));
         // Two wrong drops before the right one; the reset while the larva was happy cut its sound and star.
-        Assert.Equal(["fail", "fail", "collect"], run.Matches(@"^sound: (\w+), start 1$").Take(3));
+        Assert.Equal(["p02_na01", "fail", "fail", "collect", "p02_na02"], run.Matches(@"^sound: (\w+), page 2, start 1$"));
         Assert.Empty(run.Matches(@"^star: (right, page 2), start 1$"));
-        Assert.Equal(["start 2", "start 1"], run.Matches(@"^sound: clickSnd_01, (start \d)$"));
+        Assert.Equal(["start 2", "start 1"], run.Matches(@"^sound: clickSnd_01, page \d, (start \d)$"));
         // The early tap on page 6 played nothing: only the two taps after the star.
-        Assert.Equal(["clickSnd_01", "clickSnd_04"], run.Matches(@"^sound: (clickSnd_\d\d), start 1$").TakeLast(2));
+        Assert.Equal(["clickSnd_01", "clickSnd_04"], run.Matches(@"^sound: (clickSnd_\d\d), page \d, start 1$").TakeLast(2));
     }
 
     [Fact]

@@ -54,7 +54,7 @@ public sealed class lumo_sub1_book02_p01 : Component, IBookPage
     public float[] fingerInitY = new float[5];
 
     private PageProtocol protocol = null!;
-    private PageTrace trace = null!;
+    private PageLog log = null!;
     private readonly SequenceReturn animalReturn = new("play_1", "idle_1");
 
     /// <summary>True from the end of <see cref="InitPage"/> until the page is hidden or reset.</summary>
@@ -71,7 +71,7 @@ public sealed class lumo_sub1_book02_p01 : Component, IBookPage
     {
         objectManager = PageProtocol.FindManager<lumo_sub1_book02_objectManager>(World);
         protocol = new PageProtocol(this);
-        trace = new PageTrace(this);
+        log = new PageLog(this);
         if (stamp_group != null) stampList.AddRange(stamp_group.Children);
         blink = blink_group?.GetComponent<EffectYoYo>();
         if (touchBtn != null) touchBtn.Interactable = false;
@@ -100,7 +100,7 @@ public sealed class lumo_sub1_book02_p01 : Component, IBookPage
     /// <summary>The hand back at its start, the animals hidden, the button asleep; then the narration.</summary>
     public void InitPage()
     {
-        trace.Started();
+        log.Started();
         msgImg?.SetActive(false);
         if (touchBtn != null) touchBtn.Interactable = false;
         if (handClip != null)
@@ -125,11 +125,11 @@ public sealed class lumo_sub1_book02_p01 : Component, IBookPage
     }
 
     // The hand shows the button during the second narration.
-    private void NarrationStep() => protocol.PlayNarration(trace.Said("p" + NN + "_na01"), () =>
+    private void NarrationStep() => protocol.PlayNarration(log.Sound("p" + NN + "_na01", pageNum), () =>
     {
         handClip?.SetSequence("play_1", true);
         audioCon?.NaSndStop();
-        var second = CallSndFn(trace.Said("p" + NN + "_na02"), null);
+        var second = CallSndFn(log.Sound("p" + NN + "_na02", pageNum), null);
         if (audioCon != null) audioCon.naSndItem = second;
     });
 
@@ -142,7 +142,7 @@ public sealed class lumo_sub1_book02_p01 : Component, IBookPage
         blink?.ResetEffect(false);
         World.Tweens.MoveY(clip.Object, -5.9f, 1f).Local().Ease("easeOutSine").Delay(1.7f);
         audioCon?.FxSndStop();
-        var call = BookSound.Play(World, audioCon, audioList, trace.Sound("p" + NN + "_na03_animal"));
+        var call = BookSound.Play(World, audioCon, audioList, log.Sound("p" + NN + "_na03_animal", pageNum));
         if (audioCon != null) audioCon.fxSndItem = call;
         ShowStamps(true);
     }
@@ -160,13 +160,13 @@ public sealed class lumo_sub1_book02_p01 : Component, IBookPage
             protocol.StartPlayClip(animalClip, "play_1");
         }
         audioCon?.FxSndStop();
-        var call = CallSndFn(trace.Sound("p" + NN + "_na03_animal"), () =>
+        var call = CallSndFn(log.Sound("p" + NN + "_na03_animal", pageNum), () =>
         {
             var key = "p" + NN + "_na03";
-            protocol.PlayNarration(trace.Said(key), () =>
+            protocol.PlayNarration(log.Sound(key, pageNum), () =>
             {
                 Log("End!");
-                trace.Star(objectManager, "right", pageNum);
+                log.Light(objectManager, "right", pageNum);
             });
             protocol.StartDelayCall(BookSound.Length(audioCon, audioList, key) - 0.5f, () => msgImg?.SetActive(true));
         });

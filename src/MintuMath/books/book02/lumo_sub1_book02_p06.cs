@@ -54,7 +54,7 @@ public sealed class lumo_sub1_book02_p06 : Component, IBookPage
     public int maxMunjeIndex;
 
     private PageProtocol protocol = null!;
-    private PageTrace trace = null!;
+    private PageLog log = null!;
     private readonly SequenceReturn animalReturn = new("play_1", "idle_1");
 
     /// <summary>True from the end of <see cref="InitPage"/> until the page is hidden or reset.</summary>
@@ -69,7 +69,7 @@ public sealed class lumo_sub1_book02_p06 : Component, IBookPage
     {
         objectManager = PageProtocol.FindManager<lumo_sub1_book02_objectManager>(World);
         protocol = new PageProtocol(this);
-        trace = new PageTrace(this);
+        log = new PageLog(this);
         foreach (var child in blink_group?.Children.ToList() ?? [])
         {
             // The blink and the button may sit on the child itself or below it (a glow behind the button).
@@ -109,7 +109,7 @@ public sealed class lumo_sub1_book02_p06 : Component, IBookPage
     /// <summary>Every animal hidden, every button asleep, the replay buttons away; then the introduction.</summary>
     public void InitPage()
     {
-        trace.Started();
+        log.Started();
         for (int i = 0; i < clip.Length; i++)
         {
             clip[i].SetSequence("play_1", false);
@@ -131,7 +131,7 @@ public sealed class lumo_sub1_book02_p06 : Component, IBookPage
     {
         currentMunjeIndex = 0;
         Offer(0);
-        protocol.PlayNarration(trace.Said("p06_na00"), () => { });
+        protocol.PlayNarration(log.Sound("p06_na00", pageNum), () => { });
     }
 
     /// <summary>The blinking button was touched: its animal comes out and is named; the next button wakes.</summary>
@@ -144,12 +144,12 @@ public sealed class lumo_sub1_book02_p06 : Component, IBookPage
         clip[i].Object.SetActive(true);
         protocol.StartPlayClip(clip[i], "play_1");
         if (currentMunjeIndex < maxMunjeIndex) Offer(currentMunjeIndex);
-        protocol.PlayNarration(trace.Said("p06_na" + currentMunjeIndex.ToString("00")), () =>
+        protocol.PlayNarration(log.Sound("p06_na" + currentMunjeIndex.ToString("00"), pageNum), () =>
         {
             if (currentMunjeIndex != maxMunjeIndex) return;
             Log("End!");
-            CallSndFn(trace.Sound("end"), null);
-            trace.Star(objectManager, "back", pageNum);
+            CallSndFn(log.Sound("end", pageNum), null);
+            log.Light(objectManager, "back", pageNum);
             foreach (var button in animal_btnList)
             {
                 button.Object.SetActive(true);
@@ -160,7 +160,7 @@ public sealed class lumo_sub1_book02_p06 : Component, IBookPage
 
     /// <summary>A replay button: the animal of page <paramref name="_num"/> calls again, over any other sound.</summary>
     public void AnimalSnd_Fn(int _num) =>
-        BookSound.Play(World, audioCon, audioList, trace.Sound("p" + _num.ToString("00") + "_na03_animal"));
+        BookSound.Play(World, audioCon, audioList, log.Sound("p" + _num.ToString("00") + "_na03_animal", pageNum));
 
     private void Offer(int i)
     {

@@ -24,7 +24,7 @@ public sealed class lumo_sub1_book04_p01 : Component, IBookPage
     public int pageNum;
 
     private PageProtocol protocol = null!;
-    private PageTrace trace = null!;
+    private PageLog log = null!;
 
     /// <summary>True from the end of <see cref="InitPage"/> until the page is hidden or reset.</summary>
     public bool IsInit
@@ -38,7 +38,7 @@ public sealed class lumo_sub1_book04_p01 : Component, IBookPage
     {
         objectManager = PageProtocol.FindManager<lumo_sub1_book04_objectManager>(World);
         protocol = new PageProtocol(this);
-        trace = new PageTrace(this);
+        log = new PageLog(this);
     }
 
     /// <inheritdoc />
@@ -50,8 +50,8 @@ public sealed class lumo_sub1_book04_p01 : Component, IBookPage
     /// <summary>Begins the narration.</summary>
     public void InitPage()
     {
-        trace.Started();
-        protocol.Begin(() => protocol.PlayNarration(trace.Said(protocol.NaKey("_na01")), () => trace.Star(objectManager, "right", pageNum)));
+        log.Started();
+        protocol.Begin(() => protocol.PlayNarration(log.Sound(protocol.NaKey("_na01"), pageNum), () => log.Light(objectManager, "right", pageNum)));
     }
 
     /// <summary>Stops everything and starts the page again.</summary>

@@ -46,7 +46,7 @@ public sealed class lumo_sub1_book04_p02 : Component, ICollectPage
     public int maxMunjeIndex;
 
     private PageProtocol protocol = null!;
-    private PageTrace trace = null!;
+    private PageLog log = null!;
 
     /// <summary>True from the end of <see cref="InitPage"/> until the page is hidden or reset.</summary>
     public bool IsInit
@@ -60,7 +60,7 @@ public sealed class lumo_sub1_book04_p02 : Component, ICollectPage
     {
         objectManager = PageProtocol.FindManager<lumo_sub1_book04_objectManager>(World);
         protocol = new PageProtocol(this);
-        trace = new PageTrace(this);
+        log = new PageLog(this);
         foreach (var child in dragObj_group?.Children.ToList() ?? [])
         {
             var piece = child.GetComponent<DragPiece_book04_p02>()!;
@@ -81,7 +81,7 @@ public sealed class lumo_sub1_book04_p02 : Component, ICollectPage
     /// <summary>The basket inert, every piece upright at its home and hidden; a frame later they are offered.</summary>
     public void InitPage()
     {
-        trace.Started();
+        log.Started();
         currentCollectIndex = 0;
         dupgeBG?.SetActive(true);
         PieceHome.SetCollider(dropObj, false);
@@ -125,10 +125,10 @@ public sealed class lumo_sub1_book04_p02 : Component, ICollectPage
             piece.blinkEffect?.CancleTween();
         }
         StopRoutine(PageProtocol.DelayRoutine);
-        protocol.PlayNarration(trace.Said(protocol.NaKey("_na" + maxMunjeIndex.ToString("00"))), () =>
+        protocol.PlayNarration(log.Sound(protocol.NaKey("_na" + maxMunjeIndex.ToString("00")), pageNum), () =>
         {
-            BookSound.Play(World, audioCon, audioList, trace.Sound("crap"));
-            trace.Star(objectManager, "right", pageNum);
+            BookSound.Play(World, audioCon, audioList, log.Sound("crap", pageNum));
+            log.Light(objectManager, "right", pageNum);
         });
     }
 
@@ -137,7 +137,7 @@ public sealed class lumo_sub1_book04_p02 : Component, ICollectPage
 
     /// <summary>Plays the clip of a key and calls <paramref name="CallFn1"/> once its length has passed.</summary>
     public Sound CallSndFn(string sndName, Action? CallFn1) =>
-        protocol.CallSndFn(sndName is "collect" or "fail" ? trace.Sound(sndName) : sndName, CallFn1);
+        protocol.CallSndFn(sndName is "collect" or "fail" ? log.Sound(sndName, pageNum) : sndName, CallFn1);
 
     /// <summary>The digit reader of object names.</summary>
     public int IntParseFast(string value) => BookSound.IntParseFast(value);

@@ -31,7 +31,7 @@ public sealed class lumo_sub1_book04_p09 : Component, IBookPage
     public List<Button> btnList = new();
 
     private PageProtocol protocol = null!;
-    private PageTrace trace = null!;
+    private PageLog log = null!;
 
     /// <summary>True from the end of <see cref="InitPage"/> until the page is hidden or reset.</summary>
     public bool IsInit
@@ -45,7 +45,7 @@ public sealed class lumo_sub1_book04_p09 : Component, IBookPage
     {
         objectManager = PageProtocol.FindManager<lumo_sub1_book04_objectManager>(World);
         protocol = new PageProtocol(this);
-        trace = new PageTrace(this);
+        log = new PageLog(this);
         btnList = ButtonRow.Collect(btn_group);
         btn_group?.SetActive(false);
     }
@@ -59,13 +59,13 @@ public sealed class lumo_sub1_book04_p09 : Component, IBookPage
     /// <summary>The buttons away until the narration has been heard; then the narration.</summary>
     public void InitPage()
     {
-        trace.Started();
+        log.Started();
         ButtonRow.SetInteractable(btnList, false);
         btn_group?.SetActive(false);
-        protocol.Begin(() => protocol.PlayNarration(trace.Said(protocol.NaKey("_na01")), () =>
+        protocol.Begin(() => protocol.PlayNarration(log.Sound(protocol.NaKey("_na01"), pageNum), () =>
         {
-            CallSndFn(trace.Sound("end"), null);
-            trace.Star(objectManager, "back", pageNum);
+            CallSndFn(log.Sound("end", pageNum), null);
+            log.Light(objectManager, "back", pageNum);
             ButtonRow.SetInteractable(btnList, true);
             btn_group?.SetActive(true);
         }));
@@ -76,9 +76,9 @@ public sealed class lumo_sub1_book04_p09 : Component, IBookPage
     {
         ButtonRow.SetInteractable(btnList, false);
         var key = num switch { 2 => "blue", 3 => "yellow", 4 => "green", 5 => "man", 6 => "woman", _ => "red" };
-        protocol.PlayNarration(trace.Sound(key), () =>
+        protocol.PlayNarration(log.Sound(key, pageNum), () =>
         {
-            trace.Star(objectManager, "back", pageNum);
+            log.Light(objectManager, "back", pageNum);
             ButtonRow.SetInteractable(btnList, true);
         });
     }

@@ -32,7 +32,7 @@ public sealed class lumo_sub1_book05_p01 : Component, IBookPage
     public List<WadleObject_book05> imgList = new();
 
     private PageProtocol protocol = null!;
-    private PageTrace trace = null!;
+    private PageLog log = null!;
 
     /// <summary>True from the end of <see cref="InitPage"/> until the page is hidden or reset.</summary>
     public bool IsInit
@@ -46,7 +46,7 @@ public sealed class lumo_sub1_book05_p01 : Component, IBookPage
     {
         objectManager = PageProtocol.FindManager<lumo_sub1_book05_objectManager>(World);
         protocol = new PageProtocol(this);
-        trace = new PageTrace(this);
+        log = new PageLog(this);
         foreach (var child in img_group?.Children ?? []) imgList.Add(child.GetComponent<WadleObject_book05>()!);
     }
 
@@ -59,14 +59,14 @@ public sealed class lumo_sub1_book05_p01 : Component, IBookPage
     /// <summary>Every picture at rest, upright; then the narration.</summary>
     public void InitPage()
     {
-        trace.Started();
+        log.Started();
         foreach (var picture in imgList) picture.WadleStop();
         protocol.Begin(NarrationStep);
     }
 
     private void NarrationStep()
     {
-        protocol.PlayNarration(trace.Said(protocol.NaKey("_na01")), () => { });
+        protocol.PlayNarration(log.Sound(protocol.NaKey("_na01"), pageNum), () => { });
         foreach (var picture in imgList) picture.WadlePlay();
         StopRoutine(PageProtocol.NextRoutine);
         StartRoutine(NextPage(0.5f), PageProtocol.NextRoutine);
@@ -75,7 +75,7 @@ public sealed class lumo_sub1_book05_p01 : Component, IBookPage
     private IEnumerator NextPage(float _sec)
     {
         yield return Wait.Seconds(_sec);
-        trace.Star(objectManager, "right", pageNum);
+        log.Light(objectManager, "right", pageNum);
     }
 
     /// <summary>Stops everything and starts the page again.</summary>

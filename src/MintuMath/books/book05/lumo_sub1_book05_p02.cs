@@ -45,7 +45,7 @@ public sealed class lumo_sub1_book05_p02 : Component, IBlinkCollectPage
     public EffectYoYo? blinkEffect;
 
     private PageProtocol protocol = null!;
-    private PageTrace trace = null!;
+    private PageLog log = null!;
 
     /// <summary>True from the end of <see cref="InitPage"/> until the page is hidden or reset.</summary>
     public bool IsInit
@@ -59,7 +59,7 @@ public sealed class lumo_sub1_book05_p02 : Component, IBlinkCollectPage
     {
         objectManager = PageProtocol.FindManager<lumo_sub1_book05_objectManager>(World);
         protocol = new PageProtocol(this);
-        trace = new PageTrace(this);
+        log = new PageLog(this);
         foreach (var child in dragObj_group?.Children.ToList() ?? [])
         {
             dragObjList.Add(child);
@@ -79,7 +79,7 @@ public sealed class lumo_sub1_book05_p02 : Component, IBlinkCollectPage
     /// <summary>The drop area back, the friend waiting, every piece at its home and draggable; then the narration.</summary>
     public void InitPage()
     {
-        trace.Started();
+        log.Started();
         if (dropObj != null)
         {
             dropObj.Object.SetActive(true);
@@ -107,7 +107,7 @@ public sealed class lumo_sub1_book05_p02 : Component, IBlinkCollectPage
     // The pieces may be dragged while the question is still asked.
     private void NarrationStep()
     {
-        protocol.PlayNarration(trace.Said(protocol.NaKey("_na01")), () => { });
+        protocol.PlayNarration(log.Sound(protocol.NaKey("_na01"), pageNum), () => { });
         blinkEffect?.ResetEffect(true);
         foreach (var piece in dragManagerList) piece.isDrag = true;
     }
@@ -124,8 +124,8 @@ public sealed class lumo_sub1_book05_p02 : Component, IBlinkCollectPage
             piece.isDrag = false;
         }
         firstClip?.SetSequence("idle_2", true);
-        protocol.PlayNarration(trace.Said(protocol.NaKey("_na02")), () =>
-            protocol.PlayNarration(trace.Sound("clickSnd_" + pageNum.ToString("00")), () => trace.Star(objectManager, "right", pageNum)));
+        protocol.PlayNarration(log.Sound(protocol.NaKey("_na02"), pageNum), () =>
+            protocol.PlayNarration(log.Sound("clickSnd_" + pageNum.ToString("00"), pageNum), () => log.Light(objectManager, "right", pageNum)));
     }
 
     /// <summary>Stops everything and starts the page again.</summary>
@@ -133,7 +133,7 @@ public sealed class lumo_sub1_book05_p02 : Component, IBlinkCollectPage
 
     /// <summary>Plays the clip of a key and calls <paramref name="CallFn1"/> once its length has passed.</summary>
     public Sound CallSndFn(string sndName, Action? CallFn1) =>
-        protocol.CallSndFn(sndName is "collect" or "fail" ? trace.Sound(sndName) : sndName, CallFn1);
+        protocol.CallSndFn(sndName is "collect" or "fail" ? log.Sound(sndName, pageNum) : sndName, CallFn1);
 
     /// <summary>The digit reader of object names.</summary>
     public int IntParseFast(string value) => BookSound.IntParseFast(value);

@@ -31,7 +31,7 @@ public sealed class lumo_sub1_book05_p06 : Component, IBookPage
     public List<Button> btnList = new();
 
     private PageProtocol protocol = null!;
-    private PageTrace trace = null!;
+    private PageLog log = null!;
 
     /// <summary>True from the end of <see cref="InitPage"/> until the page is hidden or reset.</summary>
     public bool IsInit
@@ -45,7 +45,7 @@ public sealed class lumo_sub1_book05_p06 : Component, IBookPage
     {
         objectManager = PageProtocol.FindManager<lumo_sub1_book05_objectManager>(World);
         protocol = new PageProtocol(this);
-        trace = new PageTrace(this);
+        log = new PageLog(this);
         btnList = ButtonRow.Collect(btn_group);
         btn_group?.SetActive(false);
     }
@@ -59,19 +59,19 @@ public sealed class lumo_sub1_book05_p06 : Component, IBookPage
     /// <summary>The buttons away until the narration has been heard; then the narration.</summary>
     public void InitPage()
     {
-        trace.Started();
+        log.Started();
         ButtonRow.SetInteractable(btnList, false);
         btn_group?.SetActive(false);
-        protocol.Begin(() => protocol.PlayNarration(trace.Said(protocol.NaKey("_na01")), () =>
+        protocol.Begin(() => protocol.PlayNarration(log.Sound(protocol.NaKey("_na01"), pageNum), () =>
         {
-            trace.Star(objectManager, "back", pageNum);
+            log.Light(objectManager, "back", pageNum);
             ButtonRow.SetInteractable(btnList, true);
             btn_group?.SetActive(true);
         }));
     }
 
     /// <summary>A friend's button plays its sound; quick taps play over each other.</summary>
-    public void ClickSnd_Fn(int num) => CallSndFn(trace.Sound("clickSnd_" + num.ToString("00")), null);
+    public void ClickSnd_Fn(int num) => CallSndFn(log.Sound("clickSnd_" + num.ToString("00"), pageNum), null);
 
     /// <summary>Stops everything and starts the page again.</summary>
     public void ResetPage() => protocol.Reset();

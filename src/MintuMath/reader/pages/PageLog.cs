@@ -29,4 +29,11 @@ public sealed class PageLog
 
     /// <summary>Logs a star lit on page index <paramref name="pageNum"/>.</summary>
     public void Star(string dir, int pageNum) => _page.World.Log.Info($"star: {dir}, page {pageNum + 1}, start {Starts}");
+
+    /// <summary>Logs a star of page index <paramref name="pageNum"/> and lights it on the book manager.</summary>
+    public void Light(IBookObjectManager? manager, string dir, int pageNum)
+    {
+        Star(dir, pageNum);
+        manager?.StarArrowControll(dir, true);
+    }
 }

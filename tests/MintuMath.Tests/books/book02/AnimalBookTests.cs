@@ -1,13 +1,14 @@
-using MintuMath.Tests.books.built;
-
 namespace MintuMath.Tests.books.book02;
+
+// The host of the fitting tests; the parent namespace has another host of this name.
+using BuiltBook = MintuMath.Tests.books.built.BuiltBook;
 
 /// <summary>Book 2 as the studio built it: the hand, the hiding place, the animals, the count card and the review page.</summary>
 public sealed class AnimalBookTests
 {
-    private static (OpenedBook Book, lumo_sub1_book02_p01 Page) OpenAt(int index)
+    private static (BuiltBook Book, lumo_sub1_book02_p01 Page) OpenAt(int index)
     {
-        var book = new OpenedBook(2);
+        var book = new BuiltBook(2);
         book.TurnTo(index);
         return (book, book.Page<lumo_sub1_book02_p01>(index));
     }
@@ -23,7 +24,7 @@ public sealed class AnimalBookTests
     public void The_hiding_place_answers_only_once_the_hand_has_shown_it(int index)
     {
         var (book, page) = OpenAt(index);
-        Assert.True(book.RunUntil($"narration: p{NN(index)}_na02", 20));
+        Assert.True(book.RunUntil($"sound: p{NN(index)}_na02, page {index + 1}", 20));
 
         Assert.False(page.touchBtn!.Interactable);
         book.Tap(page.touchBtn.Object);
@@ -31,7 +32,7 @@ public sealed class AnimalBookTests
         Assert.False(page.animalClip!.Object.ActiveSelf);
         Assert.All(page.stampList, s => Assert.False(s.ActiveSelf));
 
-        Assert.True(book.RunUntil($"sound: p{NN(index)}_na03_animal, start 1", 20));
+        Assert.True(book.RunUntil($"sound: p{NN(index)}_na03_animal, page {index + 1}, start 1", 20));
         Assert.True(page.touchBtn.Interactable);
         Assert.True(page.blink!.Object.ActiveSelf);
         Assert.NotEmpty(page.stampList);
@@ -45,7 +46,7 @@ public sealed class AnimalBookTests
     public void The_touch_brings_the_animals_out_and_the_card_comes_half_a_second_before_the_count_ends(int index)
     {
         var (book, page) = OpenAt(index);
-        Assert.True(book.RunUntil($"sound: p{NN(index)}_na03_animal, start 1", 20));
+        Assert.True(book.RunUntil($"sound: p{NN(index)}_na03_animal, page {index + 1}, start 1", 20));
 
         book.Tap(page.touchBtn!.Object);
         book.Driver.Advance(0.1);
@@ -54,7 +55,7 @@ public sealed class AnimalBookTests
         Assert.False(page.touchBtn.Interactable);
         Assert.All(page.stampList, s => Assert.False(s.ActiveSelf));
 
-        Assert.True(book.RunUntil($"narration: p{NN(index)}_na03, start 1", 10));
+        Assert.True(book.RunUntil($"sound: p{NN(index)}_na03, page {index + 1}, start 1", 10));
         double start = book.Now;
         float length = book.Length($"p{NN(index)}_na03");
         Assert.True(book.Driver.WaitFor(() => page.msgImg!.ActiveSelf, length + 1));
@@ -62,6 +63,7 @@ public sealed class AnimalBookTests
         Assert.False(book.StarShown("RightBtn"));
         Assert.True(book.RunUntil("star: right, page " + (index + 1), 2));
         Assert.True(book.StarShown("RightBtn"));
+        book.AssertStarBlinks("RightBtn");
         // The animals settled into their waiting bob after coming out.
         Assert.Equal("idle_1", page.animalClip.CurrentSequenceName);
     }
@@ -70,7 +72,7 @@ public sealed class AnimalBookTests
     public void A_reset_puts_the_hand_back_and_hides_the_animals_and_the_card()
     {
         var (book, page) = OpenAt(1);
-        Assert.True(book.RunUntil("sound: p02_na03_animal, start 1", 20));
+        Assert.True(book.RunUntil("sound: p02_na03_animal, page 2, start 1", 20));
         book.Tap(page.touchBtn!.Object);
         Assert.True(book.RunUntil("star: right, page 2, start 1", 20));
         Assert.InRange(page.handClip!.Transform.LocalPosition.Y, -5.95f, -5.85f);
@@ -83,16 +85,16 @@ public sealed class AnimalBookTests
         Assert.False(page.msgImg!.ActiveSelf);
         Assert.False(page.touchBtn!.Interactable);
         Assert.False(book.StarShown("RightBtn"));
-        Assert.True(book.RunUntil("narration: p02_na02, start 2", 10));
+        Assert.True(book.RunUntil("sound: p02_na02, page 2, start 2", 10));
     }
 
     [Fact]
     public void The_review_takes_its_buttons_only_in_order_and_ends_with_the_jingle_and_the_sound_buttons()
     {
-        var book = new OpenedBook(2);
+        var book = new BuiltBook(2);
         book.TurnTo(5);
         var page = book.Page<lumo_sub1_book02_p06>(5);
-        Assert.True(book.RunUntil("narration: p06_na00, start 1", 5));
+        Assert.True(book.RunUntil("sound: p06_na00, page 6, start 1", 5));
         Assert.Equal(5, page.maxMunjeIndex);
         Assert.Equal([true, false, false, false, false], page.btnList.Select(b => b.Interactable));
         Assert.All(page.animal_btnList, b => Assert.False(b.Object.ActiveSelf));
@@ -108,12 +110,13 @@ public sealed class AnimalBookTests
             book.Driver.Advance(0.3);
             Assert.True(page.clip[i].Object.ActiveSelf);
             Assert.Equal(i + 1 < 5, i + 1 < 5 && page.btnList[i + 1].Interactable);
-            Assert.Contains($"narration: p06_na{i + 1:00}, start 1", book.Trace());
+            Assert.Contains($"sound: p06_na{i + 1:00}, page 6, start 1", book.Trace());
         }
         // Each narration cut the one before, so the end comes once, after the fifth.
-        Assert.DoesNotContain("sound: end, start 1", book.Trace());
+        Assert.DoesNotContain("sound: end, page 6, start 1", book.Trace());
         Assert.True(book.RunUntil("star: back, page 6, start 1", 15));
-        Assert.Single(book.Trace(), l => l == "sound: end, start 1");
+        book.AssertStarBlinks("BackBtn");
+        Assert.Single(book.Trace(), l => l == "sound: end, page 6, start 1");
         Assert.All(page.animal_btnList, b => Assert.True(b.Object.ActiveSelf && b.Interactable));
 
         // The sound buttons stay usable and play over whatever else plays.

@@ -1,6 +1,7 @@
-using MintuMath.Tests.books.built;
-
 namespace MintuMath.Tests.books.book04;
+
+// The host of the fitting tests; the parent namespace has another host of this name.
+using BuiltBook = MintuMath.Tests.books.built.BuiltBook;
 
 /// <summary>Book 4 as the studio built it: the narrated pages, the basket pages and the closing page's buttons.</summary>
 public sealed class ColourBookTests
@@ -8,9 +9,9 @@ public sealed class ColourBookTests
     // Where the basket is on the design screen, and a place on the cloth beside it.
     private const float BasketX = 640, BasketY = 535, BesideX = 300, BesideY = 640;
 
-    private static (OpenedBook Book, lumo_sub1_book04_p02 Page) DragPage(int index)
+    private static (BuiltBook Book, lumo_sub1_book04_p02 Page) DragPage(int index)
     {
-        var book = new OpenedBook(4);
+        var book = new BuiltBook(4);
         book.TurnTo(index);
         book.Driver.Advance(0.2);
         return (book, book.Page<lumo_sub1_book04_p02>(index));
@@ -39,7 +40,7 @@ public sealed class ColourBookTests
 
         Assert.Equal(2, page.currentCollectIndex);
         Assert.All(page.dragManagerList, p => Assert.False(p.isDrag));
-        Assert.Contains($"narration: p{index + 1:00}_na02, start 1", book.Trace());
+        Assert.Contains($"sound: p{index + 1:00}_na02, page {index + 1}, start 1", book.Trace());
         Assert.True(book.RunUntil($"star: right, page {index + 1}, start 1", 20));
         Assert.Contains("Crap", book.Playing());
     }
@@ -56,7 +57,7 @@ public sealed class ColourBookTests
 
         book.Drag(piece.Object, x, y);
 
-        Assert.Equal("sound: fail, start 1", book.Trace()[^1]);
+        Assert.Equal("sound: fail, page 2, start 1", book.Trace()[^1]);
         Assert.Equal(home, piece.Transform.Position);
         Assert.True(piece.blinkEffect!.Object.ActiveSelf);
         Assert.Equal(0, page.currentCollectIndex);
@@ -75,7 +76,7 @@ public sealed class ColourBookTests
         Assert.All(Wrong(page), p => Assert.Equal(0f, p.Transform.LocalEulerAngles.Z));
         book.Drag(Wrong(page)[0].Object, BasketX, BasketY);
         Assert.Equal(still, Wrong(page).Select(p => p.Transform.Position));
-        Assert.DoesNotContain("sound: fail, start 1", book.Trace());
+        Assert.DoesNotContain("sound: fail, page 4, start 1", book.Trace());
     }
 
     [Fact]
@@ -100,13 +101,14 @@ public sealed class ColourBookTests
     [InlineData(6)]
     public void A_narrated_page_has_nothing_to_touch_and_lights_only_the_right_star(int index)
     {
-        var book = new OpenedBook(4);
+        var book = new BuiltBook(4);
         book.TurnTo(index);
         Assert.Empty(book.Manager.pageList[index].GetComponentsInChildren<Engine.Physics2D.Collider2D>(true));
         Assert.Empty(book.Manager.pageList[index].GetComponentsInChildren<Engine.UI.Button>(true));
 
         Assert.True(book.RunUntil($"star: right, page {index + 1}, start 1", 20));
         Assert.True(book.StarShown("RightBtn"));
+        book.AssertStarBlinks("RightBtn");
         Assert.False(book.StarShown("BackBtn"));
     }
 
@@ -121,12 +123,13 @@ public sealed class ColourBookTests
     [InlineData(7, "Red")]
     public void The_closing_buttons_say_one_word_at_a_time(int num, string clip)
     {
-        var book = new OpenedBook(4);
+        var book = new BuiltBook(4);
         book.TurnTo(8);
         var page = book.Page<lumo_sub1_book04_p09>(8);
         Assert.False(page.btn_group!.ActiveSelf);
         Assert.True(book.RunUntil("star: back, page 9, start 1", 20));
         Assert.True(page.btn_group.ActiveSelf);
+        book.AssertStarBlinks("BackBtn");
         Assert.Equal(6, page.btnList.Count);
 
         page.ClickSnd_Fn(num);

@@ -53,6 +53,46 @@ internal sealed class BuiltBook
 
     public BookObjectManager Manager { get; }
 
+    public double Now => World.Time.TimeSinceStart;
+
+    public AudioManager Player => AudioManager.MainOf(World);
+
+    /// <summary>The page component of type <typeparamref name="T"/> on page index <paramref name="index"/>.</summary>
+    public T Page<T>(int index) where T : class => Manager.pageList[index].GetComponent<T>()!;
+
+    /// <summary>Clip names of the sounds playing now.</summary>
+    public List<string> Playing() => Player.sounds.Where(s => s.playing).Select(s => s.name).ToList();
+
+    /// <summary>Whether the star of a navigation button ("RightBtn", "BackBtn", ...) is shown.</summary>
+    public bool StarShown(string tag) => Star(tag).Object.ActiveSelf;
+
+    /// <summary>The page-log lines written so far ("sound: p01_na01, page 1, start 1", ...).</summary>
+    public List<string> Trace() => Driver.LogLines
+        .Where(l => l.StartsWith("sound: ", StringComparison.Ordinal) || l.StartsWith("star: ", StringComparison.Ordinal))
+        .ToList();
+
+    /// <summary>Runs until a line containing <paramref name="text"/> has been written since the book opened (or the time is up).</summary>
+    public bool RunUntil(string text, double seconds = 40) =>
+        Driver.WaitFor(() => Driver.LogLines.Any(l => l.Contains(text, StringComparison.Ordinal)), seconds);
+
+    /// <summary>Taps an object.</summary>
+    public void Tap(SceneObject target) => Driver.TapObject(target.Path);
+
+    /// <summary>Drags an object from where it is to a point of the 1280 x 720 design screen (top-left origin).</summary>
+    public void Drag(SceneObject piece, float x, float y) => Driver.DragObject(piece.Path, new Vector2(x, y), 0.3);
+
+    /// <summary>Turns to a page index with the right arrow, as often as needed, and lets it start.</summary>
+    public void TurnTo(int index)
+    {
+        // The book manager knows its channels from its first frame on.
+        Driver.Step(2);
+        while (Manager.currentPageNum < index) TurnRight();
+        Driver.Advance(0.1);
+    }
+
+    /// <summary>The length in seconds of the clip of a sound key.</summary>
+    public float Length(string key) => BookSound.Length(Manager.audioCon, Manager.audioCon!.audioList, key);
+
     public Camera Camera => Camera.Main(World)!;
 
     /// <summary>The star of a navigation button (by its tag).</summary>
@@ -90,6 +130,13 @@ internal sealed class BuiltBook
             high = MathF.Max(high, image.Color.A);
         }
         return (low, high);
+    }
+
+    /// <summary>Asserts that the star of a navigation button fades in and out.</summary>
+    public void AssertStarBlinks(string tag)
+    {
+        var (low, high) = BlinkRange(Star(tag));
+        Assert.True(low < 0.2f && high > 0.8f, $"the star of {tag} does not blink (alpha {low:0.00} to {high:0.00})");
     }
 
     /// <summary>Where a world point appears on the screen, in pixels.</summary>

@@ -6,7 +6,7 @@ using Engine.Rendering;
 namespace MintuMath.Tests.books.built;
 
 /// <summary>
-/// Books 1 and 3 as the studio built them on windows of other shapes: the world is letterboxed as
+/// The studio's built books on windows of other shapes: the world is letterboxed as
 /// the interface is, so the whole 16:9 design stays visible, every world object appears where the
 /// design puts it on the fitted design screen, and the navigation buttons sit in its corners.
 /// </summary>
@@ -19,6 +19,9 @@ public class BuiltBookFitTests
     [InlineData(3, 960, 720)]
     [InlineData(1, 720, 720)]
     [InlineData(3, 720, 720)]
+    [InlineData(2, 960, 720)]
+    [InlineData(4, 720, 720)]
+    [InlineData(5, 960, 720)]
     public void On_a_narrower_screen_the_design_shrinks_about_the_centre_by_the_fit_factor(int number, int width, int height)
     {
         var book = Started(number, width, height);

@@ -19,6 +19,8 @@ public class BuiltBookFitTests
     [InlineData(3, 960, 720)]
     [InlineData(1, 720, 720)]
     [InlineData(3, 720, 720)]
+    [InlineData(7, 960, 720)]
+    [InlineData(10, 720, 720)]
     public void On_a_narrower_screen_the_design_shrinks_about_the_centre_by_the_fit_factor(int number, int width, int height)
     {
         var book = Started(number, width, height);

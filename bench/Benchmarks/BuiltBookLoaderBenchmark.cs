@@ -19,7 +19,7 @@ public class BuiltBookLoaderBenchmark
     private HeadlessHost _host = null!;
 
     /// <summary>The book.</summary>
-    [Params(2, 4, 5, 6, 7, 8, 10, 12)]
+    [Params(2, 4, 5, 6, 7, 8, 9, 10, 11, 12)]
     public int Book;
 
     [GlobalSetup]

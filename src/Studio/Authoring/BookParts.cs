@@ -40,6 +40,26 @@ public static class BookParts
     /// <summary>A page's own interface layer over the whole design screen, under the navigation buttons.</summary>
     public static ObjectBuilder PageCanvas(ObjectBuilder canvas) => canvas.Place(0, 0, 1280, 720).Add<Canvas>(c => c.SortOrder = 5);
 
+    /// <summary>
+    /// The page's interface layer "Canvas": the whole 1280 x 720 design screen, drawn over the page's
+    /// world pictures and under the navigation buttons.
+    /// </summary>
+    public static ObjectBuilder PageCanvas(this ObjectBuilder page, Action<ObjectBuilder> describe) =>
+        page.UiChild("Canvas", canvas =>
+        {
+            canvas.Place(0, 0, 1280, 720).Add<Canvas>(c => c.SortOrder = 5);
+            describe(canvas);
+        });
+
+    /// <summary>A button drawn with a picture, not yet interactable, that calls <paramref name="method"/> of the page when pressed.</summary>
+    public static ObjectBuilder PictureButton(this ObjectBuilder obj, AuthoringContext ctx, string art, Component page, string method,
+        out Button button, object? argument = null) =>
+        obj.Add(Picture(ctx, art, raycast: true)).Add(out button, b =>
+        {
+            b.Interactable = false;
+            Bind.Call(b.OnClick, page, method, argument);
+        });
+
     /// <summary>A page's background picture, drawn behind everything of the page.</summary>
     public static Action<SpriteRenderer> Background(AuthoringContext ctx, string art) => r =>
     {

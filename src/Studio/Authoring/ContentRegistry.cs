@@ -8,6 +8,8 @@ using Studio.Books.Book04;
 using Studio.Books.Book05;
 using Studio.Books.Book07;
 using Studio.Books.Book10;
+using Studio.Books.Book09;
+using Studio.Books.Book11;
 using Studio.Screens.Shelf;
 using Studio.Pipeline;
 using Studio.Screens;
@@ -44,6 +46,8 @@ public static class ContentRegistry
         new Book05(),
         new Book07(),
         new Book10(),
+        new Book09(),
+        new Book11(),
     ];
 
     /// <summary>The folder of a book's sources (its builder and narration table): src/Studio/Books/BookNN.</summary>

@@ -60,9 +60,9 @@ public sealed class NarrationJobs : IJobSource
                     yield return new BuildJob(root, path, Kind, recorded, () => WaveFile.Encode(_voice.FromRecording(bytes, name)));
                     continue;
                 }
-                var hash = Fingerprint.Of(Kind, _voice.Versions, _voice.Settings.Describe(), Voice.Processing, line.Text);
-                var text = line.Text;
-                yield return new BuildJob(root, path, Kind, hash, () => WaveFile.Encode(_voice.Speak(text)));
+                var hash = Fingerprint.Of(Kind, _voice.Versions, _voice.Settings.For(line.Speaker).Describe(), Voice.Processing, line.Text);
+                var (text, speaker) = (line.Text, line.Speaker);
+                yield return new BuildJob(root, path, Kind, hash, () => WaveFile.Encode(_voice.Speak(text, speaker)));
             }
         }
     }

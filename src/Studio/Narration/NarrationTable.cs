@@ -4,7 +4,8 @@ namespace Studio.Narration;
 
 /// <summary>
 /// A table of what one screen or book says: a text file named after its group
-/// (<c>menus.txt</c>, <c>book03.txt</c>), one line per clip, <c>ClipName = 한국어 문장</c>.
+/// (<c>menus.txt</c>, <c>book03.txt</c>), one line per clip, <c>ClipName = 한국어 문장</c>, or
+/// <c>ClipName (man) = ...</c> for a line that a man or a woman speaks instead of the narrator.
 /// Blank lines and lines starting with '#' are ignored. Clip names are letters, digits and '_';
 /// a name may appear once per table.
 /// </summary>
@@ -53,6 +54,17 @@ public sealed class NarrationTable
             }
             var clip = line[..eq].Trim();
             var spoken = line[(eq + 1)..].Trim();
+            var speaker = "";
+            var open = clip.IndexOf('(');
+            if (open > 0 && clip.EndsWith(')'))
+            {
+                speaker = clip[(open + 1)..^1].Trim();
+                clip = clip[..open].Trim();
+                if (!VoiceSettings.Speakers.Contains(speaker))
+                {
+                    throw new FormatException($"{source}:{number}: '{speaker}' is not a speaker ({string.Join(", ", VoiceSettings.Speakers)})");
+                }
+            }
             if (!ContentGroups.IsValidName(clip))
             {
                 throw new FormatException($"{source}:{number}: '{clip}' is not a valid clip name (letters, digits and '_')");
@@ -65,7 +77,7 @@ public sealed class NarrationTable
             {
                 throw new FormatException($"{source}:{number}: '{clip}' is already in this table");
             }
-            lines.Add(new NarrationLine(clip, spoken, source, number));
+            lines.Add(new NarrationLine(clip, spoken, source, number, speaker));
         }
         return new NarrationTable(group, lines);
     }

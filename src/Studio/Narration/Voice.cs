@@ -38,15 +38,16 @@ public sealed class Voice
     /// <summary>The versions of the tools (so that a new espeak-ng revoices every line), or "absent".</summary>
     public string Versions => _toolVersions.Value;
 
-    /// <summary>Voices one line to a finished clip.</summary>
+    /// <summary>Voices one line to a finished clip, in the narrator's voice or a speaker's (<see cref="VoiceSettings.For"/>).</summary>
     /// <exception cref="InvalidOperationException">A tool is missing or failed.</exception>
-    public AudioBuffer Speak(string text) => InTempFolder(dir =>
+    public AudioBuffer Speak(string text, string speaker = "") => InTempFolder(dir =>
     {
+        var settings = Settings.For(speaker);
         var raw = Path.Combine(dir, "raw.wav");
         ToolRunner.Run(Speaker,
-            ["-v", Settings.Voice, "-s", Settings.WordsPerMinute.ToString(), "-p", Settings.Pitch.ToString(), "-w", raw, "--stdin"],
+            ["-v", settings.Voice, "-s", settings.WordsPerMinute.ToString(), "-p", settings.Pitch.ToString(), "-w", raw, "--stdin"],
             text);
-        return Finish(dir, raw, $"the voice made no sound for \"{text}\"");
+        return Finish(dir, raw, $"the voice made no sound for \"{text}\"", settings);
     });
 
     /// <summary>
@@ -75,11 +76,11 @@ public sealed class Voice
         {
             var raw = Path.Combine(dir, "raw.wav");
             File.WriteAllBytes(raw, wav);
-            return Finish(dir, raw, $"the recording {name} holds no sound");
+            return Finish(dir, raw, $"the recording {name} holds no sound", Settings);
         });
     }
 
-    private AudioBuffer Finish(string dir, string raw, string noSound)
+    private static AudioBuffer Finish(string dir, string raw, string noSound, VoiceSettings settings)
     {
         var trimmed = Path.Combine(dir, "trimmed.wav");
         // -R: repeatable (fixed seeds), -D: no dither; with both, sox gives the same bytes every run.
@@ -89,7 +90,7 @@ public sealed class Voice
         {
             throw new InvalidOperationException(noSound);
         }
-        return clip.NormalizeLoudness(Settings.LoudnessDb, Settings.PeakCapDb);
+        return clip.NormalizeLoudness(settings.LoudnessDb, settings.PeakCapDb);
     }
 
     private static AudioBuffer InTempFolder(Func<string, AudioBuffer> work)

@@ -7,6 +7,18 @@ namespace Studio.Narration;
 public sealed record VoiceSettings(string Voice = "ko", int WordsPerMinute = 135, int Pitch = 60,
     double LoudnessDb = -20, double PeakCapDb = -3)
 {
+    /// <summary>The speakers a line may name besides the narrator: a man (low) and a woman (high).</summary>
+    public static readonly IReadOnlyList<string> Speakers = ["man", "woman"];
+
     /// <summary>A text that changes whenever a setting changes (part of each line's input hash).</summary>
     public string Describe() => $"voice={Voice};wpm={WordsPerMinute};pitch={Pitch};rms={LoudnessDb};peak={PeakCapDb}";
+
+    /// <summary>These settings for a speaker: the narrator ("") as they are, a man or a woman with the voice's variant and a pitch of their own.</summary>
+    public VoiceSettings For(string speaker) => speaker switch
+    {
+        "" => this,
+        "man" => this with { Voice = Voice + "+m3", Pitch = 28 },
+        "woman" => this with { Voice = Voice + "+f2", Pitch = 78 },
+        _ => throw new ArgumentException($"no speaker '{speaker}'", nameof(speaker)),
+    };
 }

@@ -44,9 +44,22 @@ public sealed class RuleTable
         .For<MintuMath.lumo_sub1_book07_p01>((p, _) => Studio.Books.Book07.Book07Rules.MatchingPage(p))
         .For<MintuMath.lumo_sub1_book10_p01>((p, _) => Studio.Books.Book10.Book10Rules.ShadowPage(p))
         .For<MintuMath.lumo_sub1_book10_p05>((p, _) => Studio.Books.Book10.Book10Rules.StagePage(p))
+        .Sequence<MintuMath.lumo_sub1_book09_p01>(p => p.leftClip, _ => "idle_1")
+        .Sequence<MintuMath.lumo_sub1_book09_p01>(p => p.rightClip, _ => "idle_2")
+        .For<MintuMath.lumo_sub1_book09_p01>((p, _) => p.sprArray.Length < p.maxClickNum || p.orijinSpr == null
+            ? [$"needs the empty bowl and {p.maxClickNum} fuller bowls, has {p.sprArray.Length}"] : [])
+        .Sequence<MintuMath.lumo_sub1_book09_p05>(p => p.leftClip, _ => "idle_2")
+        .For<MintuMath.lumo_sub1_book11_p01>((p, _) => MissingSequences(p.clip, "idle_1", "play_1", "idle_2"))
+        .For<MintuMath.lumo_sub1_book11_p02>((p, _) => MissingSequences(p.clip, "idle_1", "play_1", "idle_2", "idle_3"))
+        .For<MintuMath.ScrollBG>((s, _) => s.bg_backward?.RectTransform == null || s.bg_foward?.RectTransform == null
+            ? ["needs a far and a near layer, each with a rectangle"] : [])
         .NeedsTags<MintuMath.lumo_sub1_Menu_ObjectManager>("ObjectManager", "AudioList", "ScrollView", "AssetBundle_Manager", "DATACONTROLL")
         .Sequence<MintuMath.BookState_Controller>(c => c.Object.Find("Flag_Flash/73_clip")?.GetComponent<ClipPlayer>(),
             c => "play_" + MintuMath.BookState_Controller.IntParseFast(c.Object.Name.Split('_').ElementAtOrDefault(1) ?? ""));
+
+    // The sequences every clip of a page plays; a missing clip is reported once, as a missing asset.
+    private static IEnumerable<string> MissingSequences(IEnumerable<ClipPlayer> players, params string[] names) =>
+        players.Where(p => p.Clip != null).SelectMany(p => names.Where(n => p.Clip!.IndexOf(n) < 0).Select(n => $"clip '{p.Clip!.Name}' has no sequence '{n}'"));
 
     /// <summary>Adds a rule.</summary>
     public RuleTable Add(IContentRule rule)

@@ -28,6 +28,10 @@ public sealed class PlayThroughScriptTests
     [InlineData("book04/wrong_and_back.txt")]
     [InlineData("book05/play_through.txt")]
     [InlineData("book05/wrong_and_back.txt")]
+    [InlineData("book09/play_through.txt")]
+    [InlineData("book09/wrong_and_back.txt")]
+    [InlineData("book11/play_through.txt")]
+    [InlineData("book11/wrong_and_back.txt")]
     [InlineData("smoke/every_screen.txt")]
     [InlineData("smoke/monkey_main.txt")]
     [InlineData("smoke/monkey_shelf.txt")]
@@ -226,6 +230,7 @@ public sealed class PlayThroughScriptTests
         Assert.Equal(secondPage, starts[4].Sounds);
         Assert.Equal(["right", "back"], run.Matches(@"^book03 star: (\w+)$"));
     }
+
     [Fact]
     public void Book_6_played_right_finds_three_things_on_each_page_and_ends_with_the_back_star()
     {
@@ -254,6 +259,7 @@ public sealed class PlayThroughScriptTests
         Assert.Equal(["p04_na", "crap", "end", "child", "box"], run.Matches(@"^sound: (\w+), page 4, start 2$"));
         Assert.Equal(["back, page 4, start 2"], run.Matches(@"^star: (.+)$"));
     }
+
     [Fact]
     public void Book_12_played_right_takes_each_thing_out_and_puts_it_back_and_ends_with_free_play()
     {
@@ -281,6 +287,7 @@ public sealed class PlayThroughScriptTests
         Assert.Equal(["p02_na01", "collect", "p02_na02"], run.Matches(@"^sound: (\w+), page 2, start 1$"));
         Assert.Equal(["right, page 1, start 2", "right, page 2, start 2"], run.Matches(@"^star: (.+)$"));
     }
+
     [Fact]
     public void Book_8_played_right_zooms_then_names_the_short_and_the_long_thing_on_every_page()
     {
@@ -306,5 +313,65 @@ public sealed class PlayThroughScriptTests
         Assert.Equal(["p02_na01", "long", "shortSnd", "longSnd", "end"], run.Matches(@"^sound: (\w+), page 2, start 2$"));
         Assert.Equal(["p03_na01", "long", "shortSnd"], run.Matches(@"^sound: (\w+), page 3, start 1$"));
         Assert.Equal(["right, page 2, start 2", "right, page 3, start 2"], run.Matches(@"^star: (.+)$"));
+    }
+
+    [Fact]
+    public void Book_9_played_right_fills_every_bowl_page_in_order_and_lights_each_star_once()
+    {
+        var run = ScriptRun.Of("book09/play_through.txt");
+
+        var expected = new List<string>();
+        for (int p = 1; p <= 4; p++)
+            expected.AddRange([$"p0{p}_na01", "hateSnd", "collect", $"p0{p}_na02", "likeSnd", "collect", "collect", "collect", "end"]);
+        expected.AddRange(["p05_na01", "end", "p06_na01", "crap", "p06_man", "p06_woman"]);
+        Assert.Equal(expected, run.Matches(@"^book09 sound: (\w+) \(page \d, start 1\)$"));
+        Assert.Equal(["right, page 1", "right, page 2", "right, page 3", "right, page 4", "right, page 5", "back, page 6"],
+            run.Matches(@"^book09 star: (\w+ \(page \d), start 1\)$").Select(s => s.Replace(" (", ", ")));
+        Assert.Empty(run.Matches(@"^book09 .*(start [2-9])"));
+    }
+
+    [Fact]
+    public void Book_9_after_a_reset_or_a_turn_away_starts_the_page_afresh_and_only_the_page_shown_speaks()
+    {
+        var run = ScriptRun.Of("book09/wrong_and_back.txt");
+
+        var starts = run.PageStarts(9);
+
+        string[] Full(int p) => [$"p0{p}_na01", "hateSnd", "collect", $"p0{p}_na02", "likeSnd", "collect", "collect", "collect", "end", "right"];
+        Assert.Equal(["page 1, start 1", "page 1, start 2", "page 2, start 1", "page 1, start 3", "page 2, start 2"], starts.Select(s => s.Start));
+        // The early tap on the right bowl was not taken; the left one cut the narration before the grumble.
+        Assert.Equal(["p01_na01", "collect", "p01_na02", "collect"], starts[0].Said);
+        Assert.Equal(Full(1), starts[1].Said);
+        Assert.Equal(["p02_na01", "hateSnd", "collect", "p02_na02"], starts[2].Said);
+        Assert.Equal(["p01_na01"], starts[3].Said);
+        Assert.Equal(Full(2), starts[4].Said);
+    }
+
+    [Fact]
+    public void Book_11_played_right_rides_then_counts_the_three_cars_and_lights_each_star_once()
+    {
+        var run = ScriptRun.Of("book11/play_through.txt");
+
+        var starts = run.PageStarts(11);
+        Assert.Equal(["page 1, start 1", "page 2, start 1"], starts.Select(s => s.Start));
+        Assert.Equal(["p01_na01", "collect", "p01_na02", "collect", "p01_na03", "train", "p01_na04", "right", "end"], starts[0].Said);
+        Assert.Equal(["p02_na01", "collect", "p02_na02", "collect", "p02_na03", "collect", "p02_na04", "p02_na05", "crap", "end", "back", "train", "fun"],
+            starts[1].Said);
+    }
+
+    [Fact]
+    public void Book_11_after_a_reset_or_a_turn_away_starts_the_page_afresh_and_only_the_page_shown_speaks()
+    {
+        var run = ScriptRun.Of("book11/wrong_and_back.txt");
+
+        var starts = run.PageStarts(11);
+        Assert.Equal(["page 1, start 1", "page 1, start 2", "page 2, start 1", "page 1, start 3", "page 2, start 2"], starts.Select(s => s.Start));
+        // The early press on the second friend was not taken; the first cut the narration.
+        Assert.Equal(["p01_na01", "collect", "p01_na02"], starts[0].Said);
+        // Left while the train ran: no star, no jingle.
+        Assert.Equal(["p01_na01", "collect", "p01_na02", "collect", "p01_na03", "train", "p01_na04"], starts[1].Said);
+        Assert.Equal(["p02_na01", "collect", "p02_na02"], starts[2].Said);
+        Assert.Equal(["p01_na01"], starts[3].Said);
+        Assert.Equal(["p02_na01", "collect", "p02_na02", "collect", "p02_na03", "collect", "p02_na04", "p02_na05", "crap", "end", "back"], starts[4].Said);
     }
 }

@@ -16,7 +16,17 @@ public class NarrationTests
             l => Assert.Equal(("B03_13", "아니에요, 다시 해 봐요.", 4), (l.Clip, l.Text, l.LineNumber)));
     }
 
+    [Fact]
+    public void A_line_may_name_a_man_or_a_woman_who_speaks_it_instead_of_the_narrator()
+    {
+        var table = NarrationTable.Parse("book09", "M09_10 = 참 잘했어요.\nB09_48 (man) = 아빠는 많이 먹을래요!\nB09_49(woman)=엄마는 조금만 먹을게요.\n", "book09.txt");
+
+        Assert.Equal([("M09_10", ""), ("B09_48", "man"), ("B09_49", "woman")], table.Lines.Select(l => (l.Clip, l.Speaker)));
+        Assert.Equal("아빠는 많이 먹을래요!", table.Lines[1].Text);
+    }
+
     [Theory]
+    [InlineData("menus", "A (child) = 말", "t.txt:1: 'child' is not a speaker")]
     [InlineData("menus", "just words", "t.txt:1: expected")]
     [InlineData("menus", "a b = 말", "not a valid clip name")]
     [InlineData("menus", "../x = 말", "not a valid clip name")]
@@ -48,5 +58,28 @@ public class NarrationTests
         // Trimmed: the clip starts within the short lead-in pad, not after espeak's own silence.
         var firstSound = Array.FindIndex(clip.Samples, s => Math.Abs(s) > 0.02);
         Assert.InRange(firstSound / (double)clip.SampleRate, 0.04, 0.2);
+    }
+
+    [SkippableFact]
+    public void A_mans_line_is_voiced_lower_than_a_womans()
+    {
+        Skip.IfNot(Voice.IsAvailable, "espeak-ng or sox is not installed: narration cannot be voiced on this machine");
+        var voice = new Voice();
+
+        var man = voice.Speak("아빠는 많이 먹을래요!", "man");
+        var woman = voice.Speak("아빠는 많이 먹을래요!", "woman");
+
+        Assert.Null(MediaCheck.Problem(man));
+        Assert.Null(MediaCheck.Problem(woman));
+        // The sign of a voiced sound changes twice a period: a lower voice crosses zero less often.
+        Assert.True(Crossings(man) * 1.4 < Crossings(woman), $"man {Crossings(man):0}/s, woman {Crossings(woman):0}/s");
+    }
+
+    private static double Crossings(AudioBuffer clip)
+    {
+        int n = 0;
+        for (int i = 1; i < clip.Samples.Length; i++)
+            if ((clip.Samples[i - 1] < 0) != (clip.Samples[i] < 0) && Math.Abs(clip.Samples[i] - clip.Samples[i - 1]) > 0.01f) n++;
+        return n / clip.Seconds;
     }
 }

@@ -31,4 +31,16 @@ public sealed class SequenceReturn
         clip.Play();
         _then?.Invoke();
     }
+
+    /// <summary>Subscribes <see cref="Handle"/> to the stop event of every clip (before the page's first frame).</summary>
+    public void Follow(IEnumerable<ClipPlayer> clips)
+    {
+        foreach (var clip in clips) clip.ClipStopped += Handle;
+    }
+
+    /// <summary>Unsubscribes <see cref="Handle"/> from every clip (when the page is destroyed).</summary>
+    public void Unfollow(IEnumerable<ClipPlayer> clips)
+    {
+        foreach (var clip in clips) clip.ClipStopped -= Handle;
+    }
 }

@@ -21,7 +21,7 @@ internal static class SceneryArt
     public static string Meadow()
     {
         var svg = Sky("#BFE8FF");
-        Sun(svg, 1040, 130);
+        svg.Sun(1040, 130);
         svg.Cloud(460, 110, 0.9).Cloud(800, 70, 0.7);
         svg.Path("M -10 420 C 200 300 420 330 640 420 C 860 320 1100 300 1432 400 L 1432 520 L -10 520 Z", Style.Grass);
         svg.Rect(378, 270, 44, 180, 18, "#A86B43");
@@ -36,7 +36,7 @@ internal static class SceneryArt
     public static string Garden()
     {
         var svg = Sky("#CDEFFF");
-        Sun(svg, 1040, 130);
+        svg.Sun(1040, 130);
         svg.Cloud(640, 100, 1).Cloud(330, 230, 0.8);
         svg.Path("M -10 400 C 300 340 1100 340 1432 400 L 1432 520 L -10 520 Z", "#8FD460");
         for (int x = 40; x < W; x += 110)
@@ -55,7 +55,7 @@ internal static class SceneryArt
     public static string Jungle()
     {
         var svg = Sky("#C6F0E0");
-        Sun(svg, 1090, 120);
+        svg.Sun(1090, 120);
         svg.Path("M -10 380 C 240 300 520 330 760 380 C 1000 320 1240 300 1432 360 L 1432 520 L -10 520 Z", "#5FBF6A");
         svg.Palm(300, 600).Palm(1040, 600);
         svg.Line("M 400 -10 C 420 80 380 140 420 220", 10, "#3E8F4A").Line("M 980 -10 C 960 60 1000 120 970 190", 10, "#3E8F4A");
@@ -69,15 +69,7 @@ internal static class SceneryArt
     public static string Kitchen()
     {
         var svg = new SvgWriter(W, H);
-        svg.Rect(-10, -10, W + 20, 540, 0, "#FFE3B3", 0);
-        for (int x = 0; x < W; x += 90) svg.Rect(x, -10, 45, 540, 0, "#FFD99E", 0);
-        svg.Rect(540, 60, 340, 250, 24, "#2E3F7A");
-        svg.Circle(800, 130, 34, Style.Sun, 0).Circle(816, 120, 30, "#2E3F7A", 0);
-        foreach (var (x, y) in new[] { (600.0, 110.0), (680.0, 200.0), (760.0, 250.0), (620.0, 250.0) })
-            svg.Polygon(ArtKit.StarPoints(x, y, 12, 5), Style.Sun, 0);
-        svg.Rect(540, 60, 340, 250, 24, "none").Line("M 710 60 L 710 310").Line("M 540 185 L 880 185");
-        svg.Rect(510, 40, 60, 300, 24, Style.Pink).Rect(850, 40, 60, 300, 24, Style.Pink);
-        svg.Line("M 440 -10 L 440 70", 6).Path("M 380 130 L 500 130 L 470 70 L 410 70 Z", Style.Sun);
+        svg.Wall(W, "#FFE3B3", "#FFD99E").NightWindow(540, 60, Style.Pink).Lamp(440);
         svg.Rect(200, 190, 150, 120, 16, Style.White).Heart(275, 254, 34, Style.Tomato);
         return Finish(svg, Wood);
     }
@@ -106,38 +98,4 @@ internal static class SceneryArt
         svg.Line($"M -20 632 L {W + 20} 632", 8);
         return svg.ToString();
     }
-
-    private static SvgWriter Sun(SvgWriter svg, double x, double y)
-    {
-        for (int i = 0; i < 8; i++)
-        {
-            double a = i * Math.PI / 4;
-            svg.Line($"M {Shapes.N(x + Math.Cos(a) * 78)} {Shapes.N(y + Math.Sin(a) * 78)} L {Shapes.N(x + Math.Cos(a) * 104)} {Shapes.N(y + Math.Sin(a) * 104)}", 10, Style.Orange);
-        }
-        svg.Circle(x, y, 62, Style.Sun);
-        svg.Circle(x - 20, y - 8, 7, Style.Ink, 0).Circle(x + 20, y - 8, 7, Style.Ink, 0).Line($"M {x - 20} {y + 16} Q {x} {y + 32} {x + 20} {y + 16}", 6);
-        return svg;
-    }
-
-    private static SvgWriter Cloud(this SvgWriter svg, double x, double y, double s)
-    {
-        svg.Path($"M {Shapes.N(x - 90 * s)} {Shapes.N(y + 30 * s)} C {Shapes.N(x - 120 * s)} {Shapes.N(y - 20 * s)} {Shapes.N(x - 50 * s)} {Shapes.N(y - 40 * s)} {Shapes.N(x - 30 * s)} {Shapes.N(y - 20 * s)} " +
-                 $"C {Shapes.N(x - 10 * s)} {Shapes.N(y - 70 * s)} {Shapes.N(x + 70 * s)} {Shapes.N(y - 60 * s)} {Shapes.N(x + 70 * s)} {Shapes.N(y - 10 * s)} " +
-                 $"C {Shapes.N(x + 120 * s)} {Shapes.N(y - 10 * s)} {Shapes.N(x + 120 * s)} {Shapes.N(y + 40 * s)} {Shapes.N(x + 80 * s)} {Shapes.N(y + 30 * s)} Z", Style.White, 6);
-        return svg;
-    }
-
-    private static SvgWriter Palm(this SvgWriter svg, double x, double ground)
-    {
-        svg.Path($"M {x - 16} {ground} C {x - 20} {ground - 120} {x + 10} {ground - 220} {x + 24} {ground - 300} L {x + 44} {ground - 296} C {x + 30} {ground - 200} {x + 10} {ground - 120} {x + 16} {ground} Z", "#B5793F");
-        foreach (var (dx, dy) in new[] { (-130.0, -250.0), (150.0, -260.0), (-90.0, -350.0), (120.0, -360.0) })
-        {
-            svg.Path($"M {x + 34} {ground - 300} Q {Shapes.N(x + 34 + dx * 0.5)} {Shapes.N(ground - 300 + (dy + 300) * 0.5 - 50)} {Shapes.N(x + 34 + dx)} {Shapes.N(ground + dy)} " +
-                     $"Q {Shapes.N(x + 34 + dx * 0.5)} {Shapes.N(ground - 300 + (dy + 300) * 0.5 + 10)} {x + 34} {ground - 300} Z", "#3FA84F", 6);
-        }
-        svg.Circle(x + 22, ground - 290, 16, Brown, 5).Circle(x + 48, ground - 286, 16, Brown, 5);
-        return svg;
-    }
-
-    private const string Brown = "#8A5A3B";
 }

@@ -35,6 +35,9 @@ public sealed class PageTrace
         return key;
     }
 
+    /// <summary>Notes a step of the page's activity ("compare: page 1, start 1").</summary>
+    public void Step(string step, int pageNum) => _page.World.Log.Info($"{step}: page {pageNum + 1}, start {Starts}");
+
     /// <summary>Notes and lights a star of the book manager.</summary>
     public void Star(IBookObjectManager? manager, string dir, int pageNum)
     {

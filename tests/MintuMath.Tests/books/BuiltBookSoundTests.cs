@@ -1,3 +1,4 @@
+using MintuMath.Tests.books.built;
 namespace MintuMath.Tests.books;
 
 /// <summary>The sounds of the books as built: every key of a book's table plays a real clip, narration is voiced and trimmed.</summary>

@@ -230,6 +230,7 @@ public sealed class PlayThroughScriptTests
         Assert.Equal(secondPage, starts[4].Sounds);
         Assert.Equal(["right", "back"], run.Matches(@"^book03 star: (\w+)$"));
     }
+
     [Fact]
     public void Book_6_played_right_finds_three_things_on_each_page_and_ends_with_the_back_star()
     {
@@ -258,6 +259,7 @@ public sealed class PlayThroughScriptTests
         Assert.Equal(["p04_na", "crap", "end", "child", "box"], run.Matches(@"^sound: (\w+), page 4, start 2$"));
         Assert.Equal(["back, page 4, start 2"], run.Matches(@"^star: (.+)$"));
     }
+
     [Fact]
     public void Book_12_played_right_takes_each_thing_out_and_puts_it_back_and_ends_with_free_play()
     {
@@ -285,6 +287,7 @@ public sealed class PlayThroughScriptTests
         Assert.Equal(["p02_na01", "collect", "p02_na02"], run.Matches(@"^sound: (\w+), page 2, start 1$"));
         Assert.Equal(["right, page 1, start 2", "right, page 2, start 2"], run.Matches(@"^star: (.+)$"));
     }
+
     [Fact]
     public void Book_8_played_right_zooms_then_names_the_short_and_the_long_thing_on_every_page()
     {
@@ -310,6 +313,7 @@ public sealed class PlayThroughScriptTests
         Assert.Equal(["p02_na01", "long", "shortSnd", "longSnd", "end"], run.Matches(@"^sound: (\w+), page 2, start 2$"));
         Assert.Equal(["p03_na01", "long", "shortSnd"], run.Matches(@"^sound: (\w+), page 3, start 1$"));
         Assert.Equal(["right, page 2, start 2", "right, page 3, start 2"], run.Matches(@"^star: (.+)$"));
+    }
 
     [Fact]
     public void Book_9_played_right_fills_every_bowl_page_in_order_and_lights_each_star_once()

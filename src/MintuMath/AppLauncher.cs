@@ -134,13 +134,18 @@ public static class AppLauncher
     {
         var folders = AppContentFolders.Find(AppContext.BaseDirectory);
         string shipped = options.ShippedDir ?? folders.ShippedFolder;
-        var server = options.ContentServer == null && !options.Offline
-            ? EmbeddedContentServer.Start(options.ServerContentDir ?? folders.ServerContentFolder)
+        // The embedded server starts while the window opens: neither waits for the other.
+        string serverContent = options.ServerContentDir ?? folders.ServerContentFolder;
+        var serverStart = options.ContentServer == null && !options.Offline
+            ? Task.Run(() => EmbeddedContentServer.Start(serverContent))
             : null;
+        Func<bool>? serverRunning = serverStart == null ? null : () => serverStart.IsCompletedSuccessfully && serverStart.Result.IsRunning;
         IHost? host = null;
+        EmbeddedContentServer? server = null;
         try
         {
-            host = CreateHost(options, shipped, server, scripted, windowHost);
+            host = CreateHost(options, shipped, serverRunning, scripted, windowHost);
+            server = serverStart?.GetAwaiter().GetResult();
             if (host == null)
             {
                 server?.Dispose();
@@ -150,7 +155,7 @@ public static class AppLauncher
         catch
         {
             host?.Dispose();
-            server?.Dispose();
+            (server ?? serverStart?.GetAwaiter().GetResult())?.Dispose();
             throw;
         }
         var world = host.World;
@@ -217,7 +222,7 @@ public static class AppLauncher
         return false;
     }
 
-    private static IHost? CreateHost(AppOptions options, string shipped, EmbeddedContentServer? server, bool scripted,
+    private static IHost? CreateHost(AppOptions options, string shipped, Func<bool>? serverRunning, bool scripted,
         Func<HostOptions, IHost>? windowHost)
     {
         var hostOptions = new HostOptions
@@ -234,7 +239,7 @@ public static class AppLauncher
                 ShippedFolder = shipped,
                 Offline = options.Offline,
                 // The embedded server is the network the app needs: reachable exactly while it serves.
-                NetworkProbe = server == null ? null : () => server.IsRunning,
+                NetworkProbe = serverRunning,
                 // Automated runs must not start a browser; the addresses are still logged.
                 UrlOpener = options.Headless || scripted ? "" : null,
             },

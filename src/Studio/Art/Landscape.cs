@@ -2,7 +2,7 @@ namespace Studio.Art;
 
 /// <summary>
 /// The pieces of landscape the books' backgrounds are drawn with, in the app's style: the smiling
-/// sun, a cloud, a palm tree and a row of little flowers. Coordinates are pixels of the picture.
+/// sun, a cloud, a palm tree, a room's wall, window and lamp. Coordinates are pixels of the picture.
 /// </summary>
 public static class Landscape
 {

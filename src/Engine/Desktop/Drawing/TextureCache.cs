@@ -6,8 +6,10 @@ namespace Engine.Desktop.Drawing;
 /// <summary>
 /// The GPU copies of engine textures. A texture is uploaded the first time it is drawn and again when
 /// its version changes (a video frame, a paint surface); the entry lives in the texture's
-/// <see cref="EngineTexture.BackendHandle"/> so that finding it costs no lookup. Textures not drawn for
-/// a while are unloaded; drawing one again uploads it again.
+/// <see cref="EngineTexture.BackendHandle"/> so that finding it costs no lookup. The cache holds the
+/// textures only weakly: once a texture is gone (its screen closed and nothing else refers to it) its
+/// GPU copy is released at the next sweep, so that opening and closing books does not pile up copies.
+/// Textures not drawn for a while are unloaded too; drawing one again uploads it again.
 /// </summary>
 internal sealed class TextureCache : IDisposable
 {
@@ -28,19 +30,19 @@ internal sealed class TextureCache : IDisposable
         if (texture.BackendHandle is not Entry entry || entry.Owner != this)
         {
             entry = new Entry(this, texture);
-            Upload(entry);
+            Upload(entry, texture);
             texture.BackendHandle = entry;
             _entries.Add(entry);
         }
         else if (entry.Version != texture.Version)
         {
-            Refresh(entry);
+            Refresh(entry, texture);
         }
         entry.LastUsed = _frame;
         return entry.Gpu.Id;
     }
 
-    /// <summary>Ends a frame: now and then releases what has not been drawn for long.</summary>
+    /// <summary>Ends a frame: now and then releases what is gone or has not been drawn for long.</summary>
     public void EndFrame()
     {
         _frame++;
@@ -48,7 +50,7 @@ internal sealed class TextureCache : IDisposable
         for (int i = _entries.Count - 1; i >= 0; i--)
         {
             var e = _entries[i];
-            if (_frame - e.LastUsed <= UnusedFramesBeforeUnload) continue;
+            if (e.Source.TryGetTarget(out _) && _frame - e.LastUsed <= UnusedFramesBeforeUnload) continue;
             Release(e);
             _entries.RemoveAt(i);
         }
@@ -60,9 +62,8 @@ internal sealed class TextureCache : IDisposable
         _entries.Clear();
     }
 
-    private static unsafe void Upload(Entry e)
+    private static unsafe void Upload(Entry e, EngineTexture t)
     {
-        var t = e.Source;
         fixed (byte* p = t.Pixels)
         {
             var image = new Image
@@ -80,22 +81,23 @@ internal sealed class TextureCache : IDisposable
         e.Version = t.Version;
     }
 
-    private static void Refresh(Entry e)
+    private static void Refresh(Entry e, EngineTexture t)
     {
-        Raylib.UpdateTexture(e.Gpu, e.Source.Pixels);
-        e.Version = e.Source.Version;
+        Raylib.UpdateTexture(e.Gpu, t.Pixels);
+        e.Version = t.Version;
     }
 
     private static void Release(Entry e)
     {
         Raylib.UnloadTexture(e.Gpu);
-        if (e.Source.BackendHandle == e) e.Source.BackendHandle = null;
+        if (e.Source.TryGetTarget(out var t) && t.BackendHandle == e) t.BackendHandle = null;
     }
 
+    // The texture refers to its entry (its backend handle); the entry must not keep the texture alive.
     private sealed class Entry(TextureCache owner, EngineTexture source)
     {
         public readonly TextureCache Owner = owner;
-        public readonly EngineTexture Source = source;
+        public readonly WeakReference<EngineTexture> Source = new(source);
         public Texture2D Gpu;
         public int Version;
         public long LastUsed;

@@ -198,10 +198,10 @@ internal static class Book11Art
         svg.Rect(600, 96, 220, 64, 18, Style.White);
         svg.Text(710, 142, "기차역", 40, Style.Sky, Style.Ink);
         svg.Rect(-10, 380, W + 20, 60, 0, "#E3D3BE");
-        svg.Flowers([(260, 520), (400, 526), (1060, 520), (1160, 526)]);
         svg.Rect(-10, 630, W + 20, 44, 0, "#C9B59A", 0);
         for (int x = 0; x < W + 60; x += 60) svg.Rect(x, 626, 26, 52, 4, "#8A5A3B", 5);
         svg.Line($"M -10 640 L {W + 10} 640", 8, "#6B5E78").Line($"M -10 662 L {W + 10} 662", 8, "#6B5E78");
+        svg.Flowers([(220, 770), (560, 780), (900, 770), (1200, 780)]);
         return svg.ToString();
     }
 }

@@ -6,7 +6,7 @@ using Engine.Rendering;
 namespace MintuMath.Tests.books.built;
 
 /// <summary>
-/// Books 1 and 3 as the studio built them on windows of other shapes: the world is letterboxed as
+/// Books 1, 3, 9 and 11 as the studio built them on windows of other shapes: the world is letterboxed as
 /// the interface is, so the whole 16:9 design stays visible, every world object appears where the
 /// design puts it on the fitted design screen, and the navigation buttons sit in its corners.
 /// </summary>
@@ -19,6 +19,10 @@ public class BuiltBookFitTests
     [InlineData(3, 960, 720)]
     [InlineData(1, 720, 720)]
     [InlineData(3, 720, 720)]
+    [InlineData(9, 960, 720)]
+    [InlineData(9, 720, 720)]
+    [InlineData(11, 960, 720)]
+    [InlineData(11, 720, 720)]
     public void On_a_narrower_screen_the_design_shrinks_about_the_centre_by_the_fit_factor(int number, int width, int height)
     {
         var book = Started(number, width, height);

@@ -6,8 +6,19 @@ namespace Engine.Video;
 /// <summary>Reads a video file's size, frame rate, length and tracks with ffprobe.</summary>
 public static class FfmpegProbe
 {
-    /// <summary>Probes a file; a missing or unreadable one is a <see cref="VideoException"/>.</summary>
+    /// <summary>
+    /// What a file holds: from the note written beside it (<see cref="VideoInfoFile"/>) when there is one
+    /// that fits, else from ffprobe. A missing or unreadable file is a <see cref="VideoException"/>.
+    /// </summary>
     public static VideoInfo Probe(string path, string ffprobe = "ffprobe")
+    {
+        if (!File.Exists(path)) throw new VideoException($"file not found: {path}");
+        // The note saves starting a program, and waiting for it, before the first picture.
+        return VideoInfoFile.TryRead(path) ?? ProbeWithTool(path, ffprobe);
+    }
+
+    /// <summary>Probes a file with ffprobe itself; a missing or unreadable one is a <see cref="VideoException"/>.</summary>
+    public static VideoInfo ProbeWithTool(string path, string ffprobe = "ffprobe")
     {
         if (!File.Exists(path)) throw new VideoException($"file not found: {path}");
         string json;

@@ -55,6 +55,7 @@ public sealed class StudioCommands
         .. NarrationBooks.Select(n => new NarrationJobs(ContentRegistry.BookFolder(paths, n))),
         new ScreenJobs(ContentRegistry.Screens, layout),
         new BuildListJobs(),
+        new VideoInfoJobs(layout),
         new ServerContentJobs(ContentRegistry.Books, n => ContentRegistry.BookFolder(paths, n), layout),
         new NarrationCoverageCheck([paths.NarrationDir, .. NarrationBooks.Select(n => ContentRegistry.BookFolder(paths, n))]),
     ];

@@ -25,4 +25,18 @@ public class BuiltVideosTests
             Assert.InRange(probe.Seconds, video is IntroVideo ? 6 : 30, video is IntroVideo ? 10 : 90);
         }
     }
+
+    [SkippableFact]
+    public void Each_built_video_has_the_note_of_what_it_holds_that_the_player_reads_in_place_of_probing()
+    {
+        var shipped = StudioPaths.Find(AppContext.BaseDirectory).DefaultLayout.ShippedDir;
+        Skip.If(VideoCatalog.All.Any(v => !File.Exists(Path.Combine(shipped, v.FileName))), "the videos are not built yet");
+        Skip.IfNot(MediaProbe.IsAvailable, "ffprobe is not installed: the notes cannot be checked");
+
+        foreach (var video in VideoCatalog.All)
+        {
+            string file = Path.Combine(shipped, video.FileName);
+            Assert.Equal(Engine.Video.FfmpegProbe.ProbeWithTool(file), Engine.Video.VideoInfoFile.TryRead(file));
+        }
+    }
 }

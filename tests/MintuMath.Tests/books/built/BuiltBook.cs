@@ -154,15 +154,6 @@ internal sealed class BuiltBook
     /// <summary>Sound keys in the order their sounds were started.</summary>
     public List<string> Heard => _heard.Keys;
 
-    public double Now => World.Time.TimeSinceStart;
-
-    public AudioManager Player => AudioManager.MainOf(World);
-
-    public T Page<T>(int index) where T : class => Manager.pageList[index].GetComponent<T>()!;
-
-    /// <summary>The length of the clip a key plays.</summary>
-    public float Length(string key) => BookSound.Length(Manager.audioCon, Manager.audioCon!.audioList, key);
-
     /// <summary>The trail lines that start so, without the start; in order.</summary>
     public List<string> Lines(string start) =>
         Trail.Where(t => t.Line.StartsWith(start, StringComparison.Ordinal)).Select(t => t.Line[start.Length..]).ToList();
@@ -170,27 +161,11 @@ internal sealed class BuiltBook
     /// <summary>When a trail line was last written, or null.</summary>
     public double? TimeOf(string line) => Trail.LastOrDefault(t => t.Line == line) is { Line: not null } e ? e.Time : null;
 
-    /// <summary>Clip names of the sounds that play now.</summary>
-    public List<string> Playing() => Player.sounds.Where(s => s.playing).Select(s => s.name).ToList();
-
-    public bool StarShown(string tag) => Star(tag).Object.ActiveSelf;
-
     /// <summary>Runs frames for a while (at least one).</summary>
     public void Run(double seconds)
     {
         double end = Now + seconds - 1e-9;
         do Driver.Step(); while (Now < end);
-    }
-
-    /// <summary>Runs frames until a trail line has been written or the time is up.</summary>
-    public bool RunUntil(string line, double seconds = 30) => WaitFor(() => Trail.Any(t => t.Line == line), seconds);
-
-    /// <summary>Turns to a page by the right arrow and lets it start.</summary>
-    public void TurnTo(int page)
-    {
-        if (Now == 0) Run(0.1);
-        while (Manager.currentPageNum < page) TurnRight();
-        Run(0.1);
     }
 
     /// <summary>Presses on an object in the world, drags it over a few frames and lifts the finger over a world point.</summary>
@@ -203,7 +178,4 @@ internal sealed class BuiltBook
             Driver.Step(frames);
         }
     }
-
-    /// <summary>A tap on an interface object (a button), held for a few frames.</summary>
-    public void Tap(SceneObject target) => Driver.TapObject(target.Path);
 }

@@ -93,7 +93,7 @@ public sealed class Book08 : IBookBuilder
     {
         lumo_sub1_book08_p02 component = null!;
         p.Add(out component);
-        const float buttonX = -60, buttonY = -290;
+        const float buttonX = -60, buttonY = -270;
         p.Child("Blink", out var glow, b => b.Active(false).At(buttonX / Ui, buttonY / Ui)
             .Add<SpriteRenderer>(r => { r.Sprite = ctx.Art("btn_glow"); r.SortingLayer = "Front"; })
             .Add(out component.blink));

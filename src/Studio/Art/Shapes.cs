@@ -22,16 +22,7 @@ public static class Shapes
     /// <summary>Little pink flowers on their stalks, each standing on its point (x, y).</summary>
     public static SvgWriter Flowers(this SvgWriter svg, (double X, double Y)[] at)
     {
-        foreach (var (x, y) in at)
-        {
-            svg.Line($"M {x} {y} L {x} {y - 30}", 5, "#3E8F4A");
-            foreach (var a in new[] { 0.0, 72, 144, 216, 288 })
-            {
-                double r = a * Math.PI / 180;
-                svg.Circle(x + Math.Cos(r) * 12, y - 40 + Math.Sin(r) * 12, 10, Style.Pink, 4);
-            }
-            svg.Circle(x, y - 40, 8, Style.Sun, 4);
-        }
+        foreach (var (x, y) in at) Things.Scenery.Flower(svg, x, y, Style.Pink);
         return svg;
     }
 

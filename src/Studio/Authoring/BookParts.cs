@@ -40,21 +40,21 @@ public static class BookParts
     /// <summary>A page's own interface layer over the whole design screen, under the navigation buttons.</summary>
     public static ObjectBuilder PageCanvas(ObjectBuilder canvas) => canvas.Place(0, 0, 1280, 720).Add<Canvas>(c => c.SortOrder = 5);
 
-    /// <summary>
-    /// The page's interface layer "Canvas": the whole 1280 x 720 design screen, drawn over the page's
-    /// world pictures and under the navigation buttons.
-    /// </summary>
+    /// <summary>The page's interface layer "Canvas" (<see cref="PageCanvas(ObjectBuilder)"/>) with what <paramref name="describe"/> puts in it.</summary>
     public static ObjectBuilder PageCanvas(this ObjectBuilder page, Action<ObjectBuilder> describe) =>
-        page.UiChild("Canvas", canvas =>
-        {
-            canvas.Place(0, 0, 1280, 720).Add<Canvas>(c => c.SortOrder = 5);
-            describe(canvas);
-        });
+        page.UiChild("Canvas", canvas => describe(PageCanvas(canvas)));
 
     /// <summary>A button drawn with a picture, not yet interactable, that calls <paramref name="method"/> of the page when pressed.</summary>
     public static ObjectBuilder PictureButton(this ObjectBuilder obj, AuthoringContext ctx, string art, Component page, string method,
         out Button button, object? argument = null) =>
-        obj.Add(Picture(ctx, art, raycast: true)).Add(out button, b =>
+        obj.Add(Picture(ctx, art, raycast: true)).PageButton(page, method, out button, argument);
+
+    /// <summary>A button over a <see cref="PressArea"/>, not yet interactable, that calls <paramref name="method"/> of the page when pressed.</summary>
+    public static ObjectBuilder PressButton(this ObjectBuilder obj, Component page, string method, out Button button, object? argument = null) =>
+        obj.Add(PressArea()).PageButton(page, method, out button, argument);
+
+    private static ObjectBuilder PageButton(this ObjectBuilder obj, Component page, string method, out Button button, object? argument) =>
+        obj.Add(out button, b =>
         {
             b.Interactable = false;
             Bind.Call(b.OnClick, page, method, argument);

@@ -1,9 +1,10 @@
+using MintuMath.Tests.books.built;
 namespace MintuMath.Tests.books;
 
 /// <summary>The sounds of the books as built: every key of a book's table plays a real clip, narration is voiced and trimmed.</summary>
 public class BuiltBookSoundTests
 {
-    public static TheoryData<int> Books => new() { 7, 10 };
+    public static TheoryData<int> Books => new() { 7, 9, 10, 11 };
 
     [Theory]
     [MemberData(nameof(Books))]

@@ -35,7 +35,7 @@ public sealed class Book10PlayThroughTests
     {
         var run = ScriptRun.Of("book10/wrong_and_back.txt");
 
-        Assert.Equal(new Dictionary<int, int> { [1] = 3, [2] = 2, [3] = 1, [4] = 1, [5] = 2 }, PageTrailStarts.Latest(run.Lines));
+        Assert.Equal(new Dictionary<int, int> { [1] = 3, [2] = 2, [3] = 1, [4] = 1, [5] = 2 }, PageTraceStarts.Latest(run.Lines));
         // The wrong cards told nothing; the answer cut by the reset and the one cut by the turn never got to their second line.
         var said = run.Matches(@"^narration: (\w+, start \d)$");
         Assert.DoesNotContain("p01_na02, start 1", said);

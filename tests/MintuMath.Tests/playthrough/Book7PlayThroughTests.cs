@@ -38,7 +38,7 @@ public sealed class Book7PlayThroughTests
     {
         var run = ScriptRun.Of("book07/wrong_and_back.txt");
 
-        Assert.Equal(new Dictionary<int, int> { [1] = 4, [2] = 2 }, PageTrailStarts.Latest(run.Lines));
+        Assert.Equal(new Dictionary<int, int> { [1] = 4, [2] = 2 }, PageTraceStarts.Latest(run.Lines));
         // The button during the first narration: the second narration of that start is never said.
         Assert.DoesNotContain("p01_na02, start 1", run.Matches(@"^narration: (\w+, start \d)$"));
         // The comparison cut by the reset and the one cut by the turn never opened their matching.

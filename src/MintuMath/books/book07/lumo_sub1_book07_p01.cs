@@ -70,7 +70,7 @@ public sealed class lumo_sub1_book07_p01 : Component, IPairMatchPage
     public int maxMunjeNum = 2;
 
     private PageProtocol protocol = null!;
-    private PageTrail trail = null!;
+    private PageTrace trail = null!;
 
     /// <summary>True from the end of <see cref="InitPage"/> until the page is hidden or reset.</summary>
     public bool IsInit
@@ -84,7 +84,7 @@ public sealed class lumo_sub1_book07_p01 : Component, IPairMatchPage
     {
         objectManager = PageProtocol.FindManager<lumo_sub1_book07_objectManager>(World);
         protocol = new PageProtocol(this);
-        trail = new PageTrail(this);
+        trail = new PageTrace(this);
         foreach (var target in dropObj_group?.Children.ToList() ?? []) dropList.Add(target);
         foreach (var shadow in shadowObj_group?.Children.ToList() ?? []) shadowList.Add(shadow);
         foreach (var child in dragObj_group?.Children.ToList() ?? [])
@@ -107,7 +107,7 @@ public sealed class lumo_sub1_book07_p01 : Component, IPairMatchPage
     /// <summary>Both friends waiting, the targets hidden, the shadows shown, the pieces at home; then the narration.</summary>
     public void InitPage()
     {
-        trail.Start();
+        trail.Started();
         currentMunjeNum = 0;
         ShowButton(false);
         if (smallToggle != null) smallToggle.IsOn = true;

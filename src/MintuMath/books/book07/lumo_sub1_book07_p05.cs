@@ -31,7 +31,7 @@ public sealed class lumo_sub1_book07_p05 : Component, IBookPage
     public List<Button> btnList = new();
 
     private PageProtocol protocol = null!;
-    private PageTrail trail = null!;
+    private PageTrace trail = null!;
 
     /// <summary>True from the end of <see cref="InitPage"/> until the page is hidden or reset.</summary>
     public bool IsInit
@@ -45,7 +45,7 @@ public sealed class lumo_sub1_book07_p05 : Component, IBookPage
     {
         objectManager = PageProtocol.FindManager<lumo_sub1_book07_objectManager>(World);
         protocol = new PageProtocol(this);
-        trail = new PageTrail(this);
+        trail = new PageTrace(this);
         foreach (var child in btn_group?.Children.ToList() ?? [])
         {
             if (child.GetComponent<Button>() is { } button) btnList.Add(button);
@@ -62,7 +62,7 @@ public sealed class lumo_sub1_book07_p05 : Component, IBookPage
     /// <summary>The buttons hidden and not usable; then the narration.</summary>
     public void InitPage()
     {
-        trail.Start();
+        trail.Started();
         ShowButtons(false);
         protocol.Begin(NarrationStep);
     }

@@ -52,7 +52,7 @@ public sealed class lumo_sub1_book10_p01 : Component, IBlinkAllPage
     public List<EffectYoYo> effectList = new();
 
     private PageProtocol protocol = null!;
-    private PageTrail trail = null!;
+    private PageTrace trail = null!;
 
     /// <summary>True from the end of <see cref="InitPage"/> until the page is hidden or reset.</summary>
     public bool IsInit
@@ -66,7 +66,7 @@ public sealed class lumo_sub1_book10_p01 : Component, IBlinkAllPage
     {
         objectManager = PageProtocol.FindManager<lumo_sub1_book10_objectManager>(World);
         protocol = new PageProtocol(this);
-        trail = new PageTrail(this);
+        trail = new PageTrace(this);
         foreach (var child in dragObj_group?.Children.ToList() ?? [])
         {
             dragObjList.Add(child);
@@ -90,7 +90,7 @@ public sealed class lumo_sub1_book10_p01 : Component, IBlinkAllPage
     /// <summary>The target open, the figure searching, every piece at home and still; then the narration step.</summary>
     public void InitPage()
     {
-        trail.Start();
+        trail.Started();
         if (dropObj != null)
         {
             dropObj.Object.SetActive(true);

@@ -47,7 +47,7 @@ public sealed class lumo_sub1_book10_p05 : Component, IBookPage
     public int maxCollectNum = 5;
 
     private PageProtocol protocol = null!;
-    private PageTrail trail = null!;
+    private PageTrace trail = null!;
 
     /// <summary>True from the end of <see cref="InitPage"/> until the page is hidden or reset.</summary>
     public bool IsInit
@@ -61,7 +61,7 @@ public sealed class lumo_sub1_book10_p05 : Component, IBookPage
     {
         objectManager = PageProtocol.FindManager<lumo_sub1_book10_objectManager>(World);
         protocol = new PageProtocol(this);
-        trail = new PageTrail(this);
+        trail = new PageTrace(this);
         foreach (var child in btn_group?.Children.ToList() ?? [])
         {
             if (child.GetComponent<Button>() is { } button) btnList.Add(button);
@@ -84,7 +84,7 @@ public sealed class lumo_sub1_book10_p05 : Component, IBookPage
     /// <summary>Every friend standing still, every button closed and its blink stopped; then the narration.</summary>
     public void InitPage()
     {
-        trail.Start();
+        trail.Started();
         currentCollectNum = 0;
         for (int i = 0; i < btnList.Count; i++)
         {

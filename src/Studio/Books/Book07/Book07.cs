@@ -30,11 +30,17 @@ public sealed class Book07 : IBookBuilder
     /// <summary>The book's own sounds: its music and the three friends' munching.</summary>
     private static readonly string[] BookSounds = ["07", "c_1", "f_1", "m_1"];
 
-    /// <summary>Where the big friend's food goes and where the small friend's food goes (the mats of the backgrounds).</summary>
-    public static readonly Vector2[] Targets = [new(-3f, -2.2f), new(3f, -2.2f)];
+    /// <summary>
+    /// Where the big friend's food goes and where the small friend's food goes (the mats of the
+    /// backgrounds): the big friend sits on the right, where the corner buttons leave its head room.
+    /// </summary>
+    public static readonly Vector2[] Targets = [new(3f, -2.2f), new(-3f, -2.2f)];
 
     /// <summary>Where the big and the small food wait, crossed over so the child must look at their sizes.</summary>
-    public static readonly Vector2[] Homes = [new(1f, -2.65f), new(-1.1f, -3f)];
+    public static readonly Vector2[] Homes = [new(-0.9f, -2.6f), new(1.1f, -2.9f)];
+
+    /// <summary>Where the big and the small friend sit.</summary>
+    public static readonly Vector2[] Friends = [new(3f, -0.8f), new(-3f, -1f)];
 
     /// <inheritdoc />
     public int Number => Book;
@@ -79,7 +85,7 @@ public sealed class Book07 : IBookBuilder
                     {
                         var at = Targets[n - 1];
                         var art = Book07Art.ShadowName(page, n);
-                        g.Child($"Shadow_{n}", s => s.At(at.X, at.Y).Add<SpriteRenderer>(r =>
+                        g.Child($"Shadow_{n}", s => s.MustSee().At(at.X, at.Y).Add<SpriteRenderer>(r =>
                         {
                             r.Sprite = ctx.Art(art);
                             r.Color = new Color(1, 1, 1, 0.35f);
@@ -100,9 +106,9 @@ public sealed class Book07 : IBookBuilder
                     canvas.Stretch().Add<Canvas>(c => c.SortOrder = 5);
                     Image bubble = null!;
                     canvas.UiChild("SmallToggle", t => t.Place(0, 250, 200, 150)
-                        .UiChild("Bubble", b => b.Stretch().Add(out bubble, Picture(ctx, "bubble_compare")))
+                        .UiChild("Bubble", b => b.MustSee().Stretch().Add(out bubble, Picture(ctx, "bubble_compare")))
                         .Add(out toggle, tg => { tg.Graphic = bubble; tg.IsOn = true; tg.Interactable = false; }));
-                    canvas.UiChild("FirstTouchBtn", b => b.Place(0, 0, 170, 170).Add(Picture(ctx, "btn_compare", raycast: true))
+                    canvas.UiChild("FirstTouchBtn", b => b.MustSee().Place(0, 0, 170, 170).Add(Picture(ctx, "btn_compare", raycast: true))
                         .Add(out button, btn => Bind.Call(btn.OnClick, component, nameof(component.FirstTouchBtnFn))));
                 });
                 component.dropObj_group = targets.Object;
@@ -113,9 +119,8 @@ public sealed class Book07 : IBookBuilder
             },
             c =>
             {
-                // The cat stands clear of the corner buttons, still well bigger than its small friend.
-                c.Child("Figure_1", f => f.At(-2.3f, -0.8f).Scale(0.85f, 0.85f).Add(out players[0], Friend(ctx, Book07Art.Cat.Name)));
-                c.Child("Figure_2", f => f.At(3f, -1f).Scale(0.6f, 0.6f).Add(out players[1], Friend(ctx, Book07Art.SmallFriend(page).Name)));
+                c.Child("Figure_1", f => f.At(Friends[0].X, Friends[0].Y).Add(out players[0], Friend(ctx, Book07Art.Cat.Name)));
+                c.Child("Figure_2", f => f.At(Friends[1].X, Friends[1].Y).Scale(0.6f, 0.6f).Add(out players[1], Friend(ctx, Book07Art.SmallFriend(page).Name)));
             },
             b => b.Add<SpriteRenderer>(Background(ctx, Book07Art.Backgrounds[page])));
         component.clip = players;
@@ -145,9 +150,10 @@ public sealed class Book07 : IBookBuilder
     private static void ClosingPage(AuthoringContext ctx, BookSkeleton book)
     {
         var component = new lumo_sub1_book07_p05();
+        // The buttons play the cat, the frog and the mouse (1 to 3); the cat sits on the right, clear of the corner buttons.
         var friends = new[] { Book07Art.Cat, Book07Art.Frog, Book07Art.Mouse };
-        float[] x = [-3.3f, 0f, 3.3f];
-        float[] scale = [0.8f, 0.7f, 0.65f];
+        float[] x = [3.2f, 0f, -3.2f];
+        float[] scale = [0.9f, 0.7f, 0.65f];
         book.AddPage(
             p =>
             {
@@ -162,7 +168,7 @@ public sealed class Book07 : IBookBuilder
                         {
                             int n = i + 1;
                             var look = friends[i];
-                            g.UiChild($"SndBtn_{n}", b => b.Place(x[i] * UnitsPerWorldUnit, -250, 150, 150).Add(Picture(ctx, "btn_" + look.Name, raycast: true))
+                            g.UiChild($"SndBtn_{n}", b => b.MustSee().Place(x[i] * UnitsPerWorldUnit, -250, 150, 150).Add(Picture(ctx, "btn_" + look.Name, raycast: true))
                                 .Add<Button>(btn => { btn.DisabledColor = Color.Clear; Bind.Call(btn.OnClick, component, nameof(component.ClickSnd_Fn), n); })
                                 .UiChild("Face", f => f.Place(0, -2, 104, 120).Add(Picture(ctx, look.Name + "_head_happy"))));
                         }
@@ -176,7 +182,7 @@ public sealed class Book07 : IBookBuilder
                 {
                     var look = friends[i];
                     float s = scale[i];
-                    c.Child($"Figure_{i + 1}", f => f.Tag(Clip_Controll.TouchTag).At(x[i], -1.6f).Scale(s, s).Add(Friend(ctx, look.Name))
+                    c.Child($"Figure_{i + 1}", f => f.Tag(Clip_Controll.TouchTag).At(x[i], -1.2f).Scale(s, s).Add(Friend(ctx, look.Name))
                         .Add<BoxCollider2D>(box => { box.Size = new Vector2(2.4f, 3.4f); box.Offset = new Vector2(0, 1.6f); })
                         .Add<Clip_Controll>());
                 }

@@ -100,8 +100,8 @@ internal static class Scenery07
     {
         svg.Rect(-20, TableTop, W + 40, H - TableTop + 20, 24, wood);
         svg.Rect(-20, TableTop, W + 40, 30, 14, Style.Shade(wood, 0.12));
-        svg.Ellipse(411, 620, 150, 70, Style.White, 6).Ellipse(411, 620, 118, 50, Style.Cream, 0);
-        svg.Ellipse(1011, 620, 100, 52, Style.White, 6).Ellipse(1011, 620, 76, 36, Style.Cream, 0);
+        svg.Ellipse(411, 620, 100, 52, Style.White, 6).Ellipse(411, 620, 76, 36, Style.Cream, 0);
+        svg.Ellipse(1011, 620, 150, 70, Style.White, 6).Ellipse(1011, 620, 118, 50, Style.Cream, 0);
         return svg.ToString();
     }
 

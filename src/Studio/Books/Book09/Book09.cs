@@ -67,7 +67,8 @@ public sealed class Book09 : IBookBuilder
                     g.Place(0, 0, 10, 10);
                     for (int i = 0; i < 2; i++)
                     {
-                        g.UiChild($"Bowl_{i + 1}", b => b.Place(BowlX * Side(i), BowlY, Book09Art.BowlW, Book09Art.BowlH)
+                        // The blink is the bowl's own child, so it draws over the bowl: a ring that frames it.
+                        g.UiChild($"Bowl_{i + 1}", b => b.Place(BowlX * Side(i), BowlY, Book09Art.BowlW, Book09Art.BowlH).MustSee()
                             .Add(Picture(ctx, Book09Art.EmptyName(page)))
                             .UiChild("Blink", blink => blink.Active(false).Place(0, 0, 340, 260).Add(Picture(ctx, "glow")).Add<EffectYoYo>()));
                     }
@@ -78,7 +79,7 @@ public sealed class Book09 : IBookBuilder
                     for (int i = 0; i < 2; i++)
                     {
                         string handler = i == 0 ? nameof(component.LeftBtn_ClickFn) : nameof(component.RightBtn_ClickFn);
-                        g.UiChild($"Btn_{i + 1}", b => b.Place(BowlX * Side(i), BowlY + 10, 320, 240).PictureButton(ctx, "hit", component, handler, out _));
+                        g.UiChild($"Btn_{i + 1}", b => b.Place(BowlX * Side(i), BowlY + 10, 320, 240).PressButton(component, handler, out _));
                     }
                 });
                 component.bowl_Group = bowls.Object;
@@ -104,10 +105,12 @@ public sealed class Book09 : IBookBuilder
             {
                 canvas.UiChild("Bowl", b => b.Place(-150, BowlY, Book09Art.BowlW, Book09Art.BowlH).Add(Picture(ctx, Book09Art.EmptyName(0))));
                 // The glow lies behind the button it shows.
-                canvas.UiChild("Blink", b => b.Active(false).Place(250, -120, 250, 250).Add(Picture(ctx, "glow_round")).Add(out component.blink));
-                canvas.UiChild("HeartBtn", b => b.Place(250, -120, 200, 200).PictureButton(ctx, "btn_heart", component, nameof(component.LeftBtn_ClickFn), out component.leftBtn));
+                canvas.UiChild("Blink", out var glow, b => b.Active(false).Place(250, -120, 250, 250).Add(Picture(ctx, "glow_round")).Add(out component.blink));
+                canvas.UiChild("HeartBtn", out var heart, b => b.Place(250, -120, 200, 200).MustSee()
+                    .PictureButton(ctx, "btn_heart", component, nameof(component.LeftBtn_ClickFn), out component.leftBtn));
+                glow.GlowOf(heart.Object);
             }),
-            c => c.Child("Bear", f => Friend(ctx, f, Book09Art.Friends[0][0].Name, -1.5f, 1f, out bear)),
+            c => c.Child("Bear", f => Friend(ctx, f, Book09Art.Friends[0][0].Name, -1.5f, 0.95f, out bear)),
             b => b.Add<SpriteRenderer>(Background(ctx, Book09Scenery.Name(4))));
         component.leftClip = bear;
     }
@@ -119,10 +122,10 @@ public sealed class Book09 : IBookBuilder
             p => p.Add(out component).PageCanvas(canvas =>
             {
                 // A full bowl for the father, a little for the mother: what their voices say.
-                canvas.UiChild("DadBowl", b => b.Place(-BowlX, -120, 240, 176).Add(Picture(ctx, Book09Art.FullName(0, 3))));
-                canvas.UiChild("MomBowl", b => b.Place(BowlX, -120, 240, 176).Add(Picture(ctx, Book09Art.FullName(0, 1))));
-                canvas.UiChild("ManBtn", b => b.Place(-BowlX, -270, 260, 120).PictureButton(ctx, "btn_dad", component, nameof(component.LeftBtn_ClickFn), out component.leftBtn));
-                canvas.UiChild("WomanBtn", b => b.Place(BowlX, -270, 260, 120).PictureButton(ctx, "btn_mom", component, nameof(component.RightBtn_ClickFn), out component.rightBtn));
+                canvas.UiChild("DadBowl", b => b.Place(-BowlX, -120, 240, 176).MustSee().Add(Picture(ctx, Book09Art.FullName(0, 3))));
+                canvas.UiChild("MomBowl", b => b.Place(BowlX, -120, 240, 176).MustSee().Add(Picture(ctx, Book09Art.FullName(0, 1))));
+                canvas.UiChild("ManBtn", b => b.Place(-BowlX, -270, 260, 120).MustSee().PictureButton(ctx, "btn_dad", component, nameof(component.LeftBtn_ClickFn), out component.leftBtn));
+                canvas.UiChild("WomanBtn", b => b.Place(BowlX, -270, 260, 120).MustSee().PictureButton(ctx, "btn_mom", component, nameof(component.RightBtn_ClickFn), out component.rightBtn));
             }),
             c => c
                 .Child("Dad", f => Friend(ctx, f, Book09Art.Parents[0].Name, -FriendX, FriendScale, out _))

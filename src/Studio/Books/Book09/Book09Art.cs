@@ -71,7 +71,6 @@ internal static class Book09Art
         }
         Add("glow", 340, 260, Glow(340, 260));
         Add("glow_round", 250, 250, Glow(250, 250));
-        Add("hit", 8, 8, new SvgWriter(8, 8).Rect(0, 0, 8, 8, 0, Style.White, 0, opacity: 0.02).ToString());
         Add("btn_heart", 200, 200, HeartButton(200));
         Add("btn_dad", 260, 120, ArtKit.RoundedButton(260, 120, Style.Grass, "아빠", Style.HeadingSize));
         Add("btn_mom", 260, 120, ArtKit.RoundedButton(260, 120, Style.Pink, "엄마", Style.HeadingSize));

@@ -128,7 +128,7 @@ public sealed class Book10 : IBookBuilder
                 {
                     canvas.Stretch().Add<Canvas>(c => c.SortOrder = 5);
                     // Over the stage hangs a chalkboard the child may paint on with a finger at any time.
-                    canvas.UiChild("Board", board => board.Place(0, 175, Book10Art.BoardW, Book10Art.BoardH).Add(Picture(ctx, "board"))
+                    canvas.UiChild("Board", board => board.MustSee().Place(0, 175, Book10Art.BoardW, Book10Art.BoardH).Add(Picture(ctx, "board"))
                         .UiChild("Paint", paint => paint.Place(0, 0, Book10Art.PaintW, Book10Art.PaintH)
                             .Add<Image>(i => i.RaycastTarget = true).Add<Scratch>()));
                     canvas.UiChild("Btn_group", out var buttons, g =>
@@ -156,5 +156,11 @@ public sealed class Book10 : IBookBuilder
             },
             b => b.Add<SpriteRenderer>(Background(ctx, Book10Art.Backgrounds[4])));
         component.clip = players;
+        // Each glow is its dancer's, drawn behind it; the dancers are made after the page. The note is
+        // for the layout rules only, never written out.
+        for (int i = 0; i < dancers.Length && !ctx.ForOutput; i++)
+        {
+            component.blink_group!.GetChild(i).AddComponent(new LayoutMark { glowOf = players[i].Object });
+        }
     }
 }

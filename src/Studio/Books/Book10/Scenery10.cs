@@ -26,7 +26,7 @@ internal static class Scenery10
     public static string Meadow()
     {
         var svg = Backdrop("#BFE8FF", "#BFE8FF", "#8FD460");
-        svg.Circle(980, 90, 50, Style.Sun);
+        svg.Circle(1140, 96, 50, Style.Sun);
         svg.Flowers([(120, 620), (300, 650), (1130, 640), (1320, 610)]);
         return Sheet(svg);
     }

@@ -63,6 +63,7 @@ public sealed class Book11 : IBookBuilder
         ScrollBG landscape = null!;
         var clips = new ClipPlayer[2];
         var blinks = new EffectYoYo_Sprite[2];
+        var glows = new ObjectBuilder[2];
         ObjectBuilder wheels = null!;
         book.AddPage(
             p =>
@@ -74,7 +75,7 @@ public sealed class Book11 : IBookBuilder
                     for (int i = 0; i < 2; i++)
                     {
                         int n = i;
-                        t.Child($"Glow_{n + 1}", g => g.Active(false).At(carX[n], RiderFeetY + 0.9f).Scale(0.8f, 0.8f)
+                        t.Child($"Glow_{n + 1}", out glows[n], g => g.Active(false).At(carX[n], RiderFeetY + 0.9f).Scale(0.8f, 0.8f)
                             .Add<SpriteRenderer>(r => { r.Sprite = ctx.Art("glow_rider"); r.SortingOrder = Figures - 5; })
                             .Add(out blinks[n]));
                     }
@@ -86,7 +87,7 @@ public sealed class Book11 : IBookBuilder
                     {
                         int n = i;
                         canvas.UiChild($"Rider_{n + 1}", b => b.Place(carX[n] * UiPerWorld, (RiderFeetY + 0.9f) * UiPerWorld, 170, 190)
-                            .PictureButton(ctx, "hit", component, handlers[n], out _));
+                            .PressButton(component, handlers[n], out _));
                     }
                 });
             },
@@ -118,18 +119,20 @@ public sealed class Book11 : IBookBuilder
         component.btnArray = [.. buttons.Children.Select(b => b.GetComponent<Engine.UI.Button>()!)];
         component.blinkArray = blinks;
         component.clip = clips;
+        for (int i = 0; i < 2; i++) glows[i].GlowOf(clips[i].Object);
         component.wheel_Group = wheels.Object;
         component.scrollBG = landscape;
     }
 
     private static void CountPage(AuthoringContext ctx, BookSkeleton book)
     {
-        const float carY = -0.59f;
+        const float carY = -1.29f;
         float[] carX = [-3.9f, -1.55f, 0.8f];
         const float engineX = 3.3f;
         lumo_sub1_book11_p02 component = null!;
         var clips = new ClipPlayer[3];
         var blinks = new EffectYoYo_Sprite[3];
+        var glows = new ObjectBuilder[3];
         book.AddPage(
             p =>
             {
@@ -140,7 +143,7 @@ public sealed class Book11 : IBookBuilder
                     for (int i = 0; i < 3; i++)
                     {
                         int n = i;
-                        t.Child($"Glow_{n + 1}", g => g.Active(false).At(carX[n], carY)
+                        t.Child($"Glow_{n + 1}", out glows[n], g => g.Active(false).At(carX[n], carY)
                             .Add<SpriteRenderer>(r => { r.Sprite = ctx.Art("glow_car"); r.SortingOrder = Glows; })
                             .Add(out blinks[n]));
                     }
@@ -152,16 +155,16 @@ public sealed class Book11 : IBookBuilder
                         g.Place(0, 0, 10, 10);
                         for (int i = 0; i < 3; i++)
                             g.UiChild($"Btn_{i + 1}", b => b.Place(carX[i] * UiPerWorld, carY * UiPerWorld, 200, 160)
-                                .PictureButton(ctx, "hit", component, nameof(component.BtnClick_Fn), out _, i + 1));
+                                .PressButton(component, nameof(component.BtnClick_Fn), out _, i + 1));
                     });
                     canvas.UiChild("Touch_group", out var touches, g =>
                     {
                         g.Active(false).Place(0, 0, 10, 10);
                         for (int i = 0; i < 3; i++)
                             g.UiChild($"Touch_{i + 1}", b => b.Place(carX[i] * UiPerWorld, carY * UiPerWorld, 200, 160)
-                                .PictureButton(ctx, "hit", component, nameof(component.TouchClick_Fn), out _, i + 1));
+                                .PressButton(component, nameof(component.TouchClick_Fn), out _, i + 1));
                         g.UiChild($"Touch_{lumo_sub1_book11_p02.TrainButton}", b => b.Place(engineX * UiPerWorld, (carY + 0.1f) * UiPerWorld, 220, 220)
-                            .PictureButton(ctx, "hit", component, nameof(component.TouchClick_Fn), out _, lumo_sub1_book11_p02.TrainButton));
+                            .PressButton(component, nameof(component.TouchClick_Fn), out _, lumo_sub1_book11_p02.TrainButton));
                     });
                     component.btn_Group = questions.Object;
                     component.touch_Group = touches.Object;
@@ -182,6 +185,8 @@ public sealed class Book11 : IBookBuilder
             b => b.Add<SpriteRenderer>(Background(ctx, "bg_station")));
         component.clip = clips;
         component.blinkArray = blinks;
+        var train = book.Pages.Object.GetChild(1).Find("Train")!;
+        for (int i = 0; i < 3; i++) glows[i].GlowOf(train.Find($"Car_{i + 1}")!);
     }
 
     // The cars from left to right, then the engine, each on its wheels; the wheels are the children of "Wheels".
@@ -189,8 +194,8 @@ public sealed class Book11 : IBookBuilder
         out ObjectBuilder wheels)
     {
         foreach (var (name, art, x) in cars)
-            train.Child(name, car => car.At(x, carY).Add<SpriteRenderer>(r => { r.Sprite = ctx.Art(art); r.SortingOrder = Train; }));
-        train.Child("Engine", e => e.At(engineX, carY + 0.14f).Add<SpriteRenderer>(r => { r.Sprite = ctx.Art("engine"); r.SortingOrder = Train; }));
+            train.Child(name, car => car.At(x, carY).MustSee().Add<SpriteRenderer>(r => { r.Sprite = ctx.Art(art); r.SortingOrder = Train; }));
+        train.Child("Engine", e => e.At(engineX, carY + 0.14f).MustSee().Add<SpriteRenderer>(r => { r.Sprite = ctx.Art("engine"); r.SortingOrder = Train; }));
         float wheelY = carY - 0.79f;
         var at = cars.SelectMany(c => new[] { c.X - 0.55f, c.X + 0.55f }).Concat([engineX - 0.75f, engineX + 0.05f, engineX + 0.8f]).ToList();
         train.Child("Wheels", out wheels, w =>

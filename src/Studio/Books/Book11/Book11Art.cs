@@ -64,7 +64,6 @@ internal static class Book11Art
         Add("wheel", 64, 64, Wheel(64));
         Add("glow_car", 300, 250, Glow(300, 250));
         Add("glow_rider", 200, 240, Glow(200, 240));
-        Add("hit", 8, 8, new SvgWriter(8, 8).Rect(0, 0, 8, 8, 0, Style.White, 0, opacity: 0.02).ToString());
         Add("bg_sky", W, H, Sky());
         Add("bg_far", FarW, LayerH, FarLayer());
         Add("bg_near", NearW, LayerH, NearLayer());
@@ -143,7 +142,7 @@ internal static class Book11Art
     {
         var svg = new SvgWriter(W, H);
         svg.Rect(-10, -10, W + 20, H + 20, 0, "#BFE8FF", 0);
-        svg.Sun(1180, 120);
+        svg.Sun(1000, 120);
         return svg.ToString();
     }
 
@@ -189,7 +188,7 @@ internal static class Book11Art
     {
         var svg = new SvgWriter(W, H);
         svg.Rect(-10, -10, W + 20, 480, 0, "#CDEFFF", 0);
-        svg.Cloud(260, 110, 0.9).Cloud(820, 80, 0.7).Sun(1200, 110);
+        svg.Cloud(480, 110, 0.9).Cloud(860, 70, 0.6).Sun(1010, 120);
         svg.Rect(-10, 430, W + 20, 400, 0, "#8FD460", 0);
         // The station house and its sign.
         svg.Rect(520, 150, 380, 230, 16, "#FFE3B3");
@@ -198,11 +197,11 @@ internal static class Book11Art
         svg.Rect(550, 210, 70, 60, 10, "#DFF4FF").Rect(800, 210, 70, 60, 10, "#DFF4FF");
         svg.Rect(600, 96, 220, 64, 18, Style.White);
         svg.Text(710, 142, "기차역", 40, Style.Sky, Style.Ink);
-        svg.Rect(-10, 380, W + 20, 50, 0, "#E3D3BE");
-        svg.Flowers([(120, 470), (300, 476), (1120, 470), (1300, 476)]);
-        svg.Rect(-10, 560, W + 20, 44, 0, "#C9B59A", 0);
-        for (int x = 0; x < W + 60; x += 60) svg.Rect(x, 556, 26, 52, 4, "#8A5A3B", 5);
-        svg.Line($"M -10 570 L {W + 10} 570", 8, "#6B5E78").Line($"M -10 592 L {W + 10} 592", 8, "#6B5E78");
+        svg.Rect(-10, 380, W + 20, 60, 0, "#E3D3BE");
+        svg.Rect(-10, 630, W + 20, 44, 0, "#C9B59A", 0);
+        for (int x = 0; x < W + 60; x += 60) svg.Rect(x, 626, 26, 52, 4, "#8A5A3B", 5);
+        svg.Line($"M -10 640 L {W + 10} 640", 8, "#6B5E78").Line($"M -10 662 L {W + 10} 662", 8, "#6B5E78");
+        svg.Flowers([(220, 770), (560, 780), (900, 770), (1200, 780)]);
         return svg.ToString();
     }
 }

@@ -1,3 +1,4 @@
+using MintuMath.Tests.books.built;
 namespace MintuMath.Tests.books.book07;
 
 /// <summary>The closing page of book 7 as the studio built it.</summary>

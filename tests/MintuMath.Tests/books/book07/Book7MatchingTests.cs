@@ -1,3 +1,4 @@
+using MintuMath.Tests.books.built;
 using System.Numerics;
 using Engine.Physics2D;
 using Engine.Rendering;

@@ -1,3 +1,4 @@
+using MintuMath.Tests.books.built;
 using System.Numerics;
 
 namespace MintuMath.Tests.books.book07;
@@ -23,9 +24,9 @@ internal sealed class Book7Pages
     /// <summary>Presses the first-touch button and waits until both pieces are back and draggable.</summary>
     public void OpenMatching()
     {
-        Assert.True(Book.RunUntil(() => Matching.firstTouchBtn!.Object.ActiveSelf, 2));
+        Assert.True(Book.WaitFor(() => Matching.firstTouchBtn!.Object.ActiveSelf, 2));
         Book.Tap(Matching.firstTouchBtn!.Object);
-        Assert.True(Book.RunUntil(() => Piece(0).isDrag && Piece(1).isDrag, 5), "the matching never opened");
+        Assert.True(Book.WaitFor(() => Piece(0).isDrag && Piece(1).isDrag, 5), "the matching never opened");
     }
 
     public void DropOn(int piece, Vector3 at) => Book.Drag(Piece(piece).Object, at);

@@ -1,3 +1,4 @@
+using MintuMath.Tests.books.built;
 using System.Numerics;
 using Engine.Physics2D;
 
@@ -11,7 +12,7 @@ public class Book10ShadowPageTests
         var b = new BuiltBook(10);
         b.TurnTo(page);
         var p = b.Page<lumo_sub1_book10_p01>(page);
-        Assert.True(b.RunUntil(() => p.dragManagerList.All(d => d.isDrag), 2), "the cards never became draggable");
+        Assert.True(b.WaitFor(() => p.dragManagerList.All(d => d.isDrag), 2), "the cards never became draggable");
         return (b, p);
     }
 

@@ -1,3 +1,4 @@
+using MintuMath.Tests.books.built;
 namespace MintuMath.Tests.books.book10;
 
 /// <summary>The last page of book 10, where the friends dance, as the studio built it.</summary>

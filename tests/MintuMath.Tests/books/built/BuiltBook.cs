@@ -1,13 +1,10 @@
 using System.Numerics;
-using Engine.Assets;
-using Engine.Audio;
 using Engine.Clips;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Input;
 using Engine.Packages;
 using Engine.Rendering;
-using Engine.Scenes;
 using Engine.UI;
 using MintuMath.Hosting;
 
@@ -29,11 +26,12 @@ internal sealed class BuiltBook
         World.Register(new Random(11));
         World.Register(new TouchInput());
         World.Register(new EventSystem(World));
-        SceneTypes.For(World).RegisterAssembly(typeof(DataManager).Assembly);
-        var registry = AssetRegistry.For(World);
-        registry.RegisterLoader((name, bytes) => AudioClipLoader.Load(new MemoryStream(bytes), Path.GetFileNameWithoutExtension(name)));
-        VectorClipAssets.Register(registry);
+        AppLauncher.RegisterContentReaders(World);
         Driver = new WorldDriver(World);
+        World.Log.LineWritten += line =>
+        {
+            if (TrailLines.Any(t => line.Text.StartsWith(t, StringComparison.Ordinal))) Trail.Add((line.Text, Now));
+        };
 
         string name = $"lumo_sub1_book{book:00}";
         string file = Path.Combine(AppContentFolders.Find(AppContext.BaseDirectory).ServerContentFolder, book.ToString("00"), name + ".bundle");
@@ -43,7 +41,11 @@ internal sealed class BuiltBook
         package.Release();
         World.AddToScene(Root);
         Manager = Root.GetComponentInChildren<BookObjectManager>(includeInactive: true)!;
+        _heard = World.Register(new HeardSounds(World, () => Manager.soundNameDic));
     }
+
+    private static readonly string[] TrailLines = ["narration: ", "sound: ", "star: "];
+    private readonly HeardSounds _heard;
 
     public World World { get; }
 
@@ -144,5 +146,36 @@ internal sealed class BuiltBook
     {
         var p = Camera.WorldToScreenPoint(world);
         return new Vector2(p.X, p.Y);
+    }
+
+    /// <summary>The trail lines of the pages ("narration: ...", "sound: ...", "star: ..."), with the time each was written.</summary>
+    public List<(string Line, double Time)> Trail { get; } = new();
+
+    /// <summary>Sound keys in the order their sounds were started.</summary>
+    public List<string> Heard => _heard.Keys;
+
+    /// <summary>The trail lines that start so, without the start; in order.</summary>
+    public List<string> Lines(string start) =>
+        Trail.Where(t => t.Line.StartsWith(start, StringComparison.Ordinal)).Select(t => t.Line[start.Length..]).ToList();
+
+    /// <summary>When a trail line was last written, or null.</summary>
+    public double? TimeOf(string line) => Trail.LastOrDefault(t => t.Line == line) is { Line: not null } e ? e.Time : null;
+
+    /// <summary>Runs frames for a while (at least one).</summary>
+    public void Run(double seconds)
+    {
+        double end = Now + seconds - 1e-9;
+        do Driver.Step(); while (Now < end);
+    }
+
+    /// <summary>Presses on an object in the world, drags it over a few frames and lifts the finger over a world point.</summary>
+    public void Drag(SceneObject piece, Vector3 to)
+    {
+        var from = piece.Transform.Position;
+        foreach (var (at, held, frames) in new[] { (from, true, 1), ((from + to) / 2, true, 1), (to, true, 2), (to, false, 2) })
+        {
+            Driver.Touch.SetPointer(held, ScreenOf(at));
+            Driver.Step(frames);
+        }
     }
 }

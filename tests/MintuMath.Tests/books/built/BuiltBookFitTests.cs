@@ -22,6 +22,12 @@ public class BuiltBookFitTests
     [InlineData(2, 960, 720)]
     [InlineData(4, 720, 720)]
     [InlineData(5, 960, 720)]
+    [InlineData(7, 960, 720)]
+    [InlineData(10, 720, 720)]
+    [InlineData(9, 960, 720)]
+    [InlineData(9, 720, 720)]
+    [InlineData(11, 960, 720)]
+    [InlineData(11, 720, 720)]
     public void On_a_narrower_screen_the_design_shrinks_about_the_centre_by_the_fit_factor(int number, int width, int height)
     {
         var book = Started(number, width, height);

@@ -3,11 +3,11 @@ using System.Text.RegularExpressions;
 namespace MintuMath.Tests.playthrough;
 
 /// <summary>
-/// Reads a play-through's page trail ("narration: p02_na01, start 2", "star: right, page 2, start 2",
+/// Reads a play-through's page trace ("narration: p02_na01, start 2", "star: right, page 2, start 2",
 /// "match: page 2, start 2"): for each page the latest start seen, and whether any line of an earlier
 /// start of a page came after a later one had begun.
 /// </summary>
-internal static class PageTrailStarts
+internal static class PageTraceStarts
 {
     private static readonly Regex Line = new(@"^(?:narration: p(\d\d)_\w+|\w+: (?:\w+, )?page (\d+)), start (\d+)$");
 

@@ -93,7 +93,6 @@ public sealed class Book08 : IBookBuilder
     {
         lumo_sub1_book08_p02 component = null!;
         p.Add(out component);
-        // The button and its glow stay clear of the bottom edge.
         const float buttonX = -60, buttonY = -270;
         p.Child("Blink", out var glow, b => b.Active(false).At(buttonX / Ui, buttonY / Ui)
             .Add<SpriteRenderer>(r => { r.Sprite = ctx.Art("btn_glow"); r.SortingLayer = "Front"; })

@@ -41,7 +41,7 @@ internal static class Book08Art
         Add("boy_head_happy", FigureArt.HeadW, FigureArt.HeadH, FigureArt.Head(Boy, happy: true));
         Add("heart", 100, 100, FigureArt.Heart());
         Add("btn_touch", 280, 120, ArtKit.RoundedButton(280, 120, Style.Grass, "눌러 봐요!"));
-        Add("btn_glow", 360, 190, ArtKit.Glow(360, 190));
+        Add("btn_glow", 340, 180, ArtKit.Glow(340, 180));
         Add("label_short", 160, 80, ArtKit.RoundedButton(160, 80, Style.Orange, "짧아요", 36));
         Add("label_long", 160, 80, ArtKit.RoundedButton(160, 80, Style.Grape, "길어요", 36));
         Add("banner", 520, 120, ArtKit.RoundedButton(520, 120, Style.Grass, "길고 짧고", 52));

@@ -62,7 +62,7 @@ internal static class Book11Art
         }
         Add("engine", EngineW, EngineH, Engine());
         Add("wheel", 64, 64, Wheel(64));
-        Add("glow_car", 300, 250, Glow(300, 250));
+        Add("glow_car", 250, 220, Glow(250, 220));
         Add("glow_rider", 200, 240, Glow(200, 240));
         Add("bg_sky", W, H, Sky());
         Add("bg_far", FarW, LayerH, FarLayer());

@@ -34,6 +34,7 @@ public sealed class VideoPlayer : Component
     private FfmpegDecoder? _decoder;
     private IAudioVoice? _voice;
     private int _prepareId;
+    private long _preparedAskedInFrame;
     private double _base, _elapsed;
     private bool _seekPending, _firstFrameSent, _ended;
     private float _volume = 1f;
@@ -140,6 +141,7 @@ public sealed class VideoPlayer : Component
         _options = World.Get<VideoOptions>() ?? new VideoOptions { DecodeFrames = false };
         Path = path;
         IsPreparing = true;
+        _preparedAskedInFrame = World.Time.FrameCount;
         int id = ++_prepareId;
         string ffprobe = _options.FfprobePath;
         World.Background.Track(Task.Run(() =>
@@ -207,7 +209,10 @@ public sealed class VideoPlayer : Component
     /// <inheritdoc />
     protected internal override void OnLateUpdate()
     {
-        while (_mail.TryDequeue(out var action)) World.Guard(this, "video event", action);
+        // What the file reading found is taken from the next frame on, never in the frame that asked,
+        // however fast the reading was: the same frame on every machine.
+        if (World.Time.FrameCount > _preparedAskedInFrame)
+            while (_mail.TryDequeue(out var action)) World.Guard(this, "video event", action);
         if (!IsPrepared) return;
 
         if (IsPlaying && _voice == null) _elapsed += World.Time.DeltaTime;

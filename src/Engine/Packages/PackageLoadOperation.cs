@@ -17,12 +17,15 @@ public sealed class PackageLoadOperation : LoadOperation
     private readonly PackageObject _entry;
     private Dictionary<string, byte[]>? _unpacked;
     private JsonDocument? _parsed;
+    private IReadOnlyDictionary<(Type Type, string Name), object>? _decoded;
+    private readonly AssetRegistry _registry;
     private Exception? _fault;
 
     internal PackageLoadOperation(World world, ContentPackage package, PackageObject entry) : base(world)
     {
         _package = package;
         _entry = entry;
+        _registry = AssetRegistry.For(world);
     }
 
     /// <summary>Name of the object being loaded.</summary>
@@ -39,6 +42,9 @@ public sealed class PackageLoadOperation : LoadOperation
             if (!_unpacked.TryGetValue(_entry.Document, out var json))
                 throw new ContentException($"its document entry '{_entry.Document}' is missing");
             _parsed = SceneDocument.Parse(json, $"document '{_entry.Document}'");
+            // The pictures and sounds are decoded here, side by side, so that the frame that makes
+            // the objects only takes them.
+            _decoded = _registry.DecodeAhead(_package, _unpacked);
             Progress = ScreenLoadOperation.ReadyProgress;
         }
         catch (Exception e)
@@ -65,6 +71,8 @@ public sealed class PackageLoadOperation : LoadOperation
         try
         {
             _package.Keep(_unpacked!);
+            if (_decoded != null) _registry.Adopt(_package, _decoded);
+            _decoded = null;
             var roots = SceneDocument.Build(World, _parsed, _package, $"document '{_entry.Document}'");
             var root = roots.FirstOrDefault(r => r.Name == ObjectName)
                        ?? throw new ContentException($"its document has no root object named '{ObjectName}'");

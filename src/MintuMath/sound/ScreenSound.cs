@@ -87,9 +87,10 @@ public sealed class ScreenSound
     public void TouchSndFn(Action? action, float delay = 0f)
     {
         Manager.StopRoutine(DelayRoutine);
-        var click = Play("touch");
+        // A touch in the screen's first frame comes before its key table: it acts without its click.
+        float click = audioCon?.soundNameDic == null ? 0f : Play("touch").clip?.Length ?? 0f;
         if (action == null) return;
-        float seconds = (click.clip?.Length ?? 0f) + delay;
+        float seconds = click + delay;
         Manager.StartRoutine(NaSoundDelayCall((seconds, action)), DelayRoutine);
     }
 

@@ -64,6 +64,31 @@ public class ContentPackageTests
     }
 
     [Fact]
+    public async Task Pictures_are_decoded_once_off_the_main_thread_while_the_package_unpacks()
+    {
+        var folder = Content.TempFolder();
+        var world = Content.QuietWorld();
+        var decodes = new System.Collections.Concurrent.ConcurrentBag<int>();
+        AssetRegistry.For(world).RegisterLoader<Texture>((name, bytes) =>
+        {
+            decodes.Add(Environment.CurrentManagedThreadId);
+            return PngDecoder.Decode(name, bytes);
+        });
+        var package = ContentPackage.Open(world, BookPackage(Content.QuietWorld(), folder))!;
+        int main = Environment.CurrentManagedThreadId;
+
+        var op = package.LoadObjectAsync(BookName);
+        await op.BackgroundWork!;
+        Assert.Single(decodes);
+        world.Step();
+
+        Assert.True(op.IsDone, op.Error);
+        // The frame that made the objects took the picture decoded ahead: it decoded nothing itself.
+        Assert.NotEqual(main, Assert.Single(decodes));
+        Assert.Equal((8, 4), (op.Result!.Find("p01")!.GetComponent<SpriteRenderer>()!.Sprite!.Texture.Width, 4));
+    }
+
+    [Fact]
     public void A_load_at_once_gives_the_same_object_and_an_unknown_name_fails()
     {
         var world = Content.QuietWorld();

@@ -64,14 +64,26 @@ public class ScreenSoundTests
         Assert.Equal(2, s.Player.sounds.Count(x => x.name == "BtnSnd"));
     }
 
+    [Fact]
+    public void A_touch_before_the_table_is_installed_acts_without_its_click()
+    {
+        // A child can touch the screen in its very first frame, before the start routine has run.
+        var (s, manager) = Menu();
+        manager.PlayBtnClick();
+
+        s.World.StepFrames(1);
+        Assert.Equal(["play"], manager.actions);
+        Assert.DoesNotContain(s.Player.sounds, x => x.name == "BtnSnd");
+        Assert.Equal(0, s.World.ExceptionCount);
+    }
+
     [Theory]
-    [InlineData("no table yet")]
     [InlineData("key not in the table")]
     [InlineData("clip not in the list")]
     public void A_lookup_error_stops_the_touch_and_its_action(string fault)
     {
         var (s, manager) = Menu();
-        if (fault != "no table yet") s.World.StepFrames(2);
+        s.World.StepFrames(2);
         if (fault == "key not in the table") manager.soundNameDic.Remove("touch");
         if (fault == "clip not in the list") manager.soundNameDic["touch"] = "missing_clip";
         Assert.Throws<KeyNotFoundException>(manager.PlayBtnClick);

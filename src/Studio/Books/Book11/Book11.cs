@@ -143,7 +143,7 @@ public sealed class Book11 : IBookBuilder
                     for (int i = 0; i < 3; i++)
                     {
                         int n = i;
-                        t.Child($"Glow_{n + 1}", out glows[n], g => g.Active(false).At(carX[n], carY).Scale(0.8f, 0.8f)
+                        t.Child($"Glow_{n + 1}", out glows[n], g => g.Active(false).At(carX[n], carY)
                             .Add<SpriteRenderer>(r => { r.Sprite = ctx.Art("glow_car"); r.SortingOrder = Glows; })
                             .Add(out blinks[n]));
                     }

@@ -65,8 +65,14 @@ if [ -z "$display" ]; then
   done
 fi
 mkdir -p "$work/shot"
-(cd "$work/shot" && DISPLAY="$display" XDG_CONFIG_HOME="$work/config" quiet "$lib/MintuMath" \
-  --script "$here/packaging/screenshot.txt" --data-dir "$work/shot/data" --log "$work/shot/app.log")
+# A virtual display just started may not take a window yet: a few tries, a second apart.
+for try in 1 2 3; do
+  rm -rf "$work/shot/data"
+  (cd "$work/shot" && DISPLAY="$display" XDG_CONFIG_HOME="$work/config" "$lib/MintuMath" \
+    --script "$here/packaging/screenshot.txt" --data-dir "$work/shot/data" --log "$work/shot/app.log" >"$work/shot/out.txt" 2>&1) && break
+  [ "$try" = 3 ] && { cat "$work/shot/out.txt"; echo "package: failed: the screenshot run"; exit 1; }
+  sleep 1
+done
 install -D -m 644 "$work/shot/main-menu.png" "$root/usr/share/mintumath/screenshots/main-menu.png"
 
 # The installed app never writes under its install folder: nothing there is writable but by root.

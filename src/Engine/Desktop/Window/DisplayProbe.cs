@@ -20,12 +20,17 @@ public static class DisplayProbe
             return "no display: DISPLAY is not set (start an X server such as Xvfb, or run headless)";
         if (!NativeLibrary.TryLoad("libX11.so.6", out var x11))
             return "no display: the X11 client library (libX11.so.6) is not installed";
-        // The library stays loaded: the window opens over it next, and unloading it after a connection
-        // was made and closed left the window's own start to crash now and then.
-        if (!NativeLibrary.TryGetExport(x11, "XOpenDisplay", out var open) ||
-            !NativeLibrary.TryGetExport(x11, "XCloseDisplay", out var close))
-            return "no display: libX11.so.6 lacks XOpenDisplay";
-        return Probe(open, close, display) ? null : $"no display: cannot connect to the X server at DISPLAY={display}";
+        try
+        {
+            if (!NativeLibrary.TryGetExport(x11, "XOpenDisplay", out var open) ||
+                !NativeLibrary.TryGetExport(x11, "XCloseDisplay", out var close))
+                return "no display: libX11.so.6 lacks XOpenDisplay";
+            return Probe(open, close, display) ? null : $"no display: cannot connect to the X server at DISPLAY={display}";
+        }
+        finally
+        {
+            NativeLibrary.Free(x11);
+        }
     }
 
     private static unsafe bool Probe(IntPtr open, IntPtr close, string display)

@@ -165,8 +165,8 @@ public class Book7MatchingTests
         b.DropOn(0, b.Target(0));
         b.DropOn(1, b.Target(1));
 
-        var closing = b.Book.Trail.Where(t => t.Line.StartsWith("sound: ", StringComparison.Ordinal)).ToList();
-        Assert.Equal([$"sound: clickSnd_01, start 1", $"sound: {small}, start 1", "sound: end, start 1"], closing.Select(t => t.Line));
+        var closing = b.Book.Log.Where(t => t.Text.StartsWith("sound: ", StringComparison.Ordinal)).ToList();
+        Assert.Equal([$"sound: clickSnd_01, start 1", $"sound: {small}, start 1", "sound: end, start 1"], closing.Select(t => t.Text));
         Assert.Single(closing.Select(t => t.Time).Distinct());
         var playing = b.Book.Playing();
         foreach (var key in new[] { "clickSnd_01", small, "end" }) Assert.Contains(b.Book.Manager.soundNameDic[key], playing);

@@ -44,8 +44,8 @@ internal sealed class BuiltBook
         _heard = World.Register(new HeardSounds(World, () => Manager.soundNameDic));
     }
 
-    private static readonly Regex SoundKey = new(@"(?:^|\s)sound: (\w+)");
-    private static readonly Regex StarDirection = new(@"(?:^|\s)star: (\w+)");
+    private static readonly Regex SoundKey = new(@"^sound: (\w+), ");
+    private static readonly Regex StarDirection = new(@"^star: (\w+), ");
     private readonly HeardSounds _heard;
 
     public World World { get; }

@@ -24,8 +24,8 @@ public sealed class Book10PlayThroughTests
 
         Assert.Equal(
             ["p01_first", "p01_na01", "p01_na02", "p02_na01", "p02_na02", "p03_na01", "p03_na02", "p04_na01", "p04_na02", "p05_na01"],
-            run.Matches(@"^narration: (\w+), start 1$"));
-        Assert.Equal(["collect", "collect", "collect", "collect", "collect", "crap"], run.Matches(@"^sound: (\w+), start 1$"));
+            run.Matches(@"^narration: (\w+), page \d, start 1$"));
+        Assert.Equal(["collect", "collect", "collect", "collect", "collect", "crap"], run.Matches(@"^sound: (\w+), page \d, start 1$"));
         Assert.Equal(["right, page 1", "right, page 2", "right, page 3", "right, page 4", "back, page 5"], run.Matches(@"^star: (\w+, page \d), start 1$"));
         Assert.Empty(run.Matches(@"(start [2-9])"));
     }
@@ -35,15 +35,15 @@ public sealed class Book10PlayThroughTests
     {
         var run = ScriptRun.Of("book10/wrong_and_back.txt");
 
-        Assert.Equal(new Dictionary<int, int> { [1] = 3, [2] = 2, [3] = 1, [4] = 1, [5] = 2 }, PageTraceStarts.Latest(run.Lines));
+        Assert.Equal(new Dictionary<int, int> { [1] = 3, [2] = 2, [3] = 1, [4] = 1, [5] = 2 }, PageStarts.Latest(run.Lines));
         // The wrong cards told nothing; the answer cut by the reset and the one cut by the turn never got to their second line.
-        var said = run.Matches(@"^narration: (\w+, start \d)$");
-        Assert.DoesNotContain("p01_na02, start 1", said);
-        Assert.DoesNotContain("p02_na02, start 1", said);
+        var said = run.Matches(@"^narration: (\w+, page \d, start \d)$");
+        Assert.DoesNotContain("p01_na02, page 1, start 1", said);
+        Assert.DoesNotContain("p02_na02, page 2, start 1", said);
         Assert.Equal(["right, page 1, start 2", "right, page 2, start 2", "right, page 3, start 1", "right, page 4, start 1", "back, page 5, start 2"],
             run.Matches(@"^star: (.+)$"));
         // On the stage the second tap on the rabbit counted nothing: three dances before the reset, five after it.
-        Assert.Equal(3, run.Matches(@"^sound: (collect), start 1$").Count);
-        Assert.Equal(["collect", "collect", "collect", "collect", "collect", "crap"], run.Matches(@"^sound: (\w+), start 2$"));
+        Assert.Equal(3, run.Matches(@"^sound: (collect), page \d, start 1$").Count);
+        Assert.Equal(["collect", "collect", "collect", "collect", "collect", "crap"], run.Matches(@"^sound: (\w+), page \d, start 2$"));
     }
 }

@@ -24,11 +24,11 @@ public sealed class Book7PlayThroughTests
 
         Assert.Equal(
             ["p01_na01", "p01_na02", "p02_na01", "p02_na02", "p03_na01", "p03_na02", "p04_na01", "p04_na02", "p05_na01"],
-            run.Matches(@"^narration: (\w+), start 1$"));
+            run.Matches(@"^narration: (\w+), page \d, start 1$"));
         Assert.Equal(
             ["clickSnd_01", "clickSnd_03", "end", "clickSnd_01", "clickSnd_02", "end", "clickSnd_01", "clickSnd_03", "end",
              "clickSnd_01", "clickSnd_02", "end", "clickSnd_01", "clickSnd_02", "clickSnd_03"],
-            run.Matches(@"^sound: (\w+), start 1$"));
+            run.Matches(@"^sound: (\w+), page \d, start 1$"));
         Assert.Equal(["right, page 1", "right, page 2", "right, page 3", "right, page 4", "back, page 5"], run.Matches(@"^star: (\w+, page \d), start 1$"));
         Assert.Empty(run.Matches(@"(start [2-9])"));
     }
@@ -38,13 +38,13 @@ public sealed class Book7PlayThroughTests
     {
         var run = ScriptRun.Of("book07/wrong_and_back.txt");
 
-        Assert.Equal(new Dictionary<int, int> { [1] = 4, [2] = 2 }, PageTraceStarts.Latest(run.Lines));
+        Assert.Equal(new Dictionary<int, int> { [1] = 4, [2] = 2 }, PageStarts.Latest(run.Lines));
         // The button during the first narration: the second narration of that start is never said.
-        Assert.DoesNotContain("p01_na02, start 1", run.Matches(@"^narration: (\w+, start \d)$"));
+        Assert.DoesNotContain("p01_na02, page 1, start 1", run.Matches(@"^narration: (\w+, page \d, start \d)$"));
         // The comparison cut by the reset and the one cut by the turn never opened their matching.
         Assert.Equal(["page 1, start 1", "page 1, start 3", "page 2, start 2"], run.Matches(@"^match: (page \d, start \d)$"));
         // The wrong drops and the early touches placed nothing: the only closing sounds are those of the two finished starts.
-        Assert.Equal(["end, start 3", "end, start 2"], run.Matches(@"^sound: (end, start \d)$"));
+        Assert.Equal(["start 3", "start 2"], run.Matches(@"^sound: end, page \d, (start \d)$"));
         Assert.Equal(["right, page 1, start 3", "right, page 2, start 2"], run.Matches(@"^star: (.+)$"));
     }
 }

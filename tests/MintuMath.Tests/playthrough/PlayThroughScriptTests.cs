@@ -9,7 +9,7 @@ namespace MintuMath.Tests.playthrough;
 [Collection(AppCollection.Name)]
 public sealed class PlayThroughScriptTests
 {
-    private const string Book3Sound = @"^book03 sound: (\S+)$";
+    private const string Book3Sound = @"^sound: (\w+), page \d, start 1$";
 
     [Theory]
     [InlineData("book01/play_through.txt")]
@@ -69,7 +69,7 @@ public sealed class PlayThroughScriptTests
         Assert.Equal(
             ["p01_na01", "p01_na02", "p02_na01", "p02_na02", "p02_na03", "p03_na01", "p03_na02", "p03_na03", "p03_na04",
              "p04_na01", "p04_na02", "p04_na03", "p04_na04", "p04_patherNa", "p04_na05"],
-            run.Matches(@"^narration: (\w+), start 1$"));
+            run.Matches(@"^narration: (\w+), page \d, start 1$"));
         Assert.Equal(["right, page 1", "right, page 2", "right, page 3", "back, page 4"], run.Matches(@"^star: (\w+, page \d), start 1$"));
         Assert.Empty(run.Matches(@"(start [2-9])"));
     }
@@ -79,9 +79,9 @@ public sealed class PlayThroughScriptTests
     {
         var run = ScriptRun.Of("book01/wrong_and_back.txt");
 
-        Assert.Equal(new Dictionary<string, int> { ["1"] = 1, ["2"] = 3, ["3"] = 2, ["4"] = 1 }, LatestStarts(run));
+        Assert.Equal(new Dictionary<int, int> { [1] = 1, [2] = 3, [3] = 2, [4] = 1 }, PageStarts.Latest(run.Lines));
         // The wrong drops on page 2 brought no naming before both carrots lay on their own plates.
-        Assert.Single(run.Matches(@"^narration: (p02_na02), start 1$"));
+        Assert.Single(run.Matches(@"^narration: (p02_na02), page 2, start 1$"));
     }
 
     [Fact]
@@ -107,28 +107,12 @@ public sealed class PlayThroughScriptTests
     {
         var run = ScriptRun.Of("book02/wrong_and_back.txt");
 
-        Assert.Equal(new Dictionary<string, int> { ["1"] = 3, ["2"] = 2, ["3"] = 1, ["4"] = 1, ["5"] = 1, ["6"] = 2 }, LatestStarts(run));
+        Assert.Equal(new Dictionary<int, int> { [1] = 3, [2] = 2, [3] = 1, [4] = 1, [5] = 1, [6] = 2 }, PageStarts.Latest(run.Lines));
         // The touches before the hand had shown the hiding place brought nothing out: one count per start.
         Assert.Single(run.Matches(@"^sound: (p01_na03), page 1, start 1$"));
         // The count that the reset cut never lit its star; the review's early button 3 said nothing.
         Assert.Empty(run.Matches(@"^star: (right, page 1), start 1$"));
         Assert.Equal(["p06_na00", "p06_na01", "p06_na02"], run.Matches(@"^sound: (p06_\w+), page 6, start 1$"));
-    }
-
-    // Once a page has started again, no line of an earlier start of that page may follow; gives each page's last start.
-    private static Dictionary<string, int> LatestStarts(ScriptRun run)
-    {
-        var latest = new Dictionary<string, int>();
-        foreach (var line in run.Lines)
-        {
-            var m = System.Text.RegularExpressions.Regex.Match(line, @"^(?:narration: p(\d\d)_\w+|(?:sound|star): \w+, page (\d+)), start (\d+)$");
-            if (!m.Success) continue;
-            string page = int.Parse(m.Groups[1].Success ? m.Groups[1].Value : m.Groups[2].Value).ToString();
-            int start = int.Parse(m.Groups[3].Value);
-            Assert.True(start >= latest.GetValueOrDefault(page), $"'{line}' after start {latest.GetValueOrDefault(page)} of page {page}");
-            latest[page] = start;
-        }
-        return latest;
     }
 
     [Fact]
@@ -153,7 +137,7 @@ public sealed class PlayThroughScriptTests
     {
         var run = ScriptRun.Of("book04/wrong_and_back.txt");
 
-        Assert.Equal(new Dictionary<string, int> { ["1"] = 1, ["2"] = 3, ["3"] = 2, ["4"] = 1, ["5"] = 1, ["6"] = 1, ["7"] = 1, ["8"] = 1, ["9"] = 1 }, LatestStarts(run));
+        Assert.Equal(new Dictionary<int, int> { [1] = 1, [2] = 3, [3] = 2, [4] = 1, [5] = 1, [6] = 1, [7] = 1, [8] = 1, [9] = 1 }, PageStarts.Latest(run.Lines));
         // Two wrong drops, then one right one; after the reset the same apple counted twice.
         Assert.Equal(["fail", "fail", "collect"], run.Matches(@"^sound: (\w+), page 2, start 1$"));
         Assert.Equal(["collect", "collect", "p02_na02"], run.Matches(@"^sound: (\w+), page \d, start 2$").Take(3));
@@ -183,7 +167,7 @@ public sealed class PlayThroughScriptTests
     {
         var run = ScriptRun.Of("book05/wrong_and_back.txt");
 
-        Assert.Equal(new Dictionary<string, int> { ["1"] = 2, ["2"] = 3, ["3"] = 2, ["4"] = 1, ["5"] = 1, ["6"] = 1 }, LatestStarts(run));
+        Assert.Equal(new Dictionary<int, int> { [1] = 2, [2] = 3, [3] = 2, [4] = 1, [5] = 1, [6] = 1 }, PageStarts.Latest(run.Lines));
         // Two wrong drops before the right one; the reset while the larva was happy cut its sound and star.
         Assert.Equal(["p02_na01", "fail", "fail", "collect", "p02_na02"], run.Matches(@"^sound: (\w+), page 2, start 1$"));
         Assert.Empty(run.Matches(@"^star: (right, page 2), start 1$"));
@@ -201,7 +185,7 @@ public sealed class PlayThroughScriptTests
             ["p01_na01", "ping", "p01_na01_no", "ping", "p01_na02_no", "ping", "p01_na03_no", "ping", "p01_na04_no", "ping", "p01_na05_no",
              "p01_na01", "p01_na02", "p01_na03", "p01_na04", "p01_na05", "p01_na06", "ting", "p02_na06_yes", "p02_na_song", "haha"],
             run.Matches(Book3Sound));
-        Assert.Equal(["right", "back"], run.Matches(@"^book03 star: (\w+)$"));
+        Assert.Equal(["right", "back"], run.Matches(@"^star: (\w+), page \d, start \d$"));
     }
 
     [Fact]
@@ -212,22 +196,17 @@ public sealed class PlayThroughScriptTests
         // The sounds of every start of a page, in order: each is the beginning of a fresh play of that page.
         var firstPage = new[] { "p01_na01", "ping", "p01_na01_no", "ping", "p01_na02_no", "ping", "p01_na03_no", "ping", "p01_na04_no", "ping", "p01_na05_no" };
         var secondPage = new[] { "p01_na01", "p01_na02", "p01_na03", "p01_na04", "p01_na05", "p01_na06", "ting", "p02_na06_yes", "p02_na_song" };
-        var starts = new List<(string Start, List<string> Sounds)>();
-        foreach (var line in run.Lines)
-        {
-            if (line.StartsWith("book03 page ", StringComparison.Ordinal)) starts.Add((line["book03 ".Length..], []));
-            else if (line.StartsWith("book03 sound: ", StringComparison.Ordinal) && starts.Count > 0) starts[^1].Sounds.Add(line["book03 sound: ".Length..]);
-        }
+        var starts = PageStarts.InOrder(run.Lines.Where(l => !l.StartsWith("star: ", StringComparison.Ordinal)));
 
         Assert.Equal(["page 1, start 1", "page 1, start 2", "page 2, start 1", "page 1, start 3", "page 2, start 2"], starts.Select(s => s.Start));
         // The early touches lit nothing; the reset came while the second candle's number was spoken.
-        Assert.Equal(firstPage[..7], starts[0].Sounds);
-        Assert.Equal(firstPage, starts[1].Sounds);
+        Assert.Equal(firstPage[..7], starts[0].Said);
+        Assert.Equal(firstPage, starts[1].Said);
         // Left in the middle of the count of ten: page 1 hears only its own opening, not the rest of the count.
-        Assert.Equal(secondPage[..2], starts[2].Sounds);
-        Assert.Equal(firstPage[..1], starts[3].Sounds);
-        Assert.Equal(secondPage, starts[4].Sounds);
-        Assert.Equal(["right", "back"], run.Matches(@"^book03 star: (\w+)$"));
+        Assert.Equal(secondPage[..2], starts[2].Said);
+        Assert.Equal(firstPage[..1], starts[3].Said);
+        Assert.Equal(secondPage, starts[4].Said);
+        Assert.Equal(["right", "back"], run.Matches(@"^star: (\w+), page \d, start \d$"));
     }
 
     [Fact]
@@ -249,7 +228,7 @@ public sealed class PlayThroughScriptTests
         var run = ScriptRun.Of("book06/wrong_and_back.txt");
 
         var latest = PageStarts.Latest(run.Lines);
-        Assert.Equal(new Dictionary<string, int> { ["1"] = 3, ["2"] = 2, ["3"] = 1, ["4"] = 2 }, latest);
+        Assert.Equal(new Dictionary<int, int> { [1] = 3, [2] = 2, [3] = 1, [4] = 2 }, latest);
         // The early touches took nothing; the wrong things failed and counted nothing.
         Assert.Equal(["p01_first_na", "p01_na", "fail", "fail", "fail", "collect"], run.Matches(@"^sound: (\w+), page 1, start 1$"));
         Assert.Equal(["p02_na"], run.Matches(@"^sound: (\w+), page 2, start 1$"));
@@ -278,7 +257,7 @@ public sealed class PlayThroughScriptTests
     {
         var run = ScriptRun.Of("book12/wrong_and_back.txt");
 
-        Assert.Equal(new Dictionary<string, int> { ["1"] = 3, ["2"] = 2 }, PageStarts.Latest(run.Lines));
+        Assert.Equal(new Dictionary<int, int> { [1] = 3, [2] = 2 }, PageStarts.Latest(run.Lines));
         // Tapped in its first line, the box cut it; let go over the box, the thing failed; reset before the prompt, it never came.
         Assert.Equal(["p01_na01", "collect", "p01_na02", "fail", "drag_collect"], run.Matches(@"^sound: (\w+), page 1, start 1$"));
         Assert.Equal(["p01_na01", "collect", "p01_na02", "takeOut", "drag_collect", "takeIn", "fail", "drag_collect"],
@@ -305,7 +284,7 @@ public sealed class PlayThroughScriptTests
     {
         var run = ScriptRun.Of("book08/wrong_and_back.txt");
 
-        Assert.Equal(new Dictionary<string, int> { ["1"] = 3, ["2"] = 2, ["3"] = 2 }, PageStarts.Latest(run.Lines));
+        Assert.Equal(new Dictionary<int, int> { [1] = 3, [2] = 2, [3] = 2 }, PageStarts.Latest(run.Lines));
         // The zoom of the first start never ended: one zoom end for each of the two later starts.
         Assert.Equal(2, run.Matches("^(Move Complete!!)$").Count);
         Assert.Equal(["p02_na01", "long"], run.Matches(@"^sound: (\w+), page 2, start 1$"));
@@ -323,10 +302,10 @@ public sealed class PlayThroughScriptTests
         for (int p = 1; p <= 4; p++)
             expected.AddRange([$"p0{p}_na01", "hateSnd", "collect", $"p0{p}_na02", "likeSnd", "collect", "collect", "collect", "end"]);
         expected.AddRange(["p05_na01", "end", "p06_na01", "crap", "p06_man", "p06_woman"]);
-        Assert.Equal(expected, run.Matches(@"^book09 sound: (\w+) \(page \d, start 1\)$"));
+        Assert.Equal(expected, run.Matches(@"^sound: (\w+), page \d, start 1$"));
         Assert.Equal(["right, page 1", "right, page 2", "right, page 3", "right, page 4", "right, page 5", "back, page 6"],
-            run.Matches(@"^book09 star: (\w+ \(page \d), start 1\)$").Select(s => s.Replace(" (", ", ")));
-        Assert.Empty(run.Matches(@"^book09 .*(start [2-9])"));
+            run.Matches(@"^star: (\w+, page \d), start 1$"));
+        Assert.Empty(run.Matches(@"(start [2-9])"));
     }
 
     [Fact]
@@ -334,7 +313,7 @@ public sealed class PlayThroughScriptTests
     {
         var run = ScriptRun.Of("book09/wrong_and_back.txt");
 
-        var starts = run.PageStarts(9);
+        var starts = PageStarts.InOrder(run.Lines);
 
         string[] Full(int p) => [$"p0{p}_na01", "hateSnd", "collect", $"p0{p}_na02", "likeSnd", "collect", "collect", "collect", "end", "right"];
         Assert.Equal(["page 1, start 1", "page 1, start 2", "page 2, start 1", "page 1, start 3", "page 2, start 2"], starts.Select(s => s.Start));
@@ -351,7 +330,7 @@ public sealed class PlayThroughScriptTests
     {
         var run = ScriptRun.Of("book11/play_through.txt");
 
-        var starts = run.PageStarts(11);
+        var starts = PageStarts.InOrder(run.Lines);
         Assert.Equal(["page 1, start 1", "page 2, start 1"], starts.Select(s => s.Start));
         Assert.Equal(["p01_na01", "collect", "p01_na02", "collect", "p01_na03", "train", "p01_na04", "right", "end"], starts[0].Said);
         Assert.Equal(["p02_na01", "collect", "p02_na02", "collect", "p02_na03", "collect", "p02_na04", "p02_na05", "crap", "end", "back", "train", "fun"],
@@ -363,7 +342,7 @@ public sealed class PlayThroughScriptTests
     {
         var run = ScriptRun.Of("book11/wrong_and_back.txt");
 
-        var starts = run.PageStarts(11);
+        var starts = PageStarts.InOrder(run.Lines);
         Assert.Equal(["page 1, start 1", "page 1, start 2", "page 2, start 1", "page 1, start 3", "page 2, start 2"], starts.Select(s => s.Start));
         // The early press on the second friend was not taken; the first cut the narration.
         Assert.Equal(["p01_na01", "collect", "p01_na02"], starts[0].Said);

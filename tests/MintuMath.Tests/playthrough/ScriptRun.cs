@@ -33,27 +33,6 @@ internal sealed class ScriptRun
     public List<string> Matches(string pattern) =>
         Lines.Select(l => Regex.Match(l, pattern)).Where(m => m.Success).Select(m => m.Groups[1].Value).ToList();
 
-    /// <summary>
-    /// The starts of book <paramref name="book"/>'s pages in the order they came ("page 1, start 2"),
-    /// each with the sounds and stars its lines name. A line of one start written while another start
-    /// is the page shown fails the test: nothing of a page that was left or reset may run on.
-    /// </summary>
-    public List<(string Start, List<string> Said)> PageStarts(int book)
-    {
-        string prefix = $"book{book:00} ";
-        var starts = new List<(string Start, List<string> Said)>();
-        foreach (var line in Lines)
-        {
-            var start = Regex.Match(line, "^" + prefix + @"(page \d+, start \d+)$");
-            if (start.Success) starts.Add((start.Groups[1].Value, []));
-            var said = Regex.Match(line, "^" + prefix + @"(?:sound|star): (\w+) \((page \d+, start \d+)\)$");
-            if (!said.Success) continue;
-            Assert.True(starts.Count > 0 && starts[^1].Start == said.Groups[2].Value, $"'{line}' while {(starts.Count > 0 ? starts[^1].Start : "no page")} is shown");
-            starts[^1].Said.Add(said.Groups[1].Value);
-        }
-        return starts;
-    }
-
     public static ScriptRun Of(string script, params string[] options)
     {
         string file = Path.Combine(ScriptsFolder, script);

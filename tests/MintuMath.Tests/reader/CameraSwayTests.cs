@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Rendering;
-using MintuMath.Tests.books;
+using MintuMath.Tests.books.built;
 
 namespace MintuMath.Tests.reader;
 
@@ -52,12 +52,12 @@ public class CameraSwayTests
     [Fact]
     public void The_train_books_camera_rocks_between_z_minus_11_and_minus_9_and_the_page_looks_the_same_through_it()
     {
-        var b = new LoadedBook(11);
+        var b = new BuiltBook(11);
         var camera = Camera.Main(b.World)!;
         var sway = camera.GetComponent<CameraZ_SinMove>();
         Assert.NotNull(sway);
         Assert.Equal(-10, sway.orijinZ);
-        var wheel = b.PageComponent<lumo_sub1_book11_p01>(0).wheel_Group!.GetChild(0).Transform.Position;
+        var wheel = b.Page<lumo_sub1_book11_p01>(0).wheel_Group!.GetChild(0).Transform.Position;
         var seen = camera.WorldToScreenPoint(wheel);
 
         var (z, _) = Sample(b.World, camera.Object, sway, 7);

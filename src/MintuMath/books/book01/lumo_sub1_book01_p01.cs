@@ -61,8 +61,7 @@ public sealed class lumo_sub1_book01_p01 : Component, ICollectPage
 
     private PageProtocol protocol = null!;
 
-    // How often the page has started, for the log: a page shown again starts afresh.
-    private int starts;
+    private PageLog log = null!;
 
     /// <summary>True from the end of <see cref="InitPage"/> until the page is hidden or reset.</summary>
     public bool IsInit
@@ -76,6 +75,7 @@ public sealed class lumo_sub1_book01_p01 : Component, ICollectPage
     {
         objectManager = PageProtocol.FindManager<lumo_sub1_book01_objectManager>(World);
         protocol = new PageProtocol(this);
+        log = new PageLog(this);
         Book01Question.Collect(dragObj_group, dragObjList, dragManagerList, dropObj_group, dropObjList, naImg_group, naImgList);
         maxMunjeIndex = dragObjList.Count;
     }
@@ -89,7 +89,7 @@ public sealed class lumo_sub1_book01_p01 : Component, ICollectPage
     /// <summary>Every figure waiting, every picture hidden, every slot empty, every piece at home; then the narration.</summary>
     public void InitPage()
     {
-        starts++;
+        log.Started();
         currentMunjeIndex = 0;
         currentCollectIndex = 0;
         for (int i = 0; i < firstClip.Length; i++)
@@ -105,7 +105,7 @@ public sealed class lumo_sub1_book01_p01 : Component, ICollectPage
     // The child may place pieces while the opening narration still plays.
     private void NarrationStep()
     {
-        protocol.PlayNarration(Said(protocol.NaKey("_na01")), () => { });
+        protocol.PlayNarration(log.Said(protocol.NaKey("_na01")), () => { });
         foreach (var piece in dragManagerList) Book01Question.Offer(piece);
     }
 
@@ -128,23 +128,11 @@ public sealed class lumo_sub1_book01_p01 : Component, ICollectPage
         dropObjList[currentMunjeIndex].Object.SetActive(false);
         dropObjList[currentMunjeIndex].IsOn = true;
         currentMunjeIndex++;
-        Action next = currentMunjeIndex < maxMunjeIndex ? NaCallFn : () => LightStar("right");
-        var sound = CallSndFn(Said(key), next);
+        Action next = currentMunjeIndex < maxMunjeIndex ? NaCallFn : () => log.Star("right");
+        var sound = CallSndFn(log.Said(key), next);
         if (audioCon != null) audioCon.naSndItem = sound;
     }
 
-    // The narration keys and the stars are logged, so a play-through can follow the page.
-    private string Said(string key)
-    {
-        Log($"narration: {key}, start {starts}");
-        return key;
-    }
-
-    private void LightStar(string dir)
-    {
-        Log($"star: {dir}, page {pageNum + 1}, start {starts}");
-        objectManager?.StarArrowControll(dir, true);
-    }
 
     /// <summary>Stops everything and starts the page again.</summary>
     public void ResetPage() => protocol.Reset();

@@ -71,8 +71,7 @@ public sealed class lumo_sub1_book01_p04 : Component, ICollectPage
 
     private PageProtocol protocol = null!;
 
-    // How often the page has started, for the log: a page shown again starts afresh.
-    private int starts;
+    private PageLog log = null!;
     private SequenceReturn? fatherReturn;
 
     /// <summary>True from the end of <see cref="InitPage"/> until the page is hidden or reset.</summary>
@@ -89,6 +88,7 @@ public sealed class lumo_sub1_book01_p04 : Component, ICollectPage
     {
         objectManager = PageProtocol.FindManager<lumo_sub1_book01_objectManager>(World);
         protocol = new PageProtocol(this);
+        log = new PageLog(this);
         msgImg?.SetActive(false);
         Book01Question.Collect(dragObj_group, dragObjList, dragManagerList, dropObj_group, dropObjList, naImg_group, naImgList);
         foreach (var child in btn_group?.Children.ToList() ?? [])
@@ -123,7 +123,7 @@ public sealed class lumo_sub1_book01_p04 : Component, ICollectPage
     /// <summary>The page's start: three pieces ready to be offered, the last one seen but held back; then the narration.</summary>
     public void InitPage()
     {
-        starts++;
+        log.Started();
         msgImg?.SetActive(false);
         currentMunjeIndex = 0;
         currentCollectIndex = 0;
@@ -161,7 +161,7 @@ public sealed class lumo_sub1_book01_p04 : Component, ICollectPage
         {
             if (i < dropObjList.Count - 1) Book01Question.Offer(dragManagerList[i]);
         }
-        protocol.PlayNarration(Said("p04_na01"), () => { });
+        protocol.PlayNarration(log.Said("p04_na01"), () => { });
     }
 
     /// <summary>A piece was placed: after the third the naming begins a second later; after the fourth, the closing naming.</summary>
@@ -203,7 +203,7 @@ public sealed class lumo_sub1_book01_p04 : Component, ICollectPage
             msgImg?.SetActive(true);
             next = ReleaseLastPiece;
         }
-        var sound = CallSndFn(Said(key), next);
+        var sound = CallSndFn(log.Said(key), next);
         if (audioCon != null) audioCon.naSndItem = sound;
     }
 
@@ -234,32 +234,20 @@ public sealed class lumo_sub1_book01_p04 : Component, ICollectPage
             dropObjList[i].IsOn = true;
         }
         audioCon?.NaSndStop();
-        var sound = CallSndFn(Said("p04_na05"), Closing);
+        var sound = CallSndFn(log.Said("p04_na05"), Closing);
         if (audioCon != null) audioCon.naSndItem = sound;
     }
 
     private void Closing()
     {
         CallSndFn("end", null);
-        LightStar("back");
+        log.Star("back");
         foreach (var button in btnList) button.Interactable = true;
     }
 
     /// <summary>An eating-sound button (1 to 4): its sound plays over anything else and schedules nothing.</summary>
     public void EatSnd_Fn(int _num) => BookSound.Play(World, audioCon, audioList, "eat_" + Book01Question.Two(_num));
 
-    // The narration keys and the stars are logged, so a play-through can follow the page.
-    private string Said(string key)
-    {
-        Log($"narration: {key}, start {starts}");
-        return key;
-    }
-
-    private void LightStar(string dir)
-    {
-        Log($"star: {dir}, page {pageNum + 1}, start {starts}");
-        objectManager?.StarArrowControll(dir, true);
-    }
 
     /// <summary>Stops everything and starts the page again.</summary>
     public void ResetPage() => protocol.Reset();

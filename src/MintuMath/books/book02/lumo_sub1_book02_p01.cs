@@ -125,11 +125,11 @@ public sealed class lumo_sub1_book02_p01 : Component, IBookPage
     }
 
     // The hand shows the button during the second narration.
-    private void NarrationStep() => protocol.PlayNarration(log.Sound("p" + NN + "_na01", pageNum), () =>
+    private void NarrationStep() => protocol.PlayNarration(log.Sound("p" + NN + "_na01"), () =>
     {
         handClip?.SetSequence("play_1", true);
         audioCon?.NaSndStop();
-        var second = CallSndFn(log.Sound("p" + NN + "_na02", pageNum), null);
+        var second = CallSndFn(log.Sound("p" + NN + "_na02"), null);
         if (audioCon != null) audioCon.naSndItem = second;
     });
 
@@ -142,7 +142,7 @@ public sealed class lumo_sub1_book02_p01 : Component, IBookPage
         blink?.ResetEffect(false);
         World.Tweens.MoveY(clip.Object, -5.9f, 1f).Local().Ease("easeOutSine").Delay(1.7f);
         audioCon?.FxSndStop();
-        var call = BookSound.Play(World, audioCon, audioList, log.Sound("p" + NN + "_na03_animal", pageNum));
+        var call = BookSound.Play(World, audioCon, audioList, log.Sound("p" + NN + "_na03_animal"));
         if (audioCon != null) audioCon.fxSndItem = call;
         ShowStamps(true);
     }
@@ -160,13 +160,13 @@ public sealed class lumo_sub1_book02_p01 : Component, IBookPage
             protocol.StartPlayClip(animalClip, "play_1");
         }
         audioCon?.FxSndStop();
-        var call = CallSndFn(log.Sound("p" + NN + "_na03_animal", pageNum), () =>
+        var call = CallSndFn(log.Sound("p" + NN + "_na03_animal"), () =>
         {
             var key = "p" + NN + "_na03";
-            protocol.PlayNarration(log.Sound(key, pageNum), () =>
+            protocol.PlayNarration(log.Sound(key), () =>
             {
                 Log("End!");
-                log.Light(objectManager, "right", pageNum);
+                log.Star("right");
             });
             protocol.StartDelayCall(BookSound.Length(audioCon, audioList, key) - 0.5f, () => msgImg?.SetActive(true));
         });

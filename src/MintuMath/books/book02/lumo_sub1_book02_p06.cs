@@ -131,7 +131,7 @@ public sealed class lumo_sub1_book02_p06 : Component, IBookPage
     {
         currentMunjeIndex = 0;
         Offer(0);
-        protocol.PlayNarration(log.Sound("p06_na00", pageNum), () => { });
+        protocol.PlayNarration(log.Sound("p06_na00"), () => { });
     }
 
     /// <summary>The blinking button was touched: its animal comes out and is named; the next button wakes.</summary>
@@ -144,12 +144,12 @@ public sealed class lumo_sub1_book02_p06 : Component, IBookPage
         clip[i].Object.SetActive(true);
         protocol.StartPlayClip(clip[i], "play_1");
         if (currentMunjeIndex < maxMunjeIndex) Offer(currentMunjeIndex);
-        protocol.PlayNarration(log.Sound("p06_na" + currentMunjeIndex.ToString("00"), pageNum), () =>
+        protocol.PlayNarration(log.Sound("p06_na" + currentMunjeIndex.ToString("00")), () =>
         {
             if (currentMunjeIndex != maxMunjeIndex) return;
             Log("End!");
-            CallSndFn(log.Sound("end", pageNum), null);
-            log.Light(objectManager, "back", pageNum);
+            CallSndFn(log.Sound("end"), null);
+            log.Star("back");
             foreach (var button in animal_btnList)
             {
                 button.Object.SetActive(true);
@@ -160,7 +160,7 @@ public sealed class lumo_sub1_book02_p06 : Component, IBookPage
 
     /// <summary>A replay button: the animal of page <paramref name="_num"/> calls again, over any other sound.</summary>
     public void AnimalSnd_Fn(int _num) =>
-        BookSound.Play(World, audioCon, audioList, log.Sound("p" + _num.ToString("00") + "_na03_animal", pageNum));
+        BookSound.Play(World, audioCon, audioList, log.Sound("p" + _num.ToString("00") + "_na03_animal"));
 
     private void Offer(int i)
     {

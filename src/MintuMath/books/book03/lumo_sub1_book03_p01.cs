@@ -72,8 +72,7 @@ public sealed class lumo_sub1_book03_p01 : Component, IBookPage
 
     private PageProtocol protocol = null!;
 
-    // How often the page has started, for the log: a page shown again or reset starts afresh.
-    private int starts;
+    private PageLog log = null!;
 
     /// <summary>A page written for five candles.</summary>
     public lumo_sub1_book03_p01()
@@ -93,6 +92,7 @@ public sealed class lumo_sub1_book03_p01 : Component, IBookPage
     {
         objectManager = PageProtocol.FindManager<lumo_sub1_book03_objectManager>(World);
         protocol = new PageProtocol(this);
+        log = new PageLog(this);
         foreach (var candle in Children(candleGroup))
         {
             if (candle.GetComponent<Toggle>() is { } toggle) candleList.Add(toggle);
@@ -166,7 +166,7 @@ public sealed class lumo_sub1_book03_p01 : Component, IBookPage
             candle.CancleTween();
             candle.Object.SetActive(true);
         }
-        starts++;
+        log.Started();
         protocol.Begin(NarrationStep);
     }
 
@@ -180,7 +180,7 @@ public sealed class lumo_sub1_book03_p01 : Component, IBookPage
     /// <summary>Plays the clip of a key and calls <paramref name="CallFn1"/> once the clip's length has passed.</summary>
     public Sound CallSndFn(string sndName, Action? CallFn1)
     {
-        World.Log.Info("book03 sound: " + sndName);
+        log.Sound(sndName);
         return protocol.CallSndFn(sndName, CallFn1);
     }
 
@@ -214,10 +214,10 @@ public sealed class lumo_sub1_book03_p01 : Component, IBookPage
 
     private void NarrationStep()
     {
-        World.Log.Info($"book03 page {pageNum + 1}, start {starts}");
+        log.Speaks();
         BookMusic.EnsurePlaying(World, audioCon, audioList);
         var key = protocol.NaKey("_na01");
-        World.Log.Info("book03 sound: " + key);
+        log.Sound(key);
         Narrate(BookSound.Play(World, audioCon, audioList, key));
         StartRoutine(FireDelay(0), FireRoutine);
     }
@@ -254,8 +254,7 @@ public sealed class lumo_sub1_book03_p01 : Component, IBookPage
     {
         yield return Wait.Seconds(_sec);
         var dir = pageNum + 1 > 1 ? "back" : "right";
-        World.Log.Info("book03 star: " + dir);
-        objectManager?.StarArrowControll(dir, true);
+        log.Star(dir);
     }
 
     private void ReleaseCandle()

@@ -90,8 +90,7 @@ public sealed class lumo_sub1_book03_p02 : Component, IBookPage
 
     private PageProtocol protocol = null!;
 
-    // How often the page has started, for the log: a page shown again or reset starts afresh.
-    private int starts;
+    private PageLog log = null!;
 
     /// <summary>A page written for the count of ten.</summary>
     public lumo_sub1_book03_p02()
@@ -111,6 +110,7 @@ public sealed class lumo_sub1_book03_p02 : Component, IBookPage
     {
         objectManager = PageProtocol.FindManager<lumo_sub1_book03_objectManager>(World);
         protocol = new PageProtocol(this);
+        log = new PageLog(this);
         firstClipParent?.SetActive(true);
         secondClipParent?.SetActive(false);
         lastPopup?.SetActive(false);
@@ -173,7 +173,7 @@ public sealed class lumo_sub1_book03_p02 : Component, IBookPage
             clip.Object.SetActive(true);
         }
         hahaBtn?.Object.SetActive(false);
-        starts++;
+        log.Started();
         protocol.Begin(NarrationStep);
     }
 
@@ -187,7 +187,7 @@ public sealed class lumo_sub1_book03_p02 : Component, IBookPage
     /// <summary>Plays the clip of a key and calls <paramref name="CallFn1"/> once the clip's length has passed.</summary>
     public Sound CallSndFn(string sndName, Action? CallFn1)
     {
-        World.Log.Info("book03 sound: " + sndName);
+        log.Sound(sndName);
         return protocol.CallSndFn(sndName, CallFn1);
     }
 
@@ -219,13 +219,13 @@ public sealed class lumo_sub1_book03_p02 : Component, IBookPage
     /// <summary>The laughter button: a laugh over whatever plays.</summary>
     public void HahaSnd_Fn()
     {
-        World.Log.Info("book03 sound: haha");
+        log.Sound("haha");
         BookSound.Play(World, objectManager?.AudioCon, audioList ?? objectManager?.AudioCon?.audioList, "haha");
     }
 
     private void NarrationStep()
     {
-        World.Log.Info($"book03 page {pageNum + 1}, start {starts}");
+        log.Speaks();
         BookMusic.EnsurePlaying(World, audioCon, audioList);
         lastCandle?.Object.SetActive(true);
         blink?.ResetEffect(true);
@@ -282,14 +282,12 @@ public sealed class lumo_sub1_book03_p02 : Component, IBookPage
         yield return Wait.Seconds(_sec);
         if (pageNum + 1 > 1)
         {
-            World.Log.Info("book03 star: back");
-            objectManager?.StarArrowControll("back", true);
+            log.Star("back");
             hahaBtn?.Object.SetActive(true);
         }
         else
         {
-            World.Log.Info("book03 star: right");
-            objectManager?.StarArrowControll("right", true);
+            log.Star("right");
         }
     }
 
@@ -309,7 +307,7 @@ public sealed class lumo_sub1_book03_p02 : Component, IBookPage
     private void PlayDirect(string key, bool loop)
     {
         audioCon?.NaSndStop();
-        World.Log.Info("book03 sound: " + key);
+        log.Sound(key);
         Narrate(BookSound.Play(World, audioCon, audioList, key, loop));
     }
 

@@ -51,7 +51,7 @@ public sealed class lumo_sub1_book04_p01 : Component, IBookPage
     public void InitPage()
     {
         log.Started();
-        protocol.Begin(() => protocol.PlayNarration(log.Sound(protocol.NaKey("_na01"), pageNum), () => log.Light(objectManager, "right", pageNum)));
+        protocol.Begin(() => protocol.PlayNarration(log.Sound(protocol.NaKey("_na01")), () => log.Star("right")));
     }
 
     /// <summary>Stops everything and starts the page again.</summary>

@@ -125,10 +125,10 @@ public sealed class lumo_sub1_book04_p02 : Component, ICollectPage
             piece.blinkEffect?.CancleTween();
         }
         StopRoutine(PageProtocol.DelayRoutine);
-        protocol.PlayNarration(log.Sound(protocol.NaKey("_na" + maxMunjeIndex.ToString("00")), pageNum), () =>
+        protocol.PlayNarration(log.Sound(protocol.NaKey("_na" + maxMunjeIndex.ToString("00"))), () =>
         {
-            BookSound.Play(World, audioCon, audioList, log.Sound("crap", pageNum));
-            log.Light(objectManager, "right", pageNum);
+            BookSound.Play(World, audioCon, audioList, log.Sound("crap"));
+            log.Star("right");
         });
     }
 
@@ -137,7 +137,7 @@ public sealed class lumo_sub1_book04_p02 : Component, ICollectPage
 
     /// <summary>Plays the clip of a key and calls <paramref name="CallFn1"/> once its length has passed.</summary>
     public Sound CallSndFn(string sndName, Action? CallFn1) =>
-        protocol.CallSndFn(sndName is "collect" or "fail" ? log.Sound(sndName, pageNum) : sndName, CallFn1);
+        protocol.CallSndFn(sndName is "collect" or "fail" ? log.Sound(sndName) : sndName, CallFn1);
 
     /// <summary>The digit reader of object names.</summary>
     public int IntParseFast(string value) => BookSound.IntParseFast(value);

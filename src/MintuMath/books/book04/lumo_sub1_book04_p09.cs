@@ -62,10 +62,10 @@ public sealed class lumo_sub1_book04_p09 : Component, IBookPage
         log.Started();
         ButtonRow.SetInteractable(btnList, false);
         btn_group?.SetActive(false);
-        protocol.Begin(() => protocol.PlayNarration(log.Sound(protocol.NaKey("_na01"), pageNum), () =>
+        protocol.Begin(() => protocol.PlayNarration(log.Sound(protocol.NaKey("_na01")), () =>
         {
-            CallSndFn(log.Sound("end", pageNum), null);
-            log.Light(objectManager, "back", pageNum);
+            CallSndFn(log.Sound("end"), null);
+            log.Star("back");
             ButtonRow.SetInteractable(btnList, true);
             btn_group?.SetActive(true);
         }));
@@ -76,9 +76,9 @@ public sealed class lumo_sub1_book04_p09 : Component, IBookPage
     {
         ButtonRow.SetInteractable(btnList, false);
         var key = num switch { 2 => "blue", 3 => "yellow", 4 => "green", 5 => "man", 6 => "woman", _ => "red" };
-        protocol.PlayNarration(log.Sound(key, pageNum), () =>
+        protocol.PlayNarration(log.Sound(key), () =>
         {
-            log.Light(objectManager, "back", pageNum);
+            log.Star("back");
             ButtonRow.SetInteractable(btnList, true);
         });
     }

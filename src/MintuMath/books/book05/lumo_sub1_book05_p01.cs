@@ -66,7 +66,7 @@ public sealed class lumo_sub1_book05_p01 : Component, IBookPage
 
     private void NarrationStep()
     {
-        protocol.PlayNarration(log.Sound(protocol.NaKey("_na01"), pageNum), () => { });
+        protocol.PlayNarration(log.Sound(protocol.NaKey("_na01")), () => { });
         foreach (var picture in imgList) picture.WadlePlay();
         StopRoutine(PageProtocol.NextRoutine);
         StartRoutine(NextPage(0.5f), PageProtocol.NextRoutine);
@@ -75,7 +75,7 @@ public sealed class lumo_sub1_book05_p01 : Component, IBookPage
     private IEnumerator NextPage(float _sec)
     {
         yield return Wait.Seconds(_sec);
-        log.Light(objectManager, "right", pageNum);
+        log.Star("right");
     }
 
     /// <summary>Stops everything and starts the page again.</summary>

@@ -107,7 +107,7 @@ public sealed class lumo_sub1_book05_p02 : Component, IBlinkCollectPage
     // The pieces may be dragged while the question is still asked.
     private void NarrationStep()
     {
-        protocol.PlayNarration(log.Sound(protocol.NaKey("_na01"), pageNum), () => { });
+        protocol.PlayNarration(log.Sound(protocol.NaKey("_na01")), () => { });
         blinkEffect?.ResetEffect(true);
         foreach (var piece in dragManagerList) piece.isDrag = true;
     }
@@ -124,8 +124,8 @@ public sealed class lumo_sub1_book05_p02 : Component, IBlinkCollectPage
             piece.isDrag = false;
         }
         firstClip?.SetSequence("idle_2", true);
-        protocol.PlayNarration(log.Sound(protocol.NaKey("_na02"), pageNum), () =>
-            protocol.PlayNarration(log.Sound("clickSnd_" + pageNum.ToString("00"), pageNum), () => log.Light(objectManager, "right", pageNum)));
+        protocol.PlayNarration(log.Sound(protocol.NaKey("_na02")), () =>
+            protocol.PlayNarration(log.Sound("clickSnd_" + pageNum.ToString("00")), () => log.Star("right")));
     }
 
     /// <summary>Stops everything and starts the page again.</summary>
@@ -133,7 +133,7 @@ public sealed class lumo_sub1_book05_p02 : Component, IBlinkCollectPage
 
     /// <summary>Plays the clip of a key and calls <paramref name="CallFn1"/> once its length has passed.</summary>
     public Sound CallSndFn(string sndName, Action? CallFn1) =>
-        protocol.CallSndFn(sndName is "collect" or "fail" ? log.Sound(sndName, pageNum) : sndName, CallFn1);
+        protocol.CallSndFn(sndName is "collect" or "fail" ? log.Sound(sndName) : sndName, CallFn1);
 
     /// <summary>The digit reader of object names.</summary>
     public int IntParseFast(string value) => BookSound.IntParseFast(value);

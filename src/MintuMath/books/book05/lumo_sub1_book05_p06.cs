@@ -62,16 +62,16 @@ public sealed class lumo_sub1_book05_p06 : Component, IBookPage
         log.Started();
         ButtonRow.SetInteractable(btnList, false);
         btn_group?.SetActive(false);
-        protocol.Begin(() => protocol.PlayNarration(log.Sound(protocol.NaKey("_na01"), pageNum), () =>
+        protocol.Begin(() => protocol.PlayNarration(log.Sound(protocol.NaKey("_na01")), () =>
         {
-            log.Light(objectManager, "back", pageNum);
+            log.Star("back");
             ButtonRow.SetInteractable(btnList, true);
             btn_group?.SetActive(true);
         }));
     }
 
     /// <summary>A friend's button plays its sound; quick taps play over each other.</summary>
-    public void ClickSnd_Fn(int num) => CallSndFn(log.Sound("clickSnd_" + num.ToString("00"), pageNum), null);
+    public void ClickSnd_Fn(int num) => CallSndFn(log.Sound("clickSnd_" + num.ToString("00")), null);
 
     /// <summary>Stops everything and starts the page again.</summary>
     public void ResetPage() => protocol.Reset();

@@ -141,7 +141,7 @@ public sealed class lumo_sub1_book06_p01 : Component, IBookPage
         else Narrate(protocol.NaKey("_na"), Open);
     }
 
-    private void Narrate(string key, Action next) => protocol.PlayNarration(log.Sound(key, pageNum), next);
+    private void Narrate(string key, Action next) => protocol.PlayNarration(log.Sound(key), next);
 
     private void Open()
     {
@@ -188,10 +188,10 @@ public sealed class lumo_sub1_book06_p01 : Component, IBookPage
     private IEnumerator NextPage(float sec)
     {
         yield return Wait.Seconds(sec);
-        CallSndFn(log.Sound("pageEnd", pageNum), () => objectManager?.PageBtnClick(BookNavigator.Right, false));
+        CallSndFn(log.Sound("pageEnd"), () => objectManager?.PageBtnClick(BookNavigator.Right, false));
     }
 
-    private void PlayDirect(string key) => BookSound.Play(World, audioCon, audioList, log.Sound(key, pageNum));
+    private void PlayDirect(string key) => BookSound.Play(World, audioCon, audioList, log.Sound(key));
 
     private static void PutBack(SceneObject obj)
     {

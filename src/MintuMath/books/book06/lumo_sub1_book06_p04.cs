@@ -74,14 +74,13 @@ public sealed class lumo_sub1_book06_p04 : Component, IBookPage
         protocol.Begin(NarrationStep);
     }
 
-    private void NarrationStep() => protocol.PlayNarration(log.Sound(protocol.NaKey("_na"), pageNum), () =>
+    private void NarrationStep() => protocol.PlayNarration(log.Sound(protocol.NaKey("_na")), () =>
     {
         audioCon?.FxSndStop();
-        if (audioCon != null) audioCon.fxSndItem = CallSndFn(log.Sound("crap", pageNum), null);
+        if (audioCon != null) audioCon.fxSndItem = CallSndFn(log.Sound("crap"), null);
         Offer(true);
-        CallSndFn(log.Sound("end", pageNum), null);
-        log.Star("back", pageNum);
-        objectManager?.StarArrowControll("back", true);
+        CallSndFn(log.Sound("end"), null);
+        log.Star("back");
     });
 
     private void Offer(bool shown)
@@ -101,7 +100,7 @@ public sealed class lumo_sub1_book06_p04 : Component, IBookPage
         childBtn.Interactable = false;
         audioCon?.NaSndStop();
         if (audioCon?.fxSndItem?.name == "Crap") audioCon.FxSndStop();
-        var sound = CallSndFn(log.Sound("child", pageNum), () => childBtn.Interactable = true);
+        var sound = CallSndFn(log.Sound("child"), () => childBtn.Interactable = true);
         if (audioCon != null) audioCon.naSndItem = sound;
     }
 
@@ -111,7 +110,7 @@ public sealed class lumo_sub1_book06_p04 : Component, IBookPage
         if (boxBtn == null) return;
         boxBtn.Interactable = false;
         audioCon?.FxSndStop();
-        var sound = CallSndFn(log.Sound("box", pageNum), () => boxBtn.Interactable = true);
+        var sound = CallSndFn(log.Sound("box"), () => boxBtn.Interactable = true);
         if (audioCon != null) audioCon.fxSndItem = sound;
     }
 

@@ -70,7 +70,7 @@ public sealed class lumo_sub1_book07_p01 : Component, IPairMatchPage
     public int maxMunjeNum = 2;
 
     private PageProtocol protocol = null!;
-    private PageTrace trail = null!;
+    private PageLog log = null!;
 
     /// <summary>True from the end of <see cref="InitPage"/> until the page is hidden or reset.</summary>
     public bool IsInit
@@ -84,7 +84,7 @@ public sealed class lumo_sub1_book07_p01 : Component, IPairMatchPage
     {
         objectManager = PageProtocol.FindManager<lumo_sub1_book07_objectManager>(World);
         protocol = new PageProtocol(this);
-        trail = new PageTrace(this);
+        log = new PageLog(this);
         foreach (var target in dropObj_group?.Children.ToList() ?? []) dropList.Add(target);
         foreach (var shadow in shadowObj_group?.Children.ToList() ?? []) shadowList.Add(shadow);
         foreach (var child in dragObj_group?.Children.ToList() ?? [])
@@ -107,7 +107,7 @@ public sealed class lumo_sub1_book07_p01 : Component, IPairMatchPage
     /// <summary>Both friends waiting, the targets hidden, the shadows shown, the pieces at home; then the narration.</summary>
     public void InitPage()
     {
-        trail.Started();
+        log.Started();
         currentMunjeNum = 0;
         ShowButton(false);
         if (smallToggle != null) smallToggle.IsOn = true;
@@ -140,7 +140,7 @@ public sealed class lumo_sub1_book07_p01 : Component, IPairMatchPage
     {
         StopRoutine(PageProtocol.DelayRoutine);
         var second = protocol.NaKey("_na02");
-        protocol.PlayNarration(trail.Said(protocol.NaKey("_na01")), () => protocol.PlayNarration(trail.Said(second), null));
+        protocol.PlayNarration(log.Said(protocol.NaKey("_na01")), () => protocol.PlayNarration(log.Said(second), null));
         foreach (var blink in effectList) blink.ResetEffect(false);
         ShowButton(true);
     }
@@ -154,7 +154,7 @@ public sealed class lumo_sub1_book07_p01 : Component, IPairMatchPage
         ShowButton(false);
         foreach (var blink in effectList) blink.CancleTween();
         foreach (var shadow in shadowList) shadow.SetActive(false);
-        trail.Step("compare", pageNum);
+        log.Step("compare");
 
         var big = dragManagerList[0];
         var small = dragManagerList[1];
@@ -176,7 +176,7 @@ public sealed class lumo_sub1_book07_p01 : Component, IPairMatchPage
 
     private void OpenMatching()
     {
-        trail.Step("match", pageNum);
+        log.Step("match");
         for (int i = 0; i < dropList.Count; i++)
         {
             if (i < effectList.Count) effectList[i].ResetEffect(true);
@@ -213,10 +213,10 @@ public sealed class lumo_sub1_book07_p01 : Component, IPairMatchPage
             dragManagerList[i].Object.SetActive(false);
         }
         // The big friend's munching, the small friend's, and the jingle, all at once.
-        CallSndFn(trail.Sound("clickSnd_01"), null);
-        CallSndFn(trail.Sound(pageNum % 2 == 0 ? "clickSnd_03" : "clickSnd_02"), null);
-        CallSndFn(trail.Sound("end"), null);
-        trail.Star(objectManager, "right", pageNum);
+        CallSndFn(log.Sound("clickSnd_01"), null);
+        CallSndFn(log.Sound(pageNum % 2 == 0 ? "clickSnd_03" : "clickSnd_02"), null);
+        CallSndFn(log.Sound("end"), null);
+        log.Star("right");
     }
 
     private void ShowButton(bool shown)

@@ -31,7 +31,7 @@ public sealed class lumo_sub1_book07_p05 : Component, IBookPage
     public List<Button> btnList = new();
 
     private PageProtocol protocol = null!;
-    private PageTrace trail = null!;
+    private PageLog log = null!;
 
     /// <summary>True from the end of <see cref="InitPage"/> until the page is hidden or reset.</summary>
     public bool IsInit
@@ -45,7 +45,7 @@ public sealed class lumo_sub1_book07_p05 : Component, IBookPage
     {
         objectManager = PageProtocol.FindManager<lumo_sub1_book07_objectManager>(World);
         protocol = new PageProtocol(this);
-        trail = new PageTrace(this);
+        log = new PageLog(this);
         foreach (var child in btn_group?.Children.ToList() ?? [])
         {
             if (child.GetComponent<Button>() is { } button) btnList.Add(button);
@@ -62,19 +62,19 @@ public sealed class lumo_sub1_book07_p05 : Component, IBookPage
     /// <summary>The buttons hidden and not usable; then the narration.</summary>
     public void InitPage()
     {
-        trail.Started();
+        log.Started();
         ShowButtons(false);
         protocol.Begin(NarrationStep);
     }
 
-    private void NarrationStep() => protocol.PlayNarration(trail.Said(protocol.NaKey("_na01")), () =>
+    private void NarrationStep() => protocol.PlayNarration(log.Said(protocol.NaKey("_na01")), () =>
     {
-        trail.Star(objectManager, "back", pageNum);
+        log.Star("back");
         ShowButtons(true);
     });
 
     /// <summary>A sound button (1 to 3): its munching plays over anything else and schedules nothing.</summary>
-    public void ClickSnd_Fn(int num) => BookSound.Play(World, audioCon, audioList, trail.Sound("clickSnd_" + num.ToString("00")));
+    public void ClickSnd_Fn(int num) => BookSound.Play(World, audioCon, audioList, log.Sound("clickSnd_" + num.ToString("00")));
 
     private void ShowButtons(bool shown)
     {

@@ -94,7 +94,7 @@ public sealed class lumo_sub1_book08_p01 : Component, IBookPage
     public void ResetPage() => protocol.Reset();
 
     /// <summary>Plays the clip of a key and calls <paramref name="CallFn1"/> once its length has passed.</summary>
-    public Sound CallSndFn(string sndName, Action? CallFn1) => protocol.CallSndFn(log.Sound(sndName, pageNum), CallFn1);
+    public Sound CallSndFn(string sndName, Action? CallFn1) => protocol.CallSndFn(log.Sound(sndName), CallFn1);
 
     /// <summary>The digit reader of object names.</summary>
     public int IntParseFast(string value) => BookSound.IntParseFast(value);

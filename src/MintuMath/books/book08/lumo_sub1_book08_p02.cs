@@ -146,8 +146,7 @@ public sealed class lumo_sub1_book08_p02 : Component, IBookPage
         var sound = CallSndFn("end", null);
         if (audioCon != null) audioCon.fxSndItem = sound;
         string dir = pageNum == 4 ? "back" : "right";
-        log.Star(dir, pageNum);
-        objectManager?.StarArrowControll(dir, true);
+        log.Star(dir);
     }
 
     /// <summary>When "play_1" has played out, the animation rests on "idle_2" and the panel shows.</summary>
@@ -193,7 +192,7 @@ public sealed class lumo_sub1_book08_p02 : Component, IBookPage
     public void ResetPage() => protocol.Reset();
 
     /// <summary>Plays the clip of a key and calls <paramref name="CallFn1"/> once its length has passed.</summary>
-    public Sound CallSndFn(string sndName, Action? CallFn1) => protocol.CallSndFn(log.Sound(sndName, pageNum), CallFn1);
+    public Sound CallSndFn(string sndName, Action? CallFn1) => protocol.CallSndFn(log.Sound(sndName), CallFn1);
 
     /// <summary>The digit reader of object names.</summary>
     public int IntParseFast(string value) => BookSound.IntParseFast(value);

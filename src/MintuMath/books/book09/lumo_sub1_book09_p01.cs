@@ -61,7 +61,7 @@ public sealed class lumo_sub1_book09_p01 : Component, IBookPage
     public int currentClickNum;
 
     private PageProtocol protocol = null!;
-    private BookPageLog log = null!;
+    private PageLog log = null!;
 
     /// <summary>True from the end of <see cref="InitPage"/> until the page is hidden or reset.</summary>
     public bool IsInit
@@ -75,7 +75,7 @@ public sealed class lumo_sub1_book09_p01 : Component, IBookPage
     {
         objectManager = PageProtocol.FindManager<lumo_sub1_book09_objectManager>(World);
         protocol = new PageProtocol(this);
-        log = new BookPageLog(this, 9);
+        log = new PageLog(this);
         foreach (var bowl in bowl_Group?.Children ?? [])
         {
             if (bowl.GetComponent<Image>() is { } image) bowlList.Add(image);
@@ -156,7 +156,8 @@ public sealed class lumo_sub1_book09_p01 : Component, IBookPage
 
     private void NarrationStep()
     {
-        log.Start();
+        log.Started();
+        log.Speaks();
         protocol.PlayNarration(protocol.NaKey("_na01"), () => protocol.PlayNarration("hateSnd", null));
         blinkList[0].ResetEffect(true);
         btnList[0].Interactable = true;

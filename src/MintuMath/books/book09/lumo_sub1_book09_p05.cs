@@ -35,7 +35,7 @@ public sealed class lumo_sub1_book09_p05 : Component, IBookPage
     public int pageNum;
 
     private PageProtocol protocol = null!;
-    private BookPageLog log = null!;
+    private PageLog log = null!;
 
     /// <summary>True from the end of <see cref="InitPage"/> until the page is hidden or reset.</summary>
     public bool IsInit
@@ -49,7 +49,7 @@ public sealed class lumo_sub1_book09_p05 : Component, IBookPage
     {
         objectManager = PageProtocol.FindManager<lumo_sub1_book09_objectManager>(World);
         protocol = new PageProtocol(this);
-        log = new BookPageLog(this, 9);
+        log = new PageLog(this);
     }
 
     /// <inheritdoc />
@@ -96,7 +96,8 @@ public sealed class lumo_sub1_book09_p05 : Component, IBookPage
 
     private void NarrationStep()
     {
-        log.Start();
+        log.Started();
+        log.Speaks();
         protocol.PlayNarration(protocol.NaKey("_na01"), null);
         blink?.ResetEffect(true);
         if (leftBtn != null) leftBtn.Interactable = true;

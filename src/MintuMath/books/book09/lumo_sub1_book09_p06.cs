@@ -31,7 +31,7 @@ public sealed class lumo_sub1_book09_p06 : Component, IBookPage
     public int pageNum;
 
     private PageProtocol protocol = null!;
-    private BookPageLog log = null!;
+    private PageLog log = null!;
 
     /// <summary>True from the end of <see cref="InitPage"/> until the page is hidden or reset.</summary>
     public bool IsInit
@@ -45,7 +45,7 @@ public sealed class lumo_sub1_book09_p06 : Component, IBookPage
     {
         objectManager = PageProtocol.FindManager<lumo_sub1_book09_objectManager>(World);
         protocol = new PageProtocol(this);
-        log = new BookPageLog(this, 9);
+        log = new PageLog(this);
     }
 
     /// <inheritdoc />
@@ -80,7 +80,8 @@ public sealed class lumo_sub1_book09_p06 : Component, IBookPage
 
     private void NarrationStep()
     {
-        log.Start();
+        log.Started();
+        log.Speaks();
         protocol.PlayNarration(protocol.NaKey("_na01"), () =>
         {
             if (leftBtn != null) leftBtn.Interactable = true;

@@ -52,7 +52,7 @@ public sealed class lumo_sub1_book10_p01 : Component, IBlinkAllPage
     public List<EffectYoYo> effectList = new();
 
     private PageProtocol protocol = null!;
-    private PageTrace trail = null!;
+    private PageLog log = null!;
 
     /// <summary>True from the end of <see cref="InitPage"/> until the page is hidden or reset.</summary>
     public bool IsInit
@@ -66,7 +66,7 @@ public sealed class lumo_sub1_book10_p01 : Component, IBlinkAllPage
     {
         objectManager = PageProtocol.FindManager<lumo_sub1_book10_objectManager>(World);
         protocol = new PageProtocol(this);
-        trail = new PageTrace(this);
+        log = new PageLog(this);
         foreach (var child in dragObj_group?.Children.ToList() ?? [])
         {
             dragObjList.Add(child);
@@ -90,7 +90,7 @@ public sealed class lumo_sub1_book10_p01 : Component, IBlinkAllPage
     /// <summary>The target open, the figure searching, every piece at home and still; then the narration step.</summary>
     public void InitPage()
     {
-        trail.Started();
+        log.Started();
         if (dropObj != null)
         {
             dropObj.Object.SetActive(true);
@@ -118,7 +118,7 @@ public sealed class lumo_sub1_book10_p01 : Component, IBlinkAllPage
     // Only page 1 explains the game; on every page the pieces may be taken at once.
     private void NarrationStep()
     {
-        if (pageNum == 0) protocol.PlayNarration(trail.Said("p01_first"), null);
+        if (pageNum == 0) protocol.PlayNarration(log.Said("p01_first"), null);
         foreach (var piece in dragManagerList) piece.isDrag = true;
         foreach (var blink in effectList) blink.ResetEffect(true);
     }
@@ -147,7 +147,7 @@ public sealed class lumo_sub1_book10_p01 : Component, IBlinkAllPage
         firstClip?.SetSequence("idle_2", true);
         audioCon?.NaSndStop();
         var second = protocol.NaKey("_na02");
-        protocol.PlayNarration(trail.Said(protocol.NaKey("_na01")), () => protocol.PlayNarration(trail.Said(second), () =>
+        protocol.PlayNarration(log.Said(protocol.NaKey("_na01")), () => protocol.PlayNarration(log.Said(second), () =>
         {
             StopRoutine(PageProtocol.NextRoutine);
             StartRoutine(NextPage(StarDelay), PageProtocol.NextRoutine);
@@ -158,7 +158,7 @@ public sealed class lumo_sub1_book10_p01 : Component, IBlinkAllPage
     private IEnumerator NextPage(float _sec)
     {
         yield return Wait.Seconds(_sec);
-        trail.Star(objectManager, "right", pageNum);
+        log.Star("right");
     }
 
     private static void GoHomeOrRemember(DragPiece_book10_p01 piece)

@@ -47,7 +47,7 @@ public sealed class lumo_sub1_book10_p05 : Component, IBookPage
     public int maxCollectNum = 5;
 
     private PageProtocol protocol = null!;
-    private PageTrace trail = null!;
+    private PageLog log = null!;
 
     /// <summary>True from the end of <see cref="InitPage"/> until the page is hidden or reset.</summary>
     public bool IsInit
@@ -61,7 +61,7 @@ public sealed class lumo_sub1_book10_p05 : Component, IBookPage
     {
         objectManager = PageProtocol.FindManager<lumo_sub1_book10_objectManager>(World);
         protocol = new PageProtocol(this);
-        trail = new PageTrace(this);
+        log = new PageLog(this);
         foreach (var child in btn_group?.Children.ToList() ?? [])
         {
             if (child.GetComponent<Button>() is { } button) btnList.Add(button);
@@ -84,7 +84,7 @@ public sealed class lumo_sub1_book10_p05 : Component, IBookPage
     /// <summary>Every friend standing still, every button closed and its blink stopped; then the narration.</summary>
     public void InitPage()
     {
-        trail.Started();
+        log.Started();
         currentCollectNum = 0;
         for (int i = 0; i < btnList.Count; i++)
         {
@@ -99,7 +99,7 @@ public sealed class lumo_sub1_book10_p05 : Component, IBookPage
     // The buttons work while the narration plays.
     private void NarrationStep()
     {
-        protocol.PlayNarration(trail.Said(protocol.NaKey("_na01")), null);
+        protocol.PlayNarration(log.Said(protocol.NaKey("_na01")), null);
         foreach (var blink in effectList) blink.ResetEffect(false);
         for (int i = 0; i < btnList.Count; i++)
         {
@@ -112,13 +112,13 @@ public sealed class lumo_sub1_book10_p05 : Component, IBookPage
     public void BtnClickFn(int num)
     {
         clip[num].SetSequence("idle_1", true);
-        CallSndFn(trail.Sound("collect"), null);
+        CallSndFn(log.Sound("collect"), null);
         btnList[num].Interactable = false;
         effectList[num].CancleTween();
         currentCollectNum++;
         if (currentCollectNum != maxCollectNum) return;
-        CallSndFn(trail.Sound("crap"), null);
-        trail.Star(objectManager, "back", pageNum);
+        CallSndFn(log.Sound("crap"), null);
+        log.Star("back");
     }
 
     // A friend at the first frame of its dance, shown, not playing by itself.

@@ -47,7 +47,7 @@ public sealed class lumo_sub1_book11_p01 : Component, IBookPage
     public int pageNum;
 
     private PageProtocol protocol = null!;
-    private BookPageLog log = null!;
+    private PageLog log = null!;
     private readonly SequenceReturn aboard = new("play_1", "idle_2");
 
     /// <summary>True from the end of <see cref="InitPage"/> until the page is hidden or reset.</summary>
@@ -62,7 +62,7 @@ public sealed class lumo_sub1_book11_p01 : Component, IBookPage
     {
         objectManager = PageProtocol.FindManager<lumo_sub1_book11_objectManager>(World);
         protocol = new PageProtocol(this);
-        log = new BookPageLog(this, 11);
+        log = new PageLog(this);
         foreach (var wheel in wheel_Group?.Children ?? [])
         {
             if (wheel.GetComponent<Book11_WheelLoop>() is { } loop) wheelLoopList.Add(loop);
@@ -138,7 +138,8 @@ public sealed class lumo_sub1_book11_p01 : Component, IBookPage
     private void NarrationStep()
     {
         World.Log.Info("---p1----");
-        log.Start();
+        log.Started();
+        log.Speaks();
         World.Log.Info("--p2---");
         protocol.PlayNarration(protocol.NaKey("_na01"), null);
         Offer(0);

@@ -54,7 +54,7 @@ public sealed class lumo_sub1_book11_p02 : Component, IBookPage
     public int maxMunjeNum;
 
     private PageProtocol protocol = null!;
-    private BookPageLog log = null!;
+    private PageLog log = null!;
     private readonly SequenceReturn counted = new("play_1", "idle_2");
 
     /// <summary>A page written for three questions.</summary>
@@ -75,7 +75,7 @@ public sealed class lumo_sub1_book11_p02 : Component, IBookPage
     {
         objectManager = PageProtocol.FindManager<lumo_sub1_book11_objectManager>(World);
         protocol = new PageProtocol(this);
-        log = new BookPageLog(this, 11);
+        log = new PageLog(this);
         Collect(btn_Group, btnList);
         maxMunjeNum = btnList.Count;
         Collect(touch_Group, touchList);
@@ -154,7 +154,8 @@ public sealed class lumo_sub1_book11_p02 : Component, IBookPage
 
     private void NarrationStep()
     {
-        log.Start();
+        log.Started();
+        log.Speaks();
         protocol.PlayNarration(protocol.NaKey("_na01"), null);
         if (blinkArray.Length > 0) blinkArray[0].ResetEffect();
         if (btnList.Count > 0) btnList[0].Interactable = true;

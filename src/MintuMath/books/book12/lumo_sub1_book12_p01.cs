@@ -237,11 +237,10 @@ public sealed class lumo_sub1_book12_p01 : Component, ITakeOutPage
 
     private void LightStar(string dir)
     {
-        log.Star(dir, pageNum);
-        objectManager?.StarArrowControll(dir, true);
+        log.Star(dir);
     }
 
-    private void PlayDirect(string key) => BookSound.Play(World, audioCon, audioList, log.Sound(key, pageNum));
+    private void PlayDirect(string key) => BookSound.Play(World, audioCon, audioList, log.Sound(key));
 
     private static EffectYoYo? Blink(SceneObject? parent) =>
         parent?.Children.FirstOrDefault(c => c.Name == "Blink")?.GetComponent<EffectYoYo>();
@@ -250,7 +249,7 @@ public sealed class lumo_sub1_book12_p01 : Component, ITakeOutPage
     public void ResetPage() => protocol.Reset();
 
     /// <summary>Plays the clip of a key and calls <paramref name="CallFn1"/> once its length has passed.</summary>
-    public Sound CallSndFn(string sndName, Action? CallFn1) => protocol.CallSndFn(log.Sound(sndName, pageNum), CallFn1);
+    public Sound CallSndFn(string sndName, Action? CallFn1) => protocol.CallSndFn(log.Sound(sndName), CallFn1);
 
     /// <summary>The digit reader of object names.</summary>
     public int IntParseFast(string value) => BookSound.IntParseFast(value);

@@ -88,8 +88,8 @@ internal sealed class CandleBook
         World.AddRootsToScene([clipsObject, cameraObject, managerObject, pageParent, clipParent, bgParent, nav]);
     }
 
-    public const string SoundLine = "book03 sound: ";
-    public const string StarLine = "book03 star: ";
+    public const string SoundLine = "sound: ";
+    public const string StarLine = "star: ";
 
     public World World { get; }
     public WorldDriver Driver { get; }
@@ -109,10 +109,10 @@ internal sealed class CandleBook
 
     /// <summary>The keys played since the book opened, in order.</summary>
     public List<string> Keys() => Events.Where(e => e.Line.StartsWith(SoundLine, StringComparison.Ordinal))
-        .Select(e => e.Line[SoundLine.Length..]).ToList();
+        .Select(e => e.Line[SoundLine.Length..e.Line.IndexOf(',')]).ToList();
 
-    /// <summary>The time a key was played last, or null.</summary>
-    public double? TimeOf(string line) => Events.LastOrDefault(e => e.Line == line) is { Line: not null } e ? e.Time : null;
+    /// <summary>The time a key was played (or a star lit) last, or null; <paramref name="what"/> is "sound: KEY" or "star: DIR".</summary>
+    public double? TimeOf(string what) => Events.LastOrDefault(e => Names(e.Line, what)) is { Line: not null } e ? e.Time : null;
 
     public List<string> Playing() => Player.sounds.Where(s => s.playing).Select(s => s.name).ToList();
 
@@ -121,8 +121,11 @@ internal sealed class CandleBook
     /// <summary>Whether a blink is pulsing now (shown, with its picture not fully opaque at some moment of its fade).</summary>
     public static bool Pulsing(EffectYoYo blink) => blink.Object.ActiveInHierarchy && blink.World.Tweens.IsRunning(blink.boxID);
 
-    /// <summary>Runs until a page line has been written (or the time is up).</summary>
-    public bool RunUntil(string line, double seconds = 40) => Driver.WaitFor(() => Events.Any(e => e.Line == line), seconds);
+    /// <summary>Runs until a page line of "sound: KEY" or "star: DIR" has been written (or the time is up).</summary>
+    public bool RunUntil(string what, double seconds = 40) => Driver.WaitFor(() => Events.Any(e => Names(e.Line, what)), seconds);
+
+    // A page line goes on with the page and its start: "sound: ping, page 1, start 1".
+    private static bool Names(string line, string what) => line.StartsWith(what + ", page ", StringComparison.Ordinal);
 
     public void Tap(SceneObject target) => Driver.TapObject(target.Path);
 

@@ -6,10 +6,10 @@ namespace MintuMath.Tests.books.book06;
 /// <summary>Book 6 as the studio built it: the find pages and the closing page.</summary>
 public class Book6Tests
 {
-    private static (PlayedBook Book, lumo_sub1_book06_objectManager Manager, lumo_sub1_book06_p01 Page) OpenFindPage(int index)
+    private static (BuiltBook Book, lumo_sub1_book06_objectManager Manager, lumo_sub1_book06_p01 Page) OpenFindPage(int index)
     {
-        var b = new PlayedBook(6);
-        var m = b.Manager<lumo_sub1_book06_objectManager>();
+        var b = new BuiltBook(6);
+        var m = b.ManagerAs<lumo_sub1_book06_objectManager>();
         if (index > 0)
         {
             m.currentPageNum = index;
@@ -20,7 +20,7 @@ public class Book6Tests
     }
 
     // Runs until the pictures of the page can be tapped.
-    private static void WaitOpen(PlayedBook b, lumo_sub1_book06_p01 page) =>
+    private static void WaitOpen(BuiltBook b, lumo_sub1_book06_p01 page) =>
         Assert.True(b.Driver.WaitFor(() => page.btnList.All(x => x.Interactable), 15), "the pictures never open");
 
     public static TheoryData<int, float, string[]> FindPages => new()
@@ -36,7 +36,7 @@ public class Book6Tests
     {
         var (b, m, page) = OpenFindPage(index);
         WaitOpen(b, page);
-        Assert.Equal(narration, b.Keys());
+        Assert.Equal(narration, b.Sounds());
         Assert.All(page.blinkList, blink => Assert.True(blink!.Object.ActiveSelf));
 
         foreach (var button in page.btnList) b.Tap(button.Object);
@@ -55,7 +55,7 @@ public class Book6Tests
         }
         Assert.True(page.isComplete);
         Assert.All(page.failList, f => Assert.False(f.Interactable));
-        Assert.Equal([.. narration, "collect", "collect", "collect", "pageEnd"], b.Keys());
+        Assert.Equal([.. narration, "collect", "collect", "collect", "pageEnd"], b.Sounds());
 
         // The turn comes the end sound's length and then the touch click's length later.
         Assert.True(b.Driver.WaitFor(() => m.currentPageNum == index + 1, 5));
@@ -76,7 +76,7 @@ public class Book6Tests
         WaitOpen(b, page);
         Assert.Equal(b.Length("p01_na"), b.Now - second, 0.05);
         Assert.Equal(0, page.currentCollectIndex);
-        Assert.DoesNotContain("collect", b.Keys());
+        Assert.DoesNotContain("collect", b.Sounds());
     }
 
     [Fact]
@@ -99,7 +99,7 @@ public class Book6Tests
 
         Assert.Equal(1, page.currentCollectIndex);
         Assert.False(page.isComplete);
-        Assert.Equal(["collect", "fail", "fail"], b.Keys().Skip(2));
+        Assert.Equal(["collect", "fail", "fail"], b.Sounds().Skip(2));
     }
 
     [Fact]
@@ -135,7 +135,7 @@ public class Book6Tests
         Assert.Equal(Vector3.One, picture.LocalScale);
         Assert.Equal(0, page.currentCollectIndex);
         Assert.All(page.btnList, x => Assert.False(x.Interactable));
-        Assert.Equal(("p02_na", 2, 2), b.Sounds()[^1]);
+        Assert.Equal("sound: p02_na, page 2, start 2", b.Trace().Last(l => l.StartsWith("sound: ", StringComparison.Ordinal)));
     }
 
     [Fact]
@@ -152,10 +152,10 @@ public class Book6Tests
         Assert.Equal(0, b.World.ExceptionCount);
     }
 
-    private static (PlayedBook Book, lumo_sub1_book06_objectManager Manager, lumo_sub1_book06_p04 Page) OpenClosingPage()
+    private static (BuiltBook Book, lumo_sub1_book06_objectManager Manager, lumo_sub1_book06_p04 Page) OpenClosingPage()
     {
-        var b = new PlayedBook(6);
-        var m = b.Manager<lumo_sub1_book06_objectManager>();
+        var b = new BuiltBook(6);
+        var m = b.ManagerAs<lumo_sub1_book06_objectManager>();
         m.currentPageNum = 3;
         m.SetCurrentPage(3);
         return (b, m, b.Page<lumo_sub1_book06_p04>(3));
@@ -171,7 +171,7 @@ public class Book6Tests
         Assert.False(b.StarShown("BackBtn"));
 
         Assert.True(b.RunUntil("star: back, page 4, start 1", 10));
-        Assert.Equal(["p04_na", "crap", "end"], b.Keys());
+        Assert.Equal(["p04_na", "crap", "end"], b.Sounds());
         Assert.True(page.childBtn.Object.ActiveSelf && page.childBtn.Interactable);
         Assert.True(page.boxBtn.Object.ActiveSelf && page.boxBtn.Interactable);
         Assert.True(b.StarShown("BackBtn"));
@@ -213,13 +213,13 @@ public class Book6Tests
         b.Run(b.Length("p04_na") - 1);
         m.ResetFn();
         b.Run(2);
-        Assert.DoesNotContain("crap", b.Keys());
+        Assert.DoesNotContain("crap", b.Sounds());
         Assert.False(b.StarShown("BackBtn"));
         Assert.False(page.childBtn!.Object.ActiveSelf);
 
         m.LeftPage();
         b.Run(b.Length("p04_na") + 1);
-        Assert.DoesNotContain("crap", b.Keys());
+        Assert.DoesNotContain("crap", b.Sounds());
         Assert.False(b.StarShown("BackBtn"));
         Assert.Equal(2, m.currentPageNum);
         Assert.Equal(0, b.World.ExceptionCount);

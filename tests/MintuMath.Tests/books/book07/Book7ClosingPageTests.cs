@@ -10,7 +10,7 @@ public class Book7ClosingPageTests
         var b = new BuiltBook(7);
         b.TurnTo(4);
         var page = b.Page<lumo_sub1_book07_p05>(4);
-        Assert.True(b.RunUntil("narration: p05_na01, start 1", 1));
+        Assert.True(b.RunUntil("narration: p05_na01, page 5, start 1", 1));
         Assert.False(page.btn_group!.ActiveSelf);
 
         b.Run(b.Length("p05_na01") + 0.05);
@@ -22,7 +22,7 @@ public class Book7ClosingPageTests
         b.Tap(page.btnList[0].Object);
         b.Tap(page.btnList[0].Object);
         b.Tap(page.btnList[2].Object);
-        Assert.Equal(["clickSnd_01, start 1", "clickSnd_01, start 1", "clickSnd_03, start 1"], b.Lines("sound: "));
+        Assert.Equal(["clickSnd_01, page 5, start 1", "clickSnd_01, page 5, start 1", "clickSnd_03, page 5, start 1"], b.Lines("sound: "));
         Assert.Equal(2, b.Playing().Count(n => n == "c_1"));
         Assert.Contains("m_1", b.Playing());
     }
@@ -32,7 +32,7 @@ public class Book7ClosingPageTests
     {
         var b = new BuiltBook(7);
         b.TurnTo(4);
-        Assert.True(b.RunUntil("narration: p05_na01, start 1", 1));
+        Assert.True(b.RunUntil("narration: p05_na01, page 5, start 1", 1));
         b.Manager.LeftPage();
         b.Run(b.Length("p05_na01") + 0.5);
 

@@ -14,7 +14,7 @@ public class Book7MatchingTests
     public void The_second_narration_follows_the_first_unless_the_button_is_tapped_during_the_first(bool tap)
     {
         var b = new Book7Pages();
-        var spoken = b.Book.TimeOf("narration: p01_na01, start 1")!.Value;
+        var spoken = b.Book.TimeOf("narration: p01_na01, page 1, start 1")!.Value;
         if (tap)
         {
             b.Book.Run(0.5);
@@ -26,14 +26,14 @@ public class Book7MatchingTests
         var said = b.Book.Lines("narration: ");
         if (tap)
         {
-            Assert.Equal(["p01_na01, start 1"], said);
+            Assert.Equal(["p01_na01, page 1, start 1"], said);
             Assert.DoesNotContain("M07_01", b.Book.Playing());
             Assert.Contains("collect", b.Book.Heard);
         }
         else
         {
-            Assert.Equal(["p01_na01, start 1", "p01_na02, start 1"], said);
-            Assert.Equal(spoken + b.Book.Length("p01_na01"), b.Book.TimeOf("narration: p01_na02, start 1")!.Value, 0.04);
+            Assert.Equal(["p01_na01, page 1, start 1", "p01_na02, page 1, start 1"], said);
+            Assert.Equal(spoken + b.Book.Length("p01_na01"), b.Book.TimeOf("narration: p01_na02, page 1, start 1")!.Value, 0.04);
         }
     }
 
@@ -165,8 +165,8 @@ public class Book7MatchingTests
         b.DropOn(0, b.Target(0));
         b.DropOn(1, b.Target(1));
 
-        var closing = b.Book.Trail.Where(t => t.Line.StartsWith("sound: ", StringComparison.Ordinal)).ToList();
-        Assert.Equal([$"sound: clickSnd_01, start 1", $"sound: {small}, start 1", "sound: end, start 1"], closing.Select(t => t.Line));
+        var closing = b.Book.Log.Where(t => t.Text.StartsWith("sound: ", StringComparison.Ordinal)).ToList();
+        Assert.Equal([$"sound: clickSnd_01, page {page + 1}, start 1", $"sound: {small}, page {page + 1}, start 1", $"sound: end, page {page + 1}, start 1"], closing.Select(t => t.Text));
         Assert.Single(closing.Select(t => t.Time).Distinct());
         var playing = b.Book.Playing();
         foreach (var key in new[] { "clickSnd_01", small, "end" }) Assert.Contains(b.Book.Manager.soundNameDic[key], playing);
@@ -193,7 +193,7 @@ public class Book7MatchingTests
         Assert.All(page.dragManagerList, p => Assert.False(p.isDrag));
         Assert.All(page.dropList, t => Assert.False(t.ActiveSelf));
         Assert.Equal(homes[0], b.Piece(0).Transform.Position);
-        Assert.Equal(["p01_na01, start 1", "p01_na01, start 2"], b.Book.Lines("narration: "));
+        Assert.Equal(["p01_na01, page 1, start 1", "p01_na01, page 1, start 2"], b.Book.Lines("narration: "));
     }
 
     [Fact]

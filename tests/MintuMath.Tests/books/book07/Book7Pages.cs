@@ -10,7 +10,7 @@ internal sealed class Book7Pages
     {
         Book = new BuiltBook(7);
         Book.TurnTo(page);
-        if (page == 0) Assert.True(Book.RunUntil("narration: p01_na01, start 1", 2));
+        if (page == 0) Assert.True(Book.RunUntil("narration: p01_na01, page 1, start 1", 2));
     }
 
     public BuiltBook Book { get; }

@@ -12,11 +12,11 @@ public class Book8Tests
     [Fact]
     public void The_opening_zooms_in_three_seconds_after_its_line_and_turns_two_seconds_later_where_the_camera_is_put_back()
     {
-        var b = new PlayedBook(8);
-        var m = b.Manager<lumo_sub1_book08_objectManager>();
+        var b = new BuiltBook(8);
+        var m = b.ManagerAs<lumo_sub1_book08_objectManager>();
         var camera = m.flashCamera!;
         Assert.Same(camera, b.Page<lumo_sub1_book08_p01>(0).flashCamera);
-        Assert.True(b.RunUntil(PlayedBook.SoundOf("p01_na01", 0), 1));
+        Assert.True(b.RunUntil(BuiltBook.SoundOf("p01_na01", 0), 1));
         var spoken = b.Now;
 
         Assert.True(b.RunUntil("Move Complete!!", 12));
@@ -34,9 +34,9 @@ public class Book8Tests
     [Fact]
     public void A_reset_in_the_middle_of_the_zoom_puts_the_camera_back_restarts_the_line_and_drops_the_turn()
     {
-        var b = new PlayedBook(8);
-        var m = b.Manager<lumo_sub1_book08_objectManager>();
-        Assert.True(b.RunUntil(PlayedBook.SoundOf("p01_na01", 0), 1));
+        var b = new BuiltBook(8);
+        var m = b.ManagerAs<lumo_sub1_book08_objectManager>();
+        Assert.True(b.RunUntil(BuiltBook.SoundOf("p01_na01", 0), 1));
         b.Run(b.Length("p01_na01") + 1.5);
         Assert.True(m.flashCamera!.OrthographicSize < 4f);
 
@@ -44,7 +44,7 @@ public class Book8Tests
         b.Run(0.1);
         Assert.Equal(4f, m.flashCamera.OrthographicSize);
         Assert.Equal(Home, m.flashCamera.Transform.Position);
-        Assert.True(b.Logged(PlayedBook.SoundOf("p01_na01", 0, 2)));
+        Assert.True(b.Logged(BuiltBook.SoundOf("p01_na01", 0, 2)));
 
         // The old zoom's end and turn never come: the page is still page 1 until the new zoom has run.
         b.Run(b.Length("p01_na01") + lumo_sub1_book08_p01.ZoomSeconds - 0.3);
@@ -52,18 +52,18 @@ public class Book8Tests
         Assert.False(b.Logged("Move Complete!!"));
     }
 
-    private static (PlayedBook Book, lumo_sub1_book08_objectManager Manager, lumo_sub1_book08_p02 Page) Open(int index)
+    private static (BuiltBook Book, lumo_sub1_book08_objectManager Manager, lumo_sub1_book08_p02 Page) Open(int index)
     {
-        var b = new PlayedBook(8);
-        var m = b.Manager<lumo_sub1_book08_objectManager>();
+        var b = new BuiltBook(8);
+        var m = b.ManagerAs<lumo_sub1_book08_objectManager>();
         m.currentPageNum = index;
         m.SetCurrentPage(index);
         var page = b.Page<lumo_sub1_book08_p02>(index);
-        Assert.True(b.RunUntil(PlayedBook.SoundOf(PageProtocol.NaKey(index, "_na01"), index), 1));
+        Assert.True(b.RunUntil(BuiltBook.SoundOf(PageProtocol.NaKey(index, "_na01"), index), 1));
         return (b, m, page);
     }
 
-    private static void WaitReady(PlayedBook b, lumo_sub1_book08_p02 page) =>
+    private static void WaitReady(BuiltBook b, lumo_sub1_book08_p02 page) =>
         Assert.True(b.Driver.WaitFor(() => page.touchBtn!.Interactable, 8), "the button is never offered");
 
     public static TheoryData<int, string> Pages => new() { { 1, "RightBtn" }, { 2, "RightBtn" }, { 3, "RightBtn" }, { 4, "BackBtn" } };
@@ -80,7 +80,7 @@ public class Book8Tests
         Assert.False(page.blink.Object.ActiveSelf);
 
         Assert.True(b.RunUntil(index == 4 ? "star: back, page 5, start 1" : $"star: right, page {index + 1}, start 1", 15));
-        Assert.Equal([PageProtocol.NaKey(index, "_na01"), "long", "shortSnd", "longSnd", "end"], b.Keys());
+        Assert.Equal([PageProtocol.NaKey(index, "_na01"), "long", "shortSnd", "longSnd", "end"], b.Sounds());
         Assert.True(b.StarShown(star));
         Assert.Equal("idle_2", page.firstClip.CurrentSequenceName);
         Assert.True(page.longPanel!.ActiveSelf);
@@ -107,7 +107,7 @@ public class Book8Tests
             Assert.False(page.touchBtn.Interactable);
         }
         Assert.True(shortBlinked && longBlinked);
-        Assert.Single(b.Keys(), k => k == "long");
+        Assert.Single(b.Sounds(), k => k == "long");
 
         m.ResetFn();
         b.Run(0.1);

@@ -1,19 +1,20 @@
 using Engine.Rendering;
+using MintuMath.Tests.books.built;
 
 namespace MintuMath.Tests.books.book09;
 
 /// <summary>Book 9 as the studio built it: the bowl pages, the heart page and the closing page.</summary>
 public class BowlBookTests
 {
-    private static LoadedBook OnPage(int page)
+    private static BuiltBook OnPage(int page)
     {
-        var b = new LoadedBook(9);
+        var b = new BuiltBook(9);
         Assert.True(b.RunUntil("page 1, start 1", 2));
         for (int i = 1; i < page; i++) b.TurnRight();
         return b;
     }
 
-    private static lumo_sub1_book09_p01 Bowls(LoadedBook b) => b.Page.GetComponent<lumo_sub1_book09_p01>()!;
+    private static lumo_sub1_book09_p01 Bowls(BuiltBook b) => b.CurrentPage.GetComponent<lumo_sub1_book09_p01>()!;
 
     [Theory]
     [InlineData(0, "lumo_sub1_book09_p01")]
@@ -24,7 +25,7 @@ public class BowlBookTests
     [InlineData(5, "lumo_sub1_book09_p06")]
     public void Each_page_carries_the_class_a_reset_reaches_with_a_clip_holder_and_a_background(int index, string pageClass)
     {
-        var b = new LoadedBook(9);
+        var b = new BuiltBook(9);
         Assert.Equal(6, b.Manager.pageList.Count);
         Assert.Equal(pageClass, b.Manager.ResetPageClass(index));
         Assert.Contains(b.Manager.pageList[index].Components, c => c.GetType().Name == pageClass);
@@ -51,8 +52,8 @@ public class BowlBookTests
         Assert.DoesNotContain(page.orijinSpr, page.sprArray);
         foreach (var clip in new[] { page.leftClip, page.rightClip })
         {
-            Assert.True(LoadedBook.Clip(clip).SequenceIndexOf("idle_1") >= 0);
-            Assert.True(LoadedBook.Clip(clip).SequenceIndexOf("idle_2") >= 0);
+            Assert.True(BuiltBook.Clip(clip).SequenceIndexOf("idle_1") >= 0);
+            Assert.True(BuiltBook.Clip(clip).SequenceIndexOf("idle_2") >= 0);
         }
     }
 
@@ -69,7 +70,7 @@ public class BowlBookTests
         Assert.True(b.RunUntil($"sound: {na}01", 1));
         Assert.True(page.btnList[0].Interactable);
         Assert.False(page.btnList[1].Interactable);
-        Assert.True(LoadedBook.Pulsing(page.blinkList[0]));
+        Assert.True(BuiltBook.Pulsing(page.blinkList[0]));
         double first = b.TimeOf($"sound: {na}01")!.Value;
         Assert.True(b.RunUntil("sound: hateSnd", 30));
         Assert.Equal(first + b.Length(na + "01"), b.TimeOf("sound: hateSnd")!.Value, 0.03);
@@ -78,7 +79,7 @@ public class BowlBookTests
         Assert.Same(page.sprArray[0], page.bowlList[0].Sprite);
         Assert.False(page.btnList[0].Interactable);
         Assert.True(page.btnList[1].Interactable);
-        Assert.True(LoadedBook.Pulsing(page.blinkList[1]));
+        Assert.True(BuiltBook.Pulsing(page.blinkList[1]));
         Assert.False(page.blinkList[0].Object.ActiveSelf);
         Assert.True(b.RunUntil("sound: likeSnd", 30));
 
@@ -146,7 +147,7 @@ public class BowlBookTests
         b.Tap(page.btnList[1].Object);
         b.Tap(page.btnList[1].Object);
 
-        b.Lines.Clear();
+        b.Log.Clear();
         b.Manager.ResetFn();
         Assert.All(page.bowlList, bowl => Assert.Same(page.orijinSpr, bowl.Sprite));
         Assert.All(page.btnList, button => Assert.False(button.Interactable));
@@ -170,7 +171,7 @@ public class BowlBookTests
         Assert.True(b.RunUntil("page 2, start 2", 2));
         b.World.Advance(1);
         Assert.DoesNotContain("M09_06", b.Playing());
-        b.Lines.Clear();
+        b.Log.Clear();
         b.TurnRight();
         Assert.Same(page.orijinSpr, page.bowlList[0].Sprite);
         Assert.False(page.btnList[1].Interactable);
@@ -182,10 +183,10 @@ public class BowlBookTests
     public void Page_5_offers_its_button_with_the_narration_and_ends_with_the_last_animation_the_jingle_and_the_right_star()
     {
         var b = OnPage(5);
-        var page = b.Page.GetComponent<lumo_sub1_book09_p05>()!;
+        var page = b.CurrentPage.GetComponent<lumo_sub1_book09_p05>()!;
         Assert.True(b.RunUntil("sound: p05_na01", 1));
         Assert.True(page.leftBtn!.Interactable);
-        Assert.True(LoadedBook.Pulsing(page.blink!));
+        Assert.True(BuiltBook.Pulsing(page.blink!));
         Assert.Equal("idle_1", page.leftClip!.CurrentSequenceName);
 
         b.Tap(page.leftBtn.Object);
@@ -208,7 +209,7 @@ public class BowlBookTests
     public void Page_6_opens_its_buttons_when_the_narration_ends_with_applause_and_the_back_star_and_a_second_voice_cuts_the_first()
     {
         var b = OnPage(6);
-        var page = b.Page.GetComponent<lumo_sub1_book09_p06>()!;
+        var page = b.CurrentPage.GetComponent<lumo_sub1_book09_p06>()!;
         Assert.True(b.RunUntil("sound: p06_na01", 1));
         b.Tap(page.leftBtn!.Object);
         Assert.DoesNotContain("B09_48", b.Playing());

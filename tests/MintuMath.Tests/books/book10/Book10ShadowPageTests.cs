@@ -34,7 +34,7 @@ public class Book10ShadowPageTests
 
         // Page 1 is shown first when the book opens; the page under test speaks only if it is page 1.
         var own = b.Lines("narration: ").Where(l => l.StartsWith(PageProtocol.NaKey(page, ""), StringComparison.Ordinal));
-        Assert.Equal(said == null ? [] : [$"{said}, start 1"], own);
+        Assert.Equal(said == null ? [] : [$"{said}, page {page + 1}, start 1"], own);
         Assert.Equal(3, p.dragManagerList.Count);
         Assert.Single(p.dragManagerList, d => d.Tag == PieceDrag.CollectTag);
         Assert.All(p.effectList, blink => Assert.True(blink.Object.ActiveSelf));
@@ -109,8 +109,8 @@ public class Book10ShadowPageTests
         Assert.Equal("idle_2", p.firstClip!.CurrentSequenceName);
 
         Assert.True(b.RunUntil("star: right, page 3, start 1", 20));
-        var first = b.TimeOf("narration: p03_na01, start 1")!.Value;
-        var second = b.TimeOf("narration: p03_na02, start 1")!.Value;
+        var first = b.TimeOf("narration: p03_na01, page 3, start 1")!.Value;
+        var second = b.TimeOf("narration: p03_na02, page 3, start 1")!.Value;
         Assert.Equal(first + b.Length("p03_na01"), second, 0.04);
         Assert.Equal(second + b.Length("p03_na02") + lumo_sub1_book10_p01.StarDelay, b.TimeOf("star: right, page 3, start 1")!.Value, 0.04);
         Assert.True(b.StarShown("RightBtn"));
@@ -141,7 +141,7 @@ public class Book10ShadowPageTests
         b.Manager.ResetFn();
         b.Run(b.Length("p04_na01") + b.Length("p04_na02") + 1);
 
-        Assert.Equal(["na01, start 1"], b.Lines("narration: p04_"));
+        Assert.Equal(["na01, page 4, start 1"], b.Lines("narration: p04_"));
         Assert.Empty(b.Lines("star: "));
         Assert.True(right.Object.ActiveSelf && right.isDrag);
         Assert.Equal(home, right.Transform.Position);

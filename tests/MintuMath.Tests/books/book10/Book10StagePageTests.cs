@@ -9,7 +9,7 @@ public class Book10StagePageTests
         var b = new BuiltBook(10);
         b.TurnTo(4);
         var p = b.Page<lumo_sub1_book10_p05>(4);
-        Assert.True(b.RunUntil("narration: p05_na01, start 1", 1));
+        Assert.True(b.RunUntil("narration: p05_na01, page 5, start 1", 1));
         return (b, p);
     }
 
@@ -48,7 +48,7 @@ public class Book10StagePageTests
         for (int i = 0; i < 3; i++) b.Tap(p.btnList[i].Object);
 
         b.Manager.ResetFn();
-        Assert.True(b.RunUntil("narration: p05_na01, start 2", 1));
+        Assert.True(b.RunUntil("narration: p05_na01, page 5, start 2", 1));
 
         Assert.Equal(0, p.currentCollectNum);
         Assert.All(p.btnList, button => Assert.True(button.Interactable));

@@ -1,27 +1,28 @@
 using Engine.Core;
+using MintuMath.Tests.books.built;
 
 namespace MintuMath.Tests.books.book11;
 
 /// <summary>Book 11 as the studio built it: the ride and the count of the cars.</summary>
 public class TrainBookTests
 {
-    private static LoadedBook Opened()
+    private static BuiltBook Opened()
     {
-        var b = new LoadedBook(11);
+        var b = new BuiltBook(11);
         Assert.True(b.RunUntil("page 1, start 1", 2));
         return b;
     }
 
-    private static lumo_sub1_book11_p01 Ride(LoadedBook b) => b.PageComponent<lumo_sub1_book11_p01>(0);
+    private static lumo_sub1_book11_p01 Ride(BuiltBook b) => b.Page<lumo_sub1_book11_p01>(0);
 
-    private static lumo_sub1_book11_p02 Count(LoadedBook b) => b.PageComponent<lumo_sub1_book11_p02>(1);
+    private static lumo_sub1_book11_p02 Count(BuiltBook b) => b.Page<lumo_sub1_book11_p02>(1);
 
     private static float X(SceneObject? layer) => layer!.Transform.LocalPosition.X;
 
     private static void Near(float expected, float actual, float within) => Assert.InRange(actual, expected - within, expected + within);
 
     /// <summary>Page 1 played to the moment the train sets off.</summary>
-    private static LoadedBook Running()
+    private static BuiltBook Running()
     {
         var b = Opened();
         var page = Ride(b);
@@ -133,7 +134,7 @@ public class TrainBookTests
         var page = Ride(b);
         b.World.Advance(3);
         b.TurnRight();
-        b.Lines.Clear();
+        b.Log.Clear();
         b.Tap(b.Manager.leftBtn!);
         Assert.True(b.RunUntil("page 1, start 2", 5));
         Assert.Equal(ScrollBG.BackwardStart, X(page.scrollBG!.bg_backward));
@@ -174,7 +175,7 @@ public class TrainBookTests
         Assert.True(page.touch_Group.ActiveSelf);
         Assert.All(page.clip, c => Assert.Equal("idle_3", c.CurrentSequenceName));
 
-        b.Lines.Clear();
+        b.Log.Clear();
         foreach (var touch in page.touchList) b.Tap(touch.Object);
         Assert.Equal(["fun", "fun", "fun", "train"], b.Sounds());
     }
@@ -205,7 +206,7 @@ public class TrainBookTests
         Assert.True(b.RunUntil("sound: p02_na01", 1));
         b.Tap(page.btnList[0].Object);
         b.Tap(page.btnList[1].Object);
-        b.Lines.Clear();
+        b.Log.Clear();
         b.Manager.ResetFn();
         Assert.Equal(0, page.currentMunjeNum);
         Assert.All(page.clip, c => Assert.Equal("idle_1", c.CurrentSequenceName));

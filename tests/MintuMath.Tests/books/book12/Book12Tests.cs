@@ -10,10 +10,10 @@ public class Book12Tests
     // Outside the box to the right, and the middle of the box, on the 1280 x 720 design screen.
     private static readonly Vector2 Outside = new(1000, 430), InBox = new(712, 460);
 
-    private static (PlayedBook Book, lumo_sub1_book12_objectManager Manager, lumo_sub1_book12_p01 Page) Open(int index)
+    private static (BuiltBook Book, lumo_sub1_book12_objectManager Manager, lumo_sub1_book12_p01 Page) Open(int index)
     {
-        var b = new PlayedBook(12);
-        var m = b.Manager<lumo_sub1_book12_objectManager>();
+        var b = new BuiltBook(12);
+        var m = b.ManagerAs<lumo_sub1_book12_objectManager>();
         if (index > 0)
         {
             m.currentPageNum = index;
@@ -24,15 +24,15 @@ public class Book12Tests
         return (b, m, page);
     }
 
-    private static string Said(string suffix, int index, int start = 1) => PlayedBook.SoundOf(PageProtocol.NaKey(index, suffix), index, start);
+    private static string Said(string suffix, int index, int start = 1) => BuiltBook.SoundOf(PageProtocol.NaKey(index, suffix), index, start);
 
-    private static void Drag(PlayedBook b, lumo_sub1_book12_p01 page, Vector2 to) => b.Driver.DragObject(page.item!.Path, to, 0.4);
+    private static void Drag(BuiltBook b, lumo_sub1_book12_p01 page, Vector2 to) => b.Driver.DragObject(page.item!.Path, to, 0.4);
 
-    private static void TakeOut(PlayedBook b, lumo_sub1_book12_p01 page, int index)
+    private static void TakeOut(BuiltBook b, lumo_sub1_book12_p01 page, int index)
     {
         b.Tap(page.firstTouchBtn!.Object);
         Drag(b, page, Outside);
-        Assert.True(b.RunUntil(PlayedBook.SoundOf("takeIn", index, 1), 5));
+        Assert.True(b.RunUntil(BuiltBook.SoundOf("takeIn", index, 1), 5));
         b.Run(b.Length("takeIn") + 0.05);
     }
 
@@ -55,7 +55,7 @@ public class Book12Tests
         // Taken out while its second line was spoken, the thing never hears the prompt to take it out.
         string n = PageProtocol.NaKey(index, "");
         string[] heard = [n + "_na01", "collect", n + "_na02", "drag_collect", "takeIn", "drag_collect"];
-        Assert.Equal(index == 3 ? [.. heard, "end"] : heard, b.Keys());
+        Assert.Equal(index == 3 ? [.. heard, "end"] : heard, b.Sounds());
         Assert.Equal(index == 3, page.btn_group?.ActiveSelf ?? false);
         Assert.All(page.btnList, button => Assert.True(button.Interactable));
     }
@@ -69,12 +69,12 @@ public class Book12Tests
         b.Run(0.05);
         var player = AudioManager.MainOf(b.World);
         Assert.DoesNotContain(player.sounds, s => s.playing && s.name == "M12_01");
-        Assert.Equal(["p01_na01", "collect", "p01_na02"], b.Keys());
+        Assert.Equal(["p01_na01", "collect", "p01_na02"], b.Sounds());
         Assert.True(page.item!.ActiveSelf);
         Assert.False(page.boxObj!.IsOn);
 
-        var second = b.TimeOf(Said("_na02", 0));
-        Assert.True(b.RunUntil(PlayedBook.SoundOf("takeOut", 0, 1), 6));
+        var second = b.TimeOf(Said("_na02", 0))!.Value;
+        Assert.True(b.RunUntil(BuiltBook.SoundOf("takeOut", 0, 1), 6));
         Assert.Equal(b.Length("p01_na02") + lumo_sub1_book12_p01.TakeOutDelay, b.Now - second, 0.05);
     }
 
@@ -87,17 +87,17 @@ public class Book12Tests
         Drag(b, page, InBox + new Vector2(40, 50));
         b.Run(0.1);
         Assert.Equal(home, page.item.Transform.Position);
-        Assert.Equal("fail", b.Keys()[^1]);
+        Assert.Equal("fail", b.Sounds()[^1]);
         Assert.False(page.dragManager!.firstBool);
 
         Drag(b, page, Outside);
-        Assert.True(b.RunUntil(PlayedBook.SoundOf("takeIn", 1, 1), 5));
+        Assert.True(b.RunUntil(BuiltBook.SoundOf("takeIn", 1, 1), 5));
         b.Run(b.Length("takeIn") + 0.05);
         Drag(b, page, new Vector2(1000, 250));
         b.Run(0.1);
         var left = page.item.Transform.Position;
         Assert.NotEqual(home, left);
-        Assert.Equal("fail", b.Keys()[^1]);
+        Assert.Equal("fail", b.Sounds()[^1]);
         Assert.True(page.dragManager.isDrag);
         Assert.True(page.item.GetComponent<Collider2D>()!.Enabled);
         Assert.True(page.itemBlink!.Object.ActiveSelf);
@@ -118,7 +118,7 @@ public class Book12Tests
         b.Run(lumo_sub1_book12_p01.TakeInDelay + 0.5);
         Drag(b, page, InBox);
         Assert.Equal(outAt, page.item.Transform.Position);
-        Assert.DoesNotContain("fail", b.Keys());
+        Assert.DoesNotContain("fail", b.Sounds());
     }
 
     [Fact]
@@ -141,7 +141,7 @@ public class Book12Tests
 
         // Played again from there, the page ends as the first time.
         TakeOut(b, page, 2);
-        Assert.True(b.RunUntil(PlayedBook.SoundOf("takeIn", 2, 2), 1));
+        Assert.True(b.RunUntil(BuiltBook.SoundOf("takeIn", 2, 2), 1));
     }
 
     [Fact]
@@ -163,7 +163,7 @@ public class Book12Tests
         var player = AudioManager.MainOf(b.World);
         Assert.Equal(2, player.sounds.Count(s => s.playing && s.name == "cat"));
         Assert.Equal(2, player.sounds.Count(s => s.playing && s.name == "box"));
-        Assert.Single(b.Keys(), k => k == "girl");
+        Assert.Single(b.Sounds(), k => k == "girl");
 
         b.Run(b.Length("girl") + 0.05);
         Assert.True(girl.Interactable);

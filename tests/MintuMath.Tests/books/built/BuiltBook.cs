@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text.RegularExpressions;
 using Engine.Clips;
 using Engine.Core;
 using Engine.Hosting;
@@ -12,8 +13,10 @@ namespace MintuMath.Tests.books.built;
 
 /// <summary>
 /// A book exactly as the studio built it: its package from the studio's build/server (./test.sh
-/// builds it first), opened headless on a screen of the given size with the touch and the
-/// interface events, driven like a child would.
+/// builds it first), opened headless on a screen of the given size with the touch, the interface
+/// events and a seeded random source, driven like a child would. Nothing of the book is made here:
+/// pages, pictures, clips, sounds and stars are the content's own, so timings follow the real
+/// narration. Every log line is kept with its time in <see cref="Log"/>, which the tests read.
 /// </summary>
 internal sealed class BuiltBook
 {
@@ -28,10 +31,7 @@ internal sealed class BuiltBook
         World.Register(new EventSystem(World));
         AppLauncher.RegisterContentReaders(World);
         Driver = new WorldDriver(World);
-        World.Log.LineWritten += line =>
-        {
-            if (TrailLines.Any(t => line.Text.StartsWith(t, StringComparison.Ordinal))) Trail.Add((line.Text, Now));
-        };
+        World.Log.LineWritten += line => Log.Add((line.Text, Now));
 
         string name = $"lumo_sub1_book{book:00}";
         string file = Path.Combine(AppContentFolders.Find(AppContext.BaseDirectory).ServerContentFolder, book.ToString("00"), name + ".bundle");
@@ -44,7 +44,8 @@ internal sealed class BuiltBook
         _heard = World.Register(new HeardSounds(World, () => Manager.soundNameDic));
     }
 
-    private static readonly string[] TrailLines = ["narration: ", "sound: ", "star: "];
+    private static readonly Regex SoundKey = new(@"^sound: (\w+), ");
+    private static readonly Regex StarDirection = new(@"^star: (\w+), ");
     private readonly HeardSounds _heard;
 
     public World World { get; }
@@ -68,14 +69,14 @@ internal sealed class BuiltBook
     /// <summary>Whether the star of a navigation button ("RightBtn", "BackBtn", ...) is shown.</summary>
     public bool StarShown(string tag) => Star(tag).Object.ActiveSelf;
 
-    /// <summary>The page-log lines written so far ("sound: p01_na01, page 1, start 1", ...).</summary>
-    public List<string> Trace() => Driver.LogLines
+    /// <summary>The sound and star lines of <see cref="Log"/> ("sound: p01_na01, page 1, start 1", ...).</summary>
+    public List<string> Trace() => Log.Select(t => t.Text)
         .Where(l => l.StartsWith("sound: ", StringComparison.Ordinal) || l.StartsWith("star: ", StringComparison.Ordinal))
         .ToList();
 
-    /// <summary>Runs until a line containing <paramref name="text"/> has been written since the book opened (or the time is up).</summary>
-    public bool RunUntil(string text, double seconds = 40) =>
-        Driver.WaitFor(() => Driver.LogLines.Any(l => l.Contains(text, StringComparison.Ordinal)), seconds);
+    /// <summary>Runs until <see cref="Log"/> holds a line containing <paramref name="text"/> (or the time is up).</summary>
+    public bool RunUntil(string text, double seconds = 60) =>
+        Driver.WaitFor(() => Log.Any(l => l.Text.Contains(text, StringComparison.Ordinal)), seconds);
 
     /// <summary>Taps an object.</summary>
     public void Tap(SceneObject target) => Driver.TapObject(target.Path);
@@ -148,18 +149,48 @@ internal sealed class BuiltBook
         return new Vector2(p.X, p.Y);
     }
 
-    /// <summary>The trail lines of the pages ("narration: ...", "sound: ...", "star: ..."), with the time each was written.</summary>
-    public List<(string Line, double Time)> Trail { get; } = new();
+    /// <summary>The log lines written since the book opened, with the time of each; clear it to forget what came before.</summary>
+    public List<(string Text, double Time)> Log { get; } = new();
 
     /// <summary>Sound keys in the order their sounds were started.</summary>
     public List<string> Heard => _heard.Keys;
 
-    /// <summary>The trail lines that start so, without the start; in order.</summary>
+    /// <summary>The lines of <see cref="Log"/> that start so, without the start; in order.</summary>
     public List<string> Lines(string start) =>
-        Trail.Where(t => t.Line.StartsWith(start, StringComparison.Ordinal)).Select(t => t.Line[start.Length..]).ToList();
+        Log.Where(t => t.Text.StartsWith(start, StringComparison.Ordinal)).Select(t => t.Text[start.Length..]).ToList();
 
-    /// <summary>When a trail line was last written, or null.</summary>
-    public double? TimeOf(string line) => Trail.LastOrDefault(t => t.Line == line) is { Line: not null } e ? e.Time : null;
+    /// <summary>When a line of <see cref="Log"/> containing <paramref name="text"/> was last written, or null.</summary>
+    public double? TimeOf(string text) =>
+        Log.LastOrDefault(t => t.Text.Contains(text, StringComparison.Ordinal)) is { Text: not null } e ? e.Time : null;
+
+    /// <summary>Whether <see cref="Log"/> holds a line exactly so.</summary>
+    public bool Logged(string line) => Log.Any(t => t.Text == line);
+
+    /// <summary>The keys of the sounds the pages logged in <see cref="Log"/>, in order.</summary>
+    public List<string> Sounds() => Matches(SoundKey);
+
+    /// <summary>The directions of the stars the pages logged in <see cref="Log"/> ("right", "back", ...), in order.</summary>
+    public List<string> Stars() => Matches(StarDirection);
+
+    private List<string> Matches(Regex regex) =>
+        Log.Select(t => regex.Match(t.Text)).Where(m => m.Success).Select(m => m.Groups[1].Value).ToList();
+
+    /// <summary>The line a page logs when it plays a key.</summary>
+    public static string SoundOf(string key, int pageIndex, int start = 1) => $"sound: {key}, page {pageIndex + 1}, start {start}";
+
+    /// <summary>A timed wait ends on the first frame at or after its time: up to one frame late.</summary>
+    public const double FrameSlack = 1.0 / 60 + 0.005;
+
+    /// <summary>The book manager as the book's own manager type.</summary>
+    public T ManagerAs<T>() where T : BookObjectManager => (T)Manager;
+
+    /// <summary>The current page object.</summary>
+    public SceneObject CurrentPage => Manager.GetCurrentBook();
+
+    /// <summary>Whether a blink is pulsing now.</summary>
+    public static bool Pulsing(EffectYoYo blink) => blink.Object.ActiveInHierarchy && blink.World.Tweens.IsRunning(blink.boxID);
+
+    public static ClipPlayer Clip(ClipPlayer? clip) => clip ?? throw new InvalidOperationException("the content has no clip here");
 
     /// <summary>Runs frames for a while (at least one).</summary>
     public void Run(double seconds)

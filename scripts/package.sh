@@ -55,14 +55,11 @@ install -D -m 644 "$here/packaging/README.md" "$root/usr/share/doc/mintumath/REA
 echo "package: taking the screenshot"
 display="${DISPLAY:-}"
 if [ -z "$display" ]; then
-  for n in $(seq 140 160); do
-    [ -e "/tmp/.X11-unix/X$n" ] || [ -e "/tmp/.X$n-lock" ] && continue
-    Xvfb ":$n" -screen 0 1280x720x24 -nolisten tcp >/dev/null 2>&1 &
-    xvfb_pid=$!
-    display=":$n"
-    sleep 1
-    break
-  done
+  # Xvfb picks a free display itself and names it once it takes clients.
+  Xvfb -displayfd 3 -screen 0 1280x720x24 -nolisten tcp 3>"$work/display" >/dev/null 2>&1 &
+  xvfb_pid=$!
+  for _ in $(seq 100); do [ -s "$work/display" ] && break; sleep 0.1; done
+  display=":$(tr -d '[:space:]' < "$work/display")"
 fi
 mkdir -p "$work/shot"
 # A virtual display just started may not take a window yet: a few tries, a second apart.

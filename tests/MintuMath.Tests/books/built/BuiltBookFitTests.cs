@@ -28,6 +28,9 @@ public class BuiltBookFitTests
     [InlineData(9, 720, 720)]
     [InlineData(11, 960, 720)]
     [InlineData(11, 720, 720)]
+    [InlineData(6, 960, 720)]
+    [InlineData(8, 720, 720)]
+    [InlineData(12, 960, 720)]
     public void On_a_narrower_screen_the_design_shrinks_about_the_centre_by_the_fit_factor(int number, int width, int height)
     {
         var book = Started(number, width, height);

@@ -1,9 +1,5 @@
-using System.Collections;
 using System.Numerics;
 using Engine.Core;
-using Engine.Physics2D;
-using Engine.Routines;
-using Engine.UI;
 
 namespace MintuMath;
 
@@ -11,85 +7,23 @@ namespace MintuMath;
 /// A piece of book 4 that counts each time it is dropped on the target while it is a right piece
 /// (tagged "Collect"); it stays where it was dropped. Its home is remembered once, when it first shows.
 /// </summary>
-public sealed class DragPiece_book04_p02 : Component, IDragPiece, IColliderPointerHandler
+public sealed class DragPiece_book04_p02 : BookDragPiece<lumo_sub1_book04_objectManager>
 {
-    /// <summary>Layer mask of the drop test: every layer but "DragContents".</summary>
-    public int finalmask;
-
-    /// <summary>The book manager.</summary>
-    public lumo_sub1_book04_objectManager? objectManager;
-
     /// <summary>The page the piece reports to.</summary>
     public ICollectPage? pm2;
 
-    /// <summary>Index of the piece's page in the book.</summary>
-    public int currentNum;
-
-    /// <summary>The piece may be dragged now; the page sets it.</summary>
-    public bool isDrag;
-
-    /// <summary>The piece's home: where a wrong drop sends it.</summary>
-    public Vector3 dragOrijinPos;
-
-    /// <summary>Whether <see cref="dragOrijinPos"/> holds a value.</summary>
-    public bool isInitPos;
-
-    /// <summary>The blink child of the piece, stopped when the piece is created.</summary>
-    public EffectYoYo? blinkEffect;
-
-    private PieceDrag? drag;
-
-    /// <summary>The blink child of the piece.</summary>
-    public EffectYoYo? BlinkEffect => blinkEffect;
-
-    /// <summary>The piece's home.</summary>
-    public Vector3 DragOrijinPos
-    {
-        get => dragOrijinPos;
-        set => dragOrijinPos = value;
-    }
-
-    private PieceDrag Drag => drag ??= new PieceDrag(this);
+    /// <inheritdoc />
+    protected override bool RemembersHomeAtPress => false;
 
     /// <inheritdoc />
-    protected override void OnCreate()
-    {
-        objectManager = PageProtocol.FindManager<lumo_sub1_book04_objectManager>(World);
-        blinkEffect = Drag.TakeBlink();
-    }
+    protected override void BindPage(SceneObject page) => pm2 = page.GetComponent<ICollectPage>();
 
     /// <inheritdoc />
-    protected override void OnStart()
-    {
-        finalmask = Drag.FinalMask();
-        StartRoutine(InitObject(), "InitObject");
-    }
-
-    private IEnumerator InitObject()
-    {
-        yield return Wait.EndOfFrame;
-        if (objectManager == null) yield break;
-        currentNum = objectManager.currentPageNum;
-        Log("currentNum : " + currentNum);
-        pm2 = objectManager.pageList[currentNum].GetComponent<ICollectPage>();
-        dragOrijinPos = Transform.Position;
-        isInitPos = true;
-    }
+    protected override void WhileDragging() => blinkEffect?.CancleTween();
 
     /// <inheritdoc />
-    public void OnPointerPress(PointerEventData eventData) =>
-        StartRoutine(Drag.Press(objectManager, rememberHome: false, () => blinkEffect?.CancleTween()), PieceDrag.PressRoutine);
-
-    /// <inheritdoc />
-    public void OnPointerRelease(PointerEventData eventData) => StartRoutine(Release(eventData.Position), PieceDrag.ReleaseRoutine);
-
-    private IEnumerator Release(Vector2 screenPoint)
+    protected override void Dropped(Vector2 screenPoint)
     {
-        if (!isDrag)
-        {
-            yield return null;
-            yield break;
-        }
         var hit = Drag.Hit(screenPoint);
         if (PieceDrag.IsTarget(hit) && Tag == PieceDrag.CollectTag)
         {
@@ -103,16 +37,5 @@ public sealed class DragPiece_book04_p02 : Component, IDragPiece, IColliderPoint
             Drag.GoHome();
             blinkEffect?.ResetEffect(true);
         }
-        yield return null;
     }
-
-    /// <summary>Takes the piece out of play: not draggable, back at its home, hidden, collider off.</summary>
-    public void DisableObject() => Drag.DisableObject();
-
-    /// <summary>The digit reader of object names.</summary>
-    public int IntParseFast(string value) => BookSound.IntParseFast(value);
-
-    bool IDragPiece.isDrag { get => isDrag; set => isDrag = value; }
-    Vector3 IDragPiece.dragOrijinPos { get => dragOrijinPos; set => dragOrijinPos = value; }
-    bool IDragPiece.isInitPos { get => isInitPos; set => isInitPos = value; }
 }

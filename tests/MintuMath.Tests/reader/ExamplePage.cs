@@ -4,17 +4,11 @@ using Engine.Physics2D;
 namespace MintuMath.Tests.reader;
 
 /// <summary>
-/// A page written the way every book page is: its common fields, the protocol for the steps, an
+/// A page written the way every book page is: the common base, the protocol for the steps, an
 /// opening narration "pNN_na01" that makes its pieces draggable at once, and a count of placed pieces.
 /// </summary>
-public sealed class ExamplePage : Component, ICollectPage
+public sealed class ExamplePage : BookPage<lumo_sub1_book01_objectManager>, ICollectPage
 {
-    public lumo_sub1_book01_objectManager? objectManager;
-    public bool isInit;
-    public AudioList? audioList;
-    public Audio_Controller? audioCon;
-    public int pageNum;
-
     public List<DragPiece_book01_p01> dragManagerList = new();
     public int currentCollectIndex;
 
@@ -23,18 +17,9 @@ public sealed class ExamplePage : Component, ICollectPage
     public List<long> spokenFrames = new();
     public List<string> followUps = new();
 
-    private PageProtocol protocol = null!;
-
-    public bool IsInit
-    {
-        get => isInit;
-        set => isInit = value;
-    }
-
     protected override void OnCreate()
     {
-        objectManager = PageProtocol.FindManager<lumo_sub1_book01_objectManager>(World);
-        protocol = new PageProtocol(this);
+        base.OnCreate();
         dragManagerList = Object.GetComponentsInChildren<DragPiece_book01_p01>(includeInactive: true);
         foreach (var piece in dragManagerList) piece.isDrag = false;
     }
@@ -42,12 +27,10 @@ public sealed class ExamplePage : Component, ICollectPage
     protected override void OnEnable()
     {
         shownFrames.Add(World.Time.FrameCount);
-        protocol.Enable();
+        base.OnEnable();
     }
 
-    protected override void OnDisable() => protocol.Hide();
-
-    public void InitPage()
+    public override void InitPage()
     {
         currentCollectIndex = 0;
         foreach (var piece in dragManagerList)
@@ -77,18 +60,9 @@ public sealed class ExamplePage : Component, ICollectPage
         }
     }
 
-    public void ResetPage() => protocol.Reset();
-
-    public Sound CallSndFn(string sndName, Action? CallFn1) => protocol.CallSndFn(sndName, CallFn1);
-
     public void CollectFn()
     {
         currentCollectIndex++;
         if (currentCollectIndex == dragManagerList.Count) objectManager?.StarArrowControll("right", true);
     }
-
-    IBookObjectManager? IBookPage.objectManager => objectManager;
-    AudioList? IBookPage.audioList { get => audioList; set => audioList = value; }
-    Audio_Controller? IBookPage.audioCon { get => audioCon; set => audioCon = value; }
-    int IBookPage.pageNum { get => pageNum; set => pageNum = value; }
 }

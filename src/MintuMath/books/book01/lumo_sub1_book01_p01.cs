@@ -9,23 +9,8 @@ namespace MintuMath;
 /// once all are placed the page names them one by one, each with its narration, its picture and
 /// its figure's happy look, and then lights the right-arrow star.
 /// </summary>
-public sealed class lumo_sub1_book01_p01 : Component, ICollectPage
+public sealed class lumo_sub1_book01_p01 : BookPage<lumo_sub1_book01_objectManager>, ICollectPage
 {
-    /// <summary>The book manager.</summary>
-    public lumo_sub1_book01_objectManager? objectManager;
-
-    /// <summary>True from the end of <see cref="InitPage"/> until the page is hidden or reset.</summary>
-    public bool isInit;
-
-    /// <summary>The screen's clip list.</summary>
-    public AudioList? audioList;
-
-    /// <summary>The screen's sound channel holder.</summary>
-    public Audio_Controller? audioCon;
-
-    /// <summary>The page's index in the book.</summary>
-    public int pageNum;
-
     /// <summary>One figure per question: "idle_1" while waiting, "idle_2" once named.</summary>
     public ClipPlayer[] firstClip = [];
 
@@ -59,35 +44,16 @@ public sealed class lumo_sub1_book01_p01 : Component, ICollectPage
     /// <summary>Number of questions (of pieces).</summary>
     public int maxMunjeIndex;
 
-    private PageProtocol protocol = null!;
-
-    private PageLog log = null!;
-
-    /// <summary>True from the end of <see cref="InitPage"/> until the page is hidden or reset.</summary>
-    public bool IsInit
-    {
-        get => isInit;
-        set => isInit = value;
-    }
-
     /// <inheritdoc />
     protected override void OnCreate()
     {
-        objectManager = PageProtocol.FindManager<lumo_sub1_book01_objectManager>(World);
-        protocol = new PageProtocol(this);
-        log = new PageLog(this);
+        base.OnCreate();
         Book01Question.Collect(dragObj_group, dragObjList, dragManagerList, dropObj_group, dropObjList, naImg_group, naImgList);
         maxMunjeIndex = dragObjList.Count;
     }
 
-    /// <inheritdoc />
-    protected override void OnEnable() => protocol.Enable();
-
-    /// <inheritdoc />
-    protected override void OnDisable() => protocol.Hide();
-
     /// <summary>Every figure waiting, every picture hidden, every slot empty, every piece at home; then the narration.</summary>
-    public void InitPage()
+    public override void InitPage()
     {
         log.Started();
         currentMunjeIndex = 0;
@@ -132,19 +98,4 @@ public sealed class lumo_sub1_book01_p01 : Component, ICollectPage
         var sound = CallSndFn(log.Said(key), next);
         if (audioCon != null) audioCon.naSndItem = sound;
     }
-
-
-    /// <summary>Stops everything and starts the page again.</summary>
-    public void ResetPage() => protocol.Reset();
-
-    /// <summary>Plays the clip of a key and calls <paramref name="CallFn1"/> once its length has passed.</summary>
-    public Sound CallSndFn(string sndName, Action? CallFn1) => protocol.CallSndFn(sndName, CallFn1);
-
-    /// <summary>The digit reader of object names.</summary>
-    public int IntParseFast(string value) => BookSound.IntParseFast(value);
-
-    IBookObjectManager? IBookPage.objectManager => objectManager;
-    AudioList? IBookPage.audioList { get => audioList; set => audioList = value; }
-    Audio_Controller? IBookPage.audioCon { get => audioCon; set => audioCon = value; }
-    int IBookPage.pageNum { get => pageNum; set => pageNum = value; }
 }

@@ -10,23 +10,8 @@ namespace MintuMath;
 /// then all four are named, the closing jingle plays, the back-arrow star lights and four buttons
 /// play eating sounds.
 /// </summary>
-public sealed class lumo_sub1_book01_p04 : Component, ICollectPage
+public sealed class lumo_sub1_book01_p04 : BookPage<lumo_sub1_book01_objectManager>, ICollectPage
 {
-    /// <summary>The book manager.</summary>
-    public lumo_sub1_book01_objectManager? objectManager;
-
-    /// <summary>True from the end of <see cref="InitPage"/> until the page is hidden or reset.</summary>
-    public bool isInit;
-
-    /// <summary>The screen's clip list.</summary>
-    public AudioList? audioList;
-
-    /// <summary>The screen's sound channel holder.</summary>
-    public Audio_Controller? audioCon;
-
-    /// <summary>The page's index in the book.</summary>
-    public int pageNum;
-
     /// <summary>One figure per question; clip 2 (the father) also plays "play_1", the last one stands still until its piece comes.</summary>
     public ClipPlayer[] firstClip = [];
 
@@ -69,26 +54,14 @@ public sealed class lumo_sub1_book01_p04 : Component, ICollectPage
     /// <summary>Number of questions (of pieces).</summary>
     public int maxMunjeIndex;
 
-    private PageProtocol protocol = null!;
-
-    private PageLog log = null!;
     private SequenceReturn? fatherReturn;
-
-    /// <summary>True from the end of <see cref="InitPage"/> until the page is hidden or reset.</summary>
-    public bool IsInit
-    {
-        get => isInit;
-        set => isInit = value;
-    }
 
     private int Last => maxMunjeIndex - 1;
 
     /// <inheritdoc />
     protected override void OnCreate()
     {
-        objectManager = PageProtocol.FindManager<lumo_sub1_book01_objectManager>(World);
-        protocol = new PageProtocol(this);
-        log = new PageLog(this);
+        base.OnCreate();
         msgImg?.SetActive(false);
         Book01Question.Collect(dragObj_group, dragObjList, dragManagerList, dropObj_group, dropObjList, naImg_group, naImgList);
         foreach (var child in btn_group?.Children.ToList() ?? [])
@@ -109,19 +82,13 @@ public sealed class lumo_sub1_book01_p04 : Component, ICollectPage
     }
 
     /// <inheritdoc />
-    protected override void OnEnable() => protocol.Enable();
-
-    /// <inheritdoc />
-    protected override void OnDisable() => protocol.Hide();
-
-    /// <inheritdoc />
     protected override void OnDestroy()
     {
         if (fatherReturn != null) firstClip[2].ClipStopped -= fatherReturn.Handle;
     }
 
     /// <summary>The page's start: three pieces ready to be offered, the last one seen but held back; then the narration.</summary>
-    public void InitPage()
+    public override void InitPage()
     {
         log.Started();
         msgImg?.SetActive(false);
@@ -247,19 +214,4 @@ public sealed class lumo_sub1_book01_p04 : Component, ICollectPage
 
     /// <summary>An eating-sound button (1 to 4): its sound plays over anything else and schedules nothing.</summary>
     public void EatSnd_Fn(int _num) => BookSound.Play(World, audioCon, audioList, "eat_" + Book01Question.Two(_num));
-
-
-    /// <summary>Stops everything and starts the page again.</summary>
-    public void ResetPage() => protocol.Reset();
-
-    /// <summary>Plays the clip of a key and calls <paramref name="CallFn1"/> once its length has passed.</summary>
-    public Sound CallSndFn(string sndName, Action? CallFn1) => protocol.CallSndFn(sndName, CallFn1);
-
-    /// <summary>The digit reader of object names.</summary>
-    public int IntParseFast(string value) => BookSound.IntParseFast(value);
-
-    IBookObjectManager? IBookPage.objectManager => objectManager;
-    AudioList? IBookPage.audioList { get => audioList; set => audioList = value; }
-    Audio_Controller? IBookPage.audioCon { get => audioCon; set => audioCon = value; }
-    int IBookPage.pageNum { get => pageNum; set => pageNum = value; }
 }

@@ -9,28 +9,13 @@ namespace MintuMath;
 /// and hint marks appear; the touch brings the animals out with their sound, an explanation follows,
 /// its message picture shows half a second before it ends, and the right-arrow star lights.
 /// </summary>
-public sealed class lumo_sub1_book02_p01 : Component, IBookPage
+public sealed class lumo_sub1_book02_p01 : BookPage<lumo_sub1_book02_objectManager>
 {
-    /// <summary>The book manager.</summary>
-    public lumo_sub1_book02_objectManager? objectManager;
-
-    /// <summary>True from the end of <see cref="InitPage"/> until the page is hidden or reset.</summary>
-    public bool isInit;
-
     /// <summary>The pointing hand: "idle_1" hovering, "play_1" showing the button once.</summary>
     public ClipPlayer? handClip;
 
     /// <summary>The page's animals: "idle_1" at rest, "play_1" coming out once.</summary>
     public ClipPlayer? animalClip;
-
-    /// <summary>The screen's clip list.</summary>
-    public AudioList? audioList;
-
-    /// <summary>The screen's sound channel holder.</summary>
-    public Audio_Controller? audioCon;
-
-    /// <summary>The page's index in the book.</summary>
-    public int pageNum;
 
     /// <summary>Its children are the hint marks.</summary>
     public SceneObject? stamp_group;
@@ -53,25 +38,14 @@ public sealed class lumo_sub1_book02_p01 : Component, IBookPage
     /// <summary>The hand's starting local height per page index.</summary>
     public float[] fingerInitY = new float[5];
 
-    private PageProtocol protocol = null!;
-    private PageLog log = null!;
     private readonly SequenceReturn animalReturn = new("play_1", "idle_1");
-
-    /// <summary>True from the end of <see cref="InitPage"/> until the page is hidden or reset.</summary>
-    public bool IsInit
-    {
-        get => isInit;
-        set => isInit = value;
-    }
 
     private string NN => (pageNum + 1).ToString("00");
 
     /// <inheritdoc />
     protected override void OnCreate()
     {
-        objectManager = PageProtocol.FindManager<lumo_sub1_book02_objectManager>(World);
-        protocol = new PageProtocol(this);
-        log = new PageLog(this);
+        base.OnCreate();
         if (stamp_group != null) stampList.AddRange(stamp_group.Children);
         blink = blink_group?.GetComponent<EffectYoYo>();
         if (touchBtn != null) touchBtn.Interactable = false;
@@ -91,14 +65,8 @@ public sealed class lumo_sub1_book02_p01 : Component, IBookPage
         if (animalClip != null) animalClip.ClipStopped -= animalReturn.Handle;
     }
 
-    /// <inheritdoc />
-    protected override void OnEnable() => protocol.Enable();
-
-    /// <inheritdoc />
-    protected override void OnDisable() => protocol.Hide();
-
     /// <summary>The hand back at its start, the animals hidden, the button asleep; then the narration.</summary>
-    public void InitPage()
+    public override void InitPage()
     {
         log.Started();
         msgImg?.SetActive(false);
@@ -177,18 +145,4 @@ public sealed class lumo_sub1_book02_p01 : Component, IBookPage
     {
         foreach (var stamp in stampList) stamp.SetActive(shown);
     }
-
-    /// <summary>Stops everything and starts the page again.</summary>
-    public void ResetPage() => protocol.Reset();
-
-    /// <summary>Plays the clip of a key and calls <paramref name="CallFn1"/> once its length has passed.</summary>
-    public Sound CallSndFn(string sndName, Action? CallFn1) => protocol.CallSndFn(sndName, CallFn1);
-
-    /// <summary>The digit reader of object names.</summary>
-    public int IntParseFast(string value) => BookSound.IntParseFast(value);
-
-    IBookObjectManager? IBookPage.objectManager => objectManager;
-    AudioList? IBookPage.audioList { get => audioList; set => audioList = value; }
-    Audio_Controller? IBookPage.audioCon { get => audioCon; set => audioCon = value; }
-    int IBookPage.pageNum { get => pageNum; set => pageNum = value; }
 }

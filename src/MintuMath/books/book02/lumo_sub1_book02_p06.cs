@@ -9,25 +9,10 @@ namespace MintuMath;
 /// narration; after the fifth the closing jingle plays, the back-arrow star lights and five buttons
 /// appear that replay the animals' sounds.
 /// </summary>
-public sealed class lumo_sub1_book02_p06 : Component, IBookPage
+public sealed class lumo_sub1_book02_p06 : BookPage<lumo_sub1_book02_objectManager>
 {
-    /// <summary>The book manager.</summary>
-    public lumo_sub1_book02_objectManager? objectManager;
-
-    /// <summary>True from the end of <see cref="InitPage"/> until the page is hidden or reset.</summary>
-    public bool isInit;
-
     /// <summary>One animal per button: "play_1" coming out once, then "idle_1".</summary>
     public ClipPlayer[] clip = [];
-
-    /// <summary>The screen's clip list.</summary>
-    public AudioList? audioList;
-
-    /// <summary>The screen's sound channel holder.</summary>
-    public Audio_Controller? audioCon;
-
-    /// <summary>The page's index in the book.</summary>
-    public int pageNum;
 
     /// <summary>Its children are the five buttons, each with a button and a blink.</summary>
     public SceneObject? blink_group;
@@ -53,23 +38,12 @@ public sealed class lumo_sub1_book02_p06 : Component, IBookPage
     /// <summary>Number of buttons.</summary>
     public int maxMunjeIndex;
 
-    private PageProtocol protocol = null!;
-    private PageLog log = null!;
     private readonly SequenceReturn animalReturn = new("play_1", "idle_1");
-
-    /// <summary>True from the end of <see cref="InitPage"/> until the page is hidden or reset.</summary>
-    public bool IsInit
-    {
-        get => isInit;
-        set => isInit = value;
-    }
 
     /// <inheritdoc />
     protected override void OnCreate()
     {
-        objectManager = PageProtocol.FindManager<lumo_sub1_book02_objectManager>(World);
-        protocol = new PageProtocol(this);
-        log = new PageLog(this);
+        base.OnCreate();
         foreach (var child in blink_group?.Children.ToList() ?? [])
         {
             // The blink and the button may sit on the child itself or below it (a glow behind the button).
@@ -100,14 +74,8 @@ public sealed class lumo_sub1_book02_p06 : Component, IBookPage
         foreach (var c in clip) c.ClipStopped -= animalReturn.Handle;
     }
 
-    /// <inheritdoc />
-    protected override void OnEnable() => protocol.Enable();
-
-    /// <inheritdoc />
-    protected override void OnDisable() => protocol.Hide();
-
     /// <summary>Every animal hidden, every button asleep, the replay buttons away; then the introduction.</summary>
-    public void InitPage()
+    public override void InitPage()
     {
         log.Started();
         for (int i = 0; i < clip.Length; i++)
@@ -167,18 +135,4 @@ public sealed class lumo_sub1_book02_p06 : Component, IBookPage
         btnList[i].Interactable = true;
         blinkList[i]?.ResetEffect(false);
     }
-
-    /// <summary>Stops everything and starts the page again.</summary>
-    public void ResetPage() => protocol.Reset();
-
-    /// <summary>Plays the clip of a key and calls <paramref name="CallFn1"/> once its length has passed.</summary>
-    public Sound CallSndFn(string sndName, Action? CallFn1) => protocol.CallSndFn(sndName, CallFn1);
-
-    /// <summary>The digit reader of object names.</summary>
-    public int IntParseFast(string value) => BookSound.IntParseFast(value);
-
-    IBookObjectManager? IBookPage.objectManager => objectManager;
-    AudioList? IBookPage.audioList { get => audioList; set => audioList = value; }
-    Audio_Controller? IBookPage.audioCon { get => audioCon; set => audioCon = value; }
-    int IBookPage.pageNum { get => pageNum; set => pageNum = value; }
 }

@@ -11,28 +11,13 @@ namespace MintuMath;
 /// the child lights four candles one by one by pressing each candle's button; every press is answered
 /// with a chime and a spoken number. The right star lights when the fourth number has been spoken.
 /// </summary>
-public sealed class lumo_sub1_book03_p01 : Component, IBookPage
+public sealed class lumo_sub1_book03_p01 : BookPage<lumo_sub1_book03_objectManager>
 {
     /// <summary>Seconds between two counted candles.</summary>
     public const float CountInterval = 1.35f;
 
     /// <summary>Name of the counting routine.</summary>
     public const string FireRoutine = "FireDelay";
-
-    /// <summary>The book manager, found when the page object is created.</summary>
-    public lumo_sub1_book03_objectManager? objectManager;
-
-    /// <summary>True from the end of <see cref="InitPage"/> until the page is hidden or reset.</summary>
-    public bool isInit;
-
-    /// <summary>The screen's clip list.</summary>
-    public AudioList? audioList;
-
-    /// <summary>The screen's sound channel holder.</summary>
-    public Audio_Controller? audioCon;
-
-    /// <summary>The page's index in the book.</summary>
-    public int pageNum;
 
     /// <summary>Its children are the five counting candles, each with a blink.</summary>
     public SceneObject? firstCandleGroup;
@@ -70,29 +55,16 @@ public sealed class lumo_sub1_book03_p01 : Component, IBookPage
     /// <summary>The count the number narrations are written for.</summary>
     public int maxMunjeNum;
 
-    private PageProtocol protocol = null!;
-
-    private PageLog log = null!;
-
     /// <summary>A page written for five candles.</summary>
     public lumo_sub1_book03_p01()
     {
         maxMunjeNum = 5;
     }
 
-    /// <summary>True from the end of <see cref="InitPage"/> until the page is hidden or reset.</summary>
-    public bool IsInit
-    {
-        get => isInit;
-        set => isInit = value;
-    }
-
     /// <inheritdoc />
     protected override void OnCreate()
     {
-        objectManager = PageProtocol.FindManager<lumo_sub1_book03_objectManager>(World);
-        protocol = new PageProtocol(this);
-        log = new PageLog(this);
+        base.OnCreate();
         foreach (var candle in Children(candleGroup))
         {
             if (candle.GetComponent<Toggle>() is { } toggle) candleList.Add(toggle);
@@ -132,13 +104,10 @@ public sealed class lumo_sub1_book03_p01 : Component, IBookPage
     }
 
     /// <inheritdoc />
-    protected override void OnEnable() => protocol.Enable();
-
-    /// <inheritdoc />
     protected override void OnDisable() => protocol.Hide(FireRoutine);
 
     /// <summary>Puts the candles out and hidden, the counting candles still, and begins the narration.</summary>
-    public void InitPage()
+    public override void InitPage()
     {
         if (firstClip != null)
         {
@@ -171,14 +140,14 @@ public sealed class lumo_sub1_book03_p01 : Component, IBookPage
     }
 
     /// <summary>Stops the sound and the count and starts the page again.</summary>
-    public void ResetPage()
+    public override void ResetPage()
     {
         objectManager?.AudioCon?.NaSndStop();
         protocol.Reset(PageProtocol.InitRoutine, FireRoutine);
     }
 
     /// <summary>Plays the clip of a key and calls <paramref name="CallFn1"/> once the clip's length has passed.</summary>
-    public Sound CallSndFn(string sndName, Action? CallFn1)
+    public override Sound CallSndFn(string sndName, Action? CallFn1)
     {
         log.Sound(sndName);
         return protocol.CallSndFn(sndName, CallFn1);
@@ -287,9 +256,4 @@ public sealed class lumo_sub1_book03_p01 : Component, IBookPage
     }
 
     private static IEnumerable<SceneObject> Children(SceneObject? parent) => parent?.Children ?? [];
-
-    IBookObjectManager? IBookPage.objectManager => objectManager;
-    AudioList? IBookPage.audioList { get => audioList; set => audioList = value; }
-    Audio_Controller? IBookPage.audioCon { get => audioCon; set => audioCon = value; }
-    int IBookPage.pageNum { get => pageNum; set => pageNum = value; }
 }

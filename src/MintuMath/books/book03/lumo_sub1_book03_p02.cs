@@ -11,7 +11,7 @@ namespace MintuMath;
 /// candles are counted aloud one after the other, the flames appear, a song plays in a loop and the
 /// book ends with the back star and a laughter button.
 /// </summary>
-public sealed class lumo_sub1_book03_p02 : Component, IBookPage
+public sealed class lumo_sub1_book03_p02 : BookPage<lumo_sub1_book03_objectManager>
 {
     /// <summary>Seconds between two counted candles.</summary>
     public const float CountInterval = 1.35f;
@@ -21,21 +21,6 @@ public sealed class lumo_sub1_book03_p02 : Component, IBookPage
 
     /// <summary>Name of the routine that shows the flames.</summary>
     public const string FlameRoutine = "FireDelay2";
-
-    /// <summary>The book manager, found when the page object is created.</summary>
-    public lumo_sub1_book03_objectManager? objectManager;
-
-    /// <summary>True from the end of <see cref="InitPage"/> until the page is hidden or reset.</summary>
-    public bool isInit;
-
-    /// <summary>The screen's clip list.</summary>
-    public AudioList? audioList;
-
-    /// <summary>The screen's sound channel holder.</summary>
-    public Audio_Controller? audioCon;
-
-    /// <summary>The page's index in the book.</summary>
-    public int pageNum;
 
     /// <summary>Its children are the ten counting candles, each with a blink.</summary>
     public SceneObject? candleGroup;
@@ -88,29 +73,16 @@ public sealed class lumo_sub1_book03_p02 : Component, IBookPage
     /// <summary>Not used by the activity.</summary>
     public int maxMunjeNum;
 
-    private PageProtocol protocol = null!;
-
-    private PageLog log = null!;
-
     /// <summary>A page written for the count of ten.</summary>
     public lumo_sub1_book03_p02()
     {
         maxMunjeNum = 5;
     }
 
-    /// <summary>True from the end of <see cref="InitPage"/> until the page is hidden or reset.</summary>
-    public bool IsInit
-    {
-        get => isInit;
-        set => isInit = value;
-    }
-
     /// <inheritdoc />
     protected override void OnCreate()
     {
-        objectManager = PageProtocol.FindManager<lumo_sub1_book03_objectManager>(World);
-        protocol = new PageProtocol(this);
-        log = new PageLog(this);
+        base.OnCreate();
         firstClipParent?.SetActive(true);
         secondClipParent?.SetActive(false);
         lastPopup?.SetActive(false);
@@ -134,13 +106,10 @@ public sealed class lumo_sub1_book03_p02 : Component, IBookPage
     }
 
     /// <inheritdoc />
-    protected override void OnEnable() => protocol.Enable();
-
-    /// <inheritdoc />
     protected override void OnDisable() => protocol.Hide(FireRoutine, FlameRoutine);
 
     /// <summary>Puts the figures in their first arrangement, the last candle out and hidden, and begins the page.</summary>
-    public void InitPage()
+    public override void InitPage()
     {
         firstClipParent?.SetActive(true);
         secondClipParent?.SetActive(false);
@@ -178,14 +147,14 @@ public sealed class lumo_sub1_book03_p02 : Component, IBookPage
     }
 
     /// <summary>Stops the sound, the count and the flames and starts the page again.</summary>
-    public void ResetPage()
+    public override void ResetPage()
     {
         objectManager?.AudioCon?.NaSndStop();
         protocol.Reset(PageProtocol.InitRoutine, FireRoutine, FlameRoutine);
     }
 
     /// <summary>Plays the clip of a key and calls <paramref name="CallFn1"/> once the clip's length has passed.</summary>
-    public Sound CallSndFn(string sndName, Action? CallFn1)
+    public override Sound CallSndFn(string sndName, Action? CallFn1)
     {
         log.Sound(sndName);
         return protocol.CallSndFn(sndName, CallFn1);
@@ -322,9 +291,4 @@ public sealed class lumo_sub1_book03_p02 : Component, IBookPage
     {
         if (clip.IsPlaying && clip.CurrentSequenceName == "idle_5") clip.SetSequence("idle_4", true);
     }
-
-    IBookObjectManager? IBookPage.objectManager => objectManager;
-    AudioList? IBookPage.audioList { get => audioList; set => audioList = value; }
-    Audio_Controller? IBookPage.audioCon { get => audioCon; set => audioCon = value; }
-    int IBookPage.pageNum { get => pageNum; set => pageNum = value; }
 }

@@ -7,23 +7,8 @@ namespace MintuMath;
 /// colour (tagged "Collect") into the basket. After two right drops the pieces freeze, the right ones
 /// wobble, the page says why they belong together, a clap plays and the right-arrow star lights.
 /// </summary>
-public sealed class lumo_sub1_book04_p02 : Component, ICollectPage
+public sealed class lumo_sub1_book04_p02 : BookPage<lumo_sub1_book04_objectManager>, ICollectPage
 {
-    /// <summary>The book manager.</summary>
-    public lumo_sub1_book04_objectManager? objectManager;
-
-    /// <summary>True from the end of <see cref="InitPage"/> until the page is hidden or reset.</summary>
-    public bool isInit;
-
-    /// <summary>The screen's clip list.</summary>
-    public AudioList? audioList;
-
-    /// <summary>The screen's sound channel holder.</summary>
-    public Audio_Controller? audioCon;
-
-    /// <summary>The page's index in the book.</summary>
-    public int pageNum;
-
     /// <summary>A background layer: hidden when the page is created, shown by every start.</summary>
     public SceneObject? dupgeBG;
 
@@ -45,22 +30,10 @@ public sealed class lumo_sub1_book04_p02 : Component, ICollectPage
     /// <summary>Right drops needed; also the number in the closing narration key.</summary>
     public int maxMunjeIndex;
 
-    private PageProtocol protocol = null!;
-    private PageLog log = null!;
-
-    /// <summary>True from the end of <see cref="InitPage"/> until the page is hidden or reset.</summary>
-    public bool IsInit
-    {
-        get => isInit;
-        set => isInit = value;
-    }
-
     /// <inheritdoc />
     protected override void OnCreate()
     {
-        objectManager = PageProtocol.FindManager<lumo_sub1_book04_objectManager>(World);
-        protocol = new PageProtocol(this);
-        log = new PageLog(this);
+        base.OnCreate();
         foreach (var child in dragObj_group?.Children.ToList() ?? [])
         {
             var piece = child.GetComponent<DragPiece_book04_p02>()!;
@@ -72,14 +45,8 @@ public sealed class lumo_sub1_book04_p02 : Component, ICollectPage
         dupgeBG?.SetActive(false);
     }
 
-    /// <inheritdoc />
-    protected override void OnEnable() => protocol.Enable();
-
-    /// <inheritdoc />
-    protected override void OnDisable() => protocol.Hide();
-
     /// <summary>The basket inert, every piece upright at its home and hidden; a frame later they are offered.</summary>
-    public void InitPage()
+    public override void InitPage()
     {
         log.Started();
         currentCollectIndex = 0;
@@ -132,18 +99,7 @@ public sealed class lumo_sub1_book04_p02 : Component, ICollectPage
         });
     }
 
-    /// <summary>Stops everything and starts the page again.</summary>
-    public void ResetPage() => protocol.Reset();
-
     /// <summary>Plays the clip of a key and calls <paramref name="CallFn1"/> once its length has passed.</summary>
-    public Sound CallSndFn(string sndName, Action? CallFn1) =>
+    public override Sound CallSndFn(string sndName, Action? CallFn1) =>
         protocol.CallSndFn(sndName is "collect" or "fail" ? log.Sound(sndName) : sndName, CallFn1);
-
-    /// <summary>The digit reader of object names.</summary>
-    public int IntParseFast(string value) => BookSound.IntParseFast(value);
-
-    IBookObjectManager? IBookPage.objectManager => objectManager;
-    AudioList? IBookPage.audioList { get => audioList; set => audioList = value; }
-    Audio_Controller? IBookPage.audioCon { get => audioCon; set => audioCon = value; }
-    int IBookPage.pageNum { get => pageNum; set => pageNum = value; }
 }

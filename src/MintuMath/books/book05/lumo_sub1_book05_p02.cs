@@ -9,25 +9,10 @@ namespace MintuMath;
 /// tagged "Collect") onto the friend. The friend beams, the page explains, the friend's own sound plays
 /// and the right-arrow star lights.
 /// </summary>
-public sealed class lumo_sub1_book05_p02 : Component, IBlinkCollectPage
+public sealed class lumo_sub1_book05_p02 : BookPage<lumo_sub1_book05_objectManager>, IBlinkCollectPage
 {
-    /// <summary>The book manager.</summary>
-    public lumo_sub1_book05_objectManager? objectManager;
-
-    /// <summary>True from the end of <see cref="InitPage"/> until the page is hidden or reset.</summary>
-    public bool isInit;
-
     /// <summary>The friend: "idle_1" before, "idle_2" after the right drop.</summary>
     public ClipPlayer? firstClip;
-
-    /// <summary>The screen's clip list.</summary>
-    public AudioList? audioList;
-
-    /// <summary>The screen's sound channel holder.</summary>
-    public Audio_Controller? audioCon;
-
-    /// <summary>The page's index in the book.</summary>
-    public int pageNum;
 
     /// <summary>Parent of the pieces.</summary>
     public SceneObject? dragObj_group;
@@ -44,22 +29,10 @@ public sealed class lumo_sub1_book05_p02 : Component, IBlinkCollectPage
     /// <summary>The blinking hint at the drop area.</summary>
     public EffectYoYo? blinkEffect;
 
-    private PageProtocol protocol = null!;
-    private PageLog log = null!;
-
-    /// <summary>True from the end of <see cref="InitPage"/> until the page is hidden or reset.</summary>
-    public bool IsInit
-    {
-        get => isInit;
-        set => isInit = value;
-    }
-
     /// <inheritdoc />
     protected override void OnCreate()
     {
-        objectManager = PageProtocol.FindManager<lumo_sub1_book05_objectManager>(World);
-        protocol = new PageProtocol(this);
-        log = new PageLog(this);
+        base.OnCreate();
         foreach (var child in dragObj_group?.Children.ToList() ?? [])
         {
             dragObjList.Add(child);
@@ -70,14 +43,8 @@ public sealed class lumo_sub1_book05_p02 : Component, IBlinkCollectPage
         if (dropObj != null) dropObj.IsOn = true;
     }
 
-    /// <inheritdoc />
-    protected override void OnEnable() => protocol.Enable();
-
-    /// <inheritdoc />
-    protected override void OnDisable() => protocol.Hide();
-
     /// <summary>The drop area back, the friend waiting, every piece at its home and draggable; then the narration.</summary>
-    public void InitPage()
+    public override void InitPage()
     {
         log.Started();
         if (dropObj != null)
@@ -128,19 +95,9 @@ public sealed class lumo_sub1_book05_p02 : Component, IBlinkCollectPage
             protocol.PlayNarration(log.Sound("clickSnd_" + pageNum.ToString("00")), () => log.Star("right")));
     }
 
-    /// <summary>Stops everything and starts the page again.</summary>
-    public void ResetPage() => protocol.Reset();
-
     /// <summary>Plays the clip of a key and calls <paramref name="CallFn1"/> once its length has passed.</summary>
-    public Sound CallSndFn(string sndName, Action? CallFn1) =>
+    public override Sound CallSndFn(string sndName, Action? CallFn1) =>
         protocol.CallSndFn(sndName is "collect" or "fail" ? log.Sound(sndName) : sndName, CallFn1);
 
-    /// <summary>The digit reader of object names.</summary>
-    public int IntParseFast(string value) => BookSound.IntParseFast(value);
-
     EffectYoYo? IBlinkCollectPage.blinkEffect => blinkEffect;
-    IBookObjectManager? IBookPage.objectManager => objectManager;
-    AudioList? IBookPage.audioList { get => audioList; set => audioList = value; }
-    Audio_Controller? IBookPage.audioCon { get => audioCon; set => audioCon = value; }
-    int IBookPage.pageNum { get => pageNum; set => pageNum = value; }
 }

@@ -7,57 +7,24 @@ namespace MintuMath;
 /// The closing page of book 5: after its narration the four friends' buttons appear, each playing its
 /// friend's sound, and the back-arrow star lights.
 /// </summary>
-public sealed class lumo_sub1_book05_p06 : Component, IBookPage
+public sealed class lumo_sub1_book05_p06 : BookPage<lumo_sub1_book05_objectManager>
 {
-    /// <summary>The book manager.</summary>
-    public lumo_sub1_book05_objectManager? objectManager;
-
-    /// <summary>True from the end of <see cref="InitPage"/> until the page is hidden or reset.</summary>
-    public bool isInit;
-
-    /// <summary>The screen's clip list.</summary>
-    public AudioList? audioList;
-
-    /// <summary>The screen's sound channel holder.</summary>
-    public Audio_Controller? audioCon;
-
-    /// <summary>The page's index in the book.</summary>
-    public int pageNum;
-
     /// <summary>Parent of the sound buttons.</summary>
     public SceneObject? btn_group;
 
     /// <summary>The sound buttons, bound to <see cref="ClickSnd_Fn"/> 1 to 4.</summary>
     public List<Button> btnList = new();
 
-    private PageProtocol protocol = null!;
-    private PageLog log = null!;
-
-    /// <summary>True from the end of <see cref="InitPage"/> until the page is hidden or reset.</summary>
-    public bool IsInit
-    {
-        get => isInit;
-        set => isInit = value;
-    }
-
     /// <inheritdoc />
     protected override void OnCreate()
     {
-        objectManager = PageProtocol.FindManager<lumo_sub1_book05_objectManager>(World);
-        protocol = new PageProtocol(this);
-        log = new PageLog(this);
+        base.OnCreate();
         btnList = ButtonRow.Collect(btn_group);
         btn_group?.SetActive(false);
     }
 
-    /// <inheritdoc />
-    protected override void OnEnable() => protocol.Enable();
-
-    /// <inheritdoc />
-    protected override void OnDisable() => protocol.Hide();
-
     /// <summary>The buttons away until the narration has been heard; then the narration.</summary>
-    public void InitPage()
+    public override void InitPage()
     {
         log.Started();
         ButtonRow.SetInteractable(btnList, false);
@@ -72,18 +39,4 @@ public sealed class lumo_sub1_book05_p06 : Component, IBookPage
 
     /// <summary>A friend's button plays its sound; quick taps play over each other.</summary>
     public void ClickSnd_Fn(int num) => CallSndFn(log.Sound("clickSnd_" + num.ToString("00")), null);
-
-    /// <summary>Stops everything and starts the page again.</summary>
-    public void ResetPage() => protocol.Reset();
-
-    /// <summary>Plays the clip of a key and calls <paramref name="CallFn1"/> once its length has passed.</summary>
-    public Sound CallSndFn(string sndName, Action? CallFn1) => protocol.CallSndFn(sndName, CallFn1);
-
-    /// <summary>The digit reader of object names.</summary>
-    public int IntParseFast(string value) => BookSound.IntParseFast(value);
-
-    IBookObjectManager? IBookPage.objectManager => objectManager;
-    AudioList? IBookPage.audioList { get => audioList; set => audioList = value; }
-    Audio_Controller? IBookPage.audioCon { get => audioCon; set => audioCon = value; }
-    int IBookPage.pageNum { get => pageNum; set => pageNum = value; }
 }

@@ -13,7 +13,7 @@ namespace MintuMath;
 /// fail sound. Once <see cref="maxMunjeIndex"/> right pictures are in their slots the page plays its
 /// end sound and turns to the next page by itself.
 /// </summary>
-public sealed class lumo_sub1_book06_p01 : Component, IBookPage
+public sealed class lumo_sub1_book06_p01 : BookPage<lumo_sub1_book06_objectManager>
 {
     /// <summary>Seconds of a picture's glide into its slot.</summary>
     public const float GlideSeconds = 0.3f;
@@ -23,21 +23,6 @@ public sealed class lumo_sub1_book06_p01 : Component, IBookPage
 
     /// <summary>One-way trips of the shake: three times there and back, so it ends where it began.</summary>
     public const int ShakeTrips = 6;
-
-    /// <summary>The book manager.</summary>
-    public lumo_sub1_book06_objectManager? objectManager;
-
-    /// <summary>True from the end of <see cref="InitPage"/> until the page is hidden or reset.</summary>
-    public bool isInit;
-
-    /// <summary>The screen's clip list.</summary>
-    public AudioList? audioList;
-
-    /// <summary>The screen's sound channel holder.</summary>
-    public Audio_Controller? audioCon;
-
-    /// <summary>The page's index in the book.</summary>
-    public int pageNum;
 
     /// <summary>Parent of the right pictures, each with a "Blink" and a "Button" child.</summary>
     public SceneObject? btn_group;
@@ -72,22 +57,10 @@ public sealed class lumo_sub1_book06_p01 : Component, IBookPage
     /// <summary>True once the page is finished.</summary>
     public bool isComplete;
 
-    private PageProtocol protocol = null!;
-    private PageLog log = null!;
-
-    /// <summary>True from the end of <see cref="InitPage"/> until the page is hidden or reset.</summary>
-    public bool IsInit
-    {
-        get => isInit;
-        set => isInit = value;
-    }
-
     /// <inheritdoc />
     protected override void OnCreate()
     {
-        objectManager = PageProtocol.FindManager<lumo_sub1_book06_objectManager>(World);
-        protocol = new PageProtocol(this);
-        log = new PageLog(this);
+        base.OnCreate();
         foreach (var picture in btn_group?.Children ?? [])
         {
             imgList.Add(picture);
@@ -107,14 +80,8 @@ public sealed class lumo_sub1_book06_p01 : Component, IBookPage
         }
     }
 
-    /// <inheritdoc />
-    protected override void OnEnable() => protocol.Enable();
-
-    /// <inheritdoc />
-    protected override void OnDisable() => protocol.Hide();
-
     /// <summary>Every picture home at full size and untouchable, the wrong choices home; then the narration.</summary>
-    public void InitPage()
+    public override void InitPage()
     {
         log.Started();
         isComplete = false;
@@ -198,18 +165,4 @@ public sealed class lumo_sub1_book06_p01 : Component, IBookPage
         if (obj.GetComponent<ClickPoint_book06>() is { IsInit: true } point)
             obj.Transform.LocalPosition = new Vector3(point.OriginPosition.X, point.OriginPosition.Y, 0);
     }
-
-    /// <summary>Stops everything and starts the page again.</summary>
-    public void ResetPage() => protocol.Reset();
-
-    /// <summary>Plays the clip of a key and calls <paramref name="CallFn1"/> once its length has passed.</summary>
-    public Sound CallSndFn(string sndName, Action? CallFn1) => protocol.CallSndFn(sndName, CallFn1);
-
-    /// <summary>The digit reader of object names.</summary>
-    public int IntParseFast(string value) => BookSound.IntParseFast(value);
-
-    IBookObjectManager? IBookPage.objectManager => objectManager;
-    AudioList? IBookPage.audioList { get => audioList; set => audioList = value; }
-    Audio_Controller? IBookPage.audioCon { get => audioCon; set => audioCon = value; }
-    int IBookPage.pageNum { get => pageNum; set => pageNum = value; }
 }

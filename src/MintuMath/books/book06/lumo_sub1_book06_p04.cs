@@ -10,54 +10,25 @@ namespace MintuMath;
 /// blinks. Its delayed calls run on the lasting <see cref="MainThreadDispatcher"/> and a new sound does
 /// not cancel the call pending from an earlier one, so each button comes back when its own sound ends.
 /// </summary>
-public sealed class lumo_sub1_book06_p04 : Component, IBookPage
+public sealed class lumo_sub1_book06_p04 : BookPage<lumo_sub1_book06_objectManager>
 {
-    /// <summary>The book manager.</summary>
-    public lumo_sub1_book06_objectManager? objectManager;
-
-    /// <summary>True from the end of <see cref="InitPage"/> until the page is hidden or reset.</summary>
-    public bool isInit;
-
     /// <summary>The child picture.</summary>
     public Button? childBtn;
 
     /// <summary>The box picture.</summary>
     public Button? boxBtn;
 
-    /// <summary>The screen's clip list.</summary>
-    public AudioList? audioList;
-
-    /// <summary>The screen's sound channel holder.</summary>
-    public Audio_Controller? audioCon;
-
-    /// <summary>The page's index in the book.</summary>
-    public int pageNum;
-
-    private PageProtocol protocol = null!;
-    private PageLog log = null!;
     private MainThreadDispatcher dispatcher = null!;
 
     // Raised whenever the page is hidden or reset: a delayed call queued before runs nothing.
     private int generation;
 
-    /// <summary>True from the end of <see cref="InitPage"/> until the page is hidden or reset.</summary>
-    public bool IsInit
-    {
-        get => isInit;
-        set => isInit = value;
-    }
-
     /// <inheritdoc />
     protected override void OnCreate()
     {
-        objectManager = PageProtocol.FindManager<lumo_sub1_book06_objectManager>(World);
-        protocol = new PageProtocol(this);
-        log = new PageLog(this);
+        base.OnCreate();
         dispatcher = MainThreadDispatcher.Ensure(World);
     }
-
-    /// <inheritdoc />
-    protected override void OnEnable() => protocol.Enable();
 
     /// <inheritdoc />
     protected override void OnDisable()
@@ -67,7 +38,7 @@ public sealed class lumo_sub1_book06_p04 : Component, IBookPage
     }
 
     /// <summary>Both pictures hidden and untouchable; then the narration.</summary>
-    public void InitPage()
+    public override void InitPage()
     {
         log.Started();
         Offer(false);
@@ -115,7 +86,7 @@ public sealed class lumo_sub1_book06_p04 : Component, IBookPage
     }
 
     /// <summary>Stops everything and starts the page again.</summary>
-    public void ResetPage()
+    public override void ResetPage()
     {
         generation++;
         protocol.Reset();
@@ -125,7 +96,7 @@ public sealed class lumo_sub1_book06_p04 : Component, IBookPage
     /// Plays the clip of a key; <paramref name="CallFn1"/> follows the clip's length on the dispatcher.
     /// A pending call of an earlier sound stays pending.
     /// </summary>
-    public Sound CallSndFn(string sndName, Action? CallFn1)
+    public override Sound CallSndFn(string sndName, Action? CallFn1)
     {
         var clip = BookSound.Clip(audioCon, audioList, sndName, out var clipName);
         var sound = AudioManager.MainOf(World).PlayNewSoundClip(clip, clipName, 1f, false, false, null);
@@ -143,12 +114,4 @@ public sealed class lumo_sub1_book06_p04 : Component, IBookPage
     }
 
     private static IEnumerator NaSoundDelayCall(object[] param) => PageProtocol.NaSoundDelayCall(param);
-
-    /// <summary>The digit reader of object names.</summary>
-    public int IntParseFast(string value) => BookSound.IntParseFast(value);
-
-    IBookObjectManager? IBookPage.objectManager => objectManager;
-    AudioList? IBookPage.audioList { get => audioList; set => audioList = value; }
-    Audio_Controller? IBookPage.audioCon { get => audioCon; set => audioCon = value; }
-    int IBookPage.pageNum { get => pageNum; set => pageNum = value; }
 }

@@ -13,25 +13,10 @@ namespace MintuMath;
 /// number. When both lie there the friends eat happily, their munching and the end jingle play and
 /// the right-arrow star lights.
 /// </summary>
-public sealed class lumo_sub1_book07_p01 : Component, IPairMatchPage
+public sealed class lumo_sub1_book07_p01 : BookPage<lumo_sub1_book07_objectManager>, IPairMatchPage
 {
     /// <summary>Seconds of each move of the comparison, and of the wait in the middle.</summary>
     public const float CompareSeconds = 1f;
-
-    /// <summary>The book manager.</summary>
-    public lumo_sub1_book07_objectManager? objectManager;
-
-    /// <summary>True from the end of <see cref="InitPage"/> until the page is hidden or reset.</summary>
-    public bool isInit;
-
-    /// <summary>The screen's clip list.</summary>
-    public AudioList? audioList;
-
-    /// <summary>The screen's sound channel holder.</summary>
-    public Audio_Controller? audioCon;
-
-    /// <summary>The page's index in the book.</summary>
-    public int pageNum;
 
     /// <summary>One figure per piece/target pair: "idle_1" while open, "idle_2" when done.</summary>
     public ClipPlayer[] clip = [];
@@ -69,22 +54,10 @@ public sealed class lumo_sub1_book07_p01 : Component, IPairMatchPage
     /// <summary>Pieces needed: the number of drop targets.</summary>
     public int maxMunjeNum = 2;
 
-    private PageProtocol protocol = null!;
-    private PageLog log = null!;
-
-    /// <summary>True from the end of <see cref="InitPage"/> until the page is hidden or reset.</summary>
-    public bool IsInit
-    {
-        get => isInit;
-        set => isInit = value;
-    }
-
     /// <inheritdoc />
     protected override void OnCreate()
     {
-        objectManager = PageProtocol.FindManager<lumo_sub1_book07_objectManager>(World);
-        protocol = new PageProtocol(this);
-        log = new PageLog(this);
+        base.OnCreate();
         foreach (var target in dropObj_group?.Children.ToList() ?? []) dropList.Add(target);
         foreach (var shadow in shadowObj_group?.Children.ToList() ?? []) shadowList.Add(shadow);
         foreach (var child in dragObj_group?.Children.ToList() ?? [])
@@ -98,14 +71,8 @@ public sealed class lumo_sub1_book07_p01 : Component, IPairMatchPage
         if (smallToggle != null) smallToggle.IsOn = true;
     }
 
-    /// <inheritdoc />
-    protected override void OnEnable() => protocol.Enable();
-
-    /// <inheritdoc />
-    protected override void OnDisable() => protocol.Hide();
-
     /// <summary>Both friends waiting, the targets hidden, the shadows shown, the pieces at home; then the narration.</summary>
-    public void InitPage()
+    public override void InitPage()
     {
         log.Started();
         currentMunjeNum = 0;
@@ -231,18 +198,4 @@ public sealed class lumo_sub1_book07_p01 : Component, IPairMatchPage
         piece.Object.SetActive(inPlay);
         if (piece.GetComponent<Collider2D>() is { } collider) collider.Enabled = inPlay;
     }
-
-    /// <summary>Stops everything and starts the page again.</summary>
-    public void ResetPage() => protocol.Reset();
-
-    /// <summary>Plays the clip of a key and calls <paramref name="CallFn1"/> once its length has passed.</summary>
-    public Sound CallSndFn(string sndName, Action? CallFn1) => protocol.CallSndFn(sndName, CallFn1);
-
-    /// <summary>The digit reader of object names.</summary>
-    public int IntParseFast(string value) => BookSound.IntParseFast(value);
-
-    IBookObjectManager? IBookPage.objectManager => objectManager;
-    AudioList? IBookPage.audioList { get => audioList; set => audioList = value; }
-    Audio_Controller? IBookPage.audioCon { get => audioCon; set => audioCon = value; }
-    int IBookPage.pageNum { get => pageNum; set => pageNum = value; }
 }

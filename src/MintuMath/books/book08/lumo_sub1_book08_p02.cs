@@ -12,28 +12,13 @@ namespace MintuMath;
 /// "short" is said, then the long thing while "long" is said, and the page ends with the jingle and a
 /// blinking star on the arrow to press next (the back button on the last page).
 /// </summary>
-public sealed class lumo_sub1_book08_p02 : Component, IBookPage
+public sealed class lumo_sub1_book08_p02 : BookPage<lumo_sub1_book08_objectManager>
 {
     /// <summary>Seconds of one fade of a thing's blink.</summary>
     public const float BlinkSeconds = 0.5f;
 
-    /// <summary>The book manager.</summary>
-    public lumo_sub1_book08_objectManager? objectManager;
-
-    /// <summary>True from the end of <see cref="InitPage"/> until the page is hidden or reset.</summary>
-    public bool isInit;
-
     /// <summary>The page's main animation: "idle_1", "play_1", "idle_2".</summary>
     public ClipPlayer? firstClip;
-
-    /// <summary>The screen's clip list.</summary>
-    public AudioList? audioList;
-
-    /// <summary>The screen's sound channel holder.</summary>
-    public Audio_Controller? audioCon;
-
-    /// <summary>The page's index in the book.</summary>
-    public int pageNum;
 
     /// <summary>The button that starts the comparison.</summary>
     public Button? touchBtn;
@@ -50,22 +35,10 @@ public sealed class lumo_sub1_book08_p02 : Component, IBookPage
     /// <summary>Shown once the "play_1" animation has finished.</summary>
     public SceneObject? longPanel;
 
-    private PageProtocol protocol = null!;
-    private PageLog log = null!;
-
-    /// <summary>True from the end of <see cref="InitPage"/> until the page is hidden or reset.</summary>
-    public bool IsInit
-    {
-        get => isInit;
-        set => isInit = value;
-    }
-
     /// <inheritdoc />
     protected override void OnCreate()
     {
-        objectManager = PageProtocol.FindManager<lumo_sub1_book08_objectManager>(World);
-        protocol = new PageProtocol(this);
-        log = new PageLog(this);
+        base.OnCreate();
         objectManager?.FlashCameraReset();
         if (touchBtn != null) touchBtn.Interactable = false;
         longPanel?.SetActive(false);
@@ -83,14 +56,8 @@ public sealed class lumo_sub1_book08_p02 : Component, IBookPage
         if (firstClip != null) firstClip.ClipStopped -= FirstClip_Callback;
     }
 
-    /// <inheritdoc />
-    protected override void OnEnable() => protocol.Enable();
-
-    /// <inheritdoc />
-    protected override void OnDisable() => protocol.Hide();
-
     /// <summary>The camera at its whole view, the button asleep, the animation at rest, both things plain; then the narration.</summary>
-    public void InitPage()
+    public override void InitPage()
     {
         log.Started();
         objectManager?.FlashCameraReset();
@@ -188,17 +155,6 @@ public sealed class lumo_sub1_book08_p02 : Component, IBookPage
         thing.ColorOffset = Color.Clear;
     }
 
-    /// <summary>Stops everything, puts the camera back and starts the page again.</summary>
-    public void ResetPage() => protocol.Reset();
-
     /// <summary>Plays the clip of a key and calls <paramref name="CallFn1"/> once its length has passed.</summary>
-    public Sound CallSndFn(string sndName, Action? CallFn1) => protocol.CallSndFn(log.Sound(sndName), CallFn1);
-
-    /// <summary>The digit reader of object names.</summary>
-    public int IntParseFast(string value) => BookSound.IntParseFast(value);
-
-    IBookObjectManager? IBookPage.objectManager => objectManager;
-    AudioList? IBookPage.audioList { get => audioList; set => audioList = value; }
-    Audio_Controller? IBookPage.audioCon { get => audioCon; set => audioCon = value; }
-    int IBookPage.pageNum { get => pageNum; set => pageNum = value; }
+    public override Sound CallSndFn(string sndName, Action? CallFn1) => protocol.CallSndFn(log.Sound(sndName), CallFn1);
 }

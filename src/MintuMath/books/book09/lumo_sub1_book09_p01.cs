@@ -10,11 +10,8 @@ namespace MintuMath;
 /// then three taps fill the right bowl a lot, each tap showing a fuller bowl; after the third the right
 /// friend cheers, the closing jingle plays and the right arrow's star lights.
 /// </summary>
-public sealed class lumo_sub1_book09_p01 : Component, IBookPage
+public sealed class lumo_sub1_book09_p01 : BookPage<lumo_sub1_book09_objectManager>
 {
-    /// <summary>The book manager, found when the page object is created.</summary>
-    public lumo_sub1_book09_objectManager? objectManager;
-
     /// <summary>Parent of the bowls: child 0 the left bowl, child 1 the right one.</summary>
     public SceneObject? bowl_Group;
 
@@ -42,40 +39,16 @@ public sealed class lumo_sub1_book09_p01 : Component, IBookPage
     /// <summary>The empty bowl.</summary>
     public Sprite? orijinSpr;
 
-    /// <summary>True from the end of <see cref="InitPage"/> until the page is hidden or reset.</summary>
-    public bool isInit;
-
-    /// <summary>The screen's clip list.</summary>
-    public AudioList? audioList;
-
-    /// <summary>The screen's sound channel holder.</summary>
-    public Audio_Controller? audioCon;
-
-    /// <summary>The page's index in the book.</summary>
-    public int pageNum;
-
     /// <summary>Taps needed on the right bowl.</summary>
     public int maxClickNum = 3;
 
     /// <summary>Taps made on the right bowl.</summary>
     public int currentClickNum;
 
-    private PageProtocol protocol = null!;
-    private PageLog log = null!;
-
-    /// <summary>True from the end of <see cref="InitPage"/> until the page is hidden or reset.</summary>
-    public bool IsInit
-    {
-        get => isInit;
-        set => isInit = value;
-    }
-
     /// <inheritdoc />
     protected override void OnCreate()
     {
-        objectManager = PageProtocol.FindManager<lumo_sub1_book09_objectManager>(World);
-        protocol = new PageProtocol(this);
-        log = new PageLog(this);
+        base.OnCreate();
         foreach (var bowl in bowl_Group?.Children ?? [])
         {
             if (bowl.GetComponent<Image>() is { } image) bowlList.Add(image);
@@ -90,14 +63,8 @@ public sealed class lumo_sub1_book09_p01 : Component, IBookPage
         }
     }
 
-    /// <inheritdoc />
-    protected override void OnEnable() => protocol.Enable();
-
-    /// <inheritdoc />
-    protected override void OnDisable() => protocol.Hide();
-
     /// <summary>Empty bowls, both buttons off, both friends waiting; then the narration.</summary>
-    public void InitPage()
+    public override void InitPage()
     {
         currentClickNum = 0;
         for (int i = 0; i < bowlList.Count; i++)
@@ -117,11 +84,8 @@ public sealed class lumo_sub1_book09_p01 : Component, IBookPage
         protocol.Begin(NarrationStep);
     }
 
-    /// <summary>Stops everything and starts the page again.</summary>
-    public void ResetPage() => protocol.Reset();
-
     /// <summary>Plays the clip of a key and calls <paramref name="CallFn1"/> once the clip's length has passed.</summary>
-    public Sound CallSndFn(string sndName, Action? CallFn1)
+    public override Sound CallSndFn(string sndName, Action? CallFn1)
     {
         log.Sound(sndName);
         return protocol.CallSndFn(sndName, CallFn1);
@@ -168,9 +132,4 @@ public sealed class lumo_sub1_book09_p01 : Component, IBookPage
         audioCon?.NaSndStop();
         StopRoutine(PageProtocol.DelayRoutine);
     }
-
-    IBookObjectManager? IBookPage.objectManager => objectManager;
-    AudioList? IBookPage.audioList { get => audioList; set => audioList = value; }
-    Audio_Controller? IBookPage.audioCon { get => audioCon; set => audioCon = value; }
-    int IBookPage.pageNum { get => pageNum; set => pageNum = value; }
 }

@@ -8,11 +8,8 @@ namespace MintuMath;
 /// Page 5 of book 9: the meal is over. One button plays the friend's last animation and the closing
 /// jingle; then the right arrow's star lights.
 /// </summary>
-public sealed class lumo_sub1_book09_p05 : Component, IBookPage
+public sealed class lumo_sub1_book09_p05 : BookPage<lumo_sub1_book09_objectManager>
 {
-    /// <summary>The book manager, found when the page object is created.</summary>
-    public lumo_sub1_book09_objectManager? objectManager;
-
     /// <summary>The button's blink, if the content gives one.</summary>
     public EffectYoYo? blink;
 
@@ -22,44 +19,8 @@ public sealed class lumo_sub1_book09_p05 : Component, IBookPage
     /// <summary>The button, bound to <see cref="LeftBtn_ClickFn"/>.</summary>
     public Button? leftBtn;
 
-    /// <summary>True from the end of <see cref="InitPage"/> until the page is hidden or reset.</summary>
-    public bool isInit;
-
-    /// <summary>The screen's clip list.</summary>
-    public AudioList? audioList;
-
-    /// <summary>The screen's sound channel holder.</summary>
-    public Audio_Controller? audioCon;
-
-    /// <summary>The page's index in the book.</summary>
-    public int pageNum;
-
-    private PageProtocol protocol = null!;
-    private PageLog log = null!;
-
-    /// <summary>True from the end of <see cref="InitPage"/> until the page is hidden or reset.</summary>
-    public bool IsInit
-    {
-        get => isInit;
-        set => isInit = value;
-    }
-
-    /// <inheritdoc />
-    protected override void OnCreate()
-    {
-        objectManager = PageProtocol.FindManager<lumo_sub1_book09_objectManager>(World);
-        protocol = new PageProtocol(this);
-        log = new PageLog(this);
-    }
-
-    /// <inheritdoc />
-    protected override void OnEnable() => protocol.Enable();
-
-    /// <inheritdoc />
-    protected override void OnDisable() => protocol.Hide();
-
     /// <summary>The friend waiting, the button off until the narration has begun.</summary>
-    public void InitPage()
+    public override void InitPage()
     {
         blink?.CancleTween();
         if (leftClip != null)
@@ -73,11 +34,8 @@ public sealed class lumo_sub1_book09_p05 : Component, IBookPage
         protocol.Begin(NarrationStep);
     }
 
-    /// <summary>Stops everything and starts the page again.</summary>
-    public void ResetPage() => protocol.Reset();
-
     /// <summary>Plays the clip of a key and calls <paramref name="CallFn1"/> once the clip's length has passed.</summary>
-    public Sound CallSndFn(string sndName, Action? CallFn1)
+    public override Sound CallSndFn(string sndName, Action? CallFn1)
     {
         log.Sound(sndName);
         return protocol.CallSndFn(sndName, CallFn1);
@@ -102,9 +60,4 @@ public sealed class lumo_sub1_book09_p05 : Component, IBookPage
         blink?.ResetEffect(true);
         if (leftBtn != null) leftBtn.Interactable = true;
     }
-
-    IBookObjectManager? IBookPage.objectManager => objectManager;
-    AudioList? IBookPage.audioList { get => audioList; set => audioList = value; }
-    Audio_Controller? IBookPage.audioCon { get => audioCon; set => audioCon = value; }
-    int IBookPage.pageNum { get => pageNum; set => pageNum = value; }
 }

@@ -13,28 +13,13 @@ namespace MintuMath;
 /// figure changes, two narrations explain the answer and the right-arrow star lights half a second later.
 /// Page 1 first explains the game; the other pages are silent until the answer.
 /// </summary>
-public sealed class lumo_sub1_book10_p01 : Component, IBlinkAllPage
+public sealed class lumo_sub1_book10_p01 : BookPage<lumo_sub1_book10_objectManager>, IBlinkAllPage
 {
     /// <summary>Seconds between the second narration's end and the right star.</summary>
     public const float StarDelay = 0.5f;
 
-    /// <summary>The book manager.</summary>
-    public lumo_sub1_book10_objectManager? objectManager;
-
-    /// <summary>True from the end of <see cref="InitPage"/> until the page is hidden or reset.</summary>
-    public bool isInit;
-
     /// <summary>The page's figure: "idle_1" while the child searches, "idle_2" after the right answer.</summary>
     public ClipPlayer? firstClip;
-
-    /// <summary>The screen's clip list.</summary>
-    public AudioList? audioList;
-
-    /// <summary>The screen's sound channel holder.</summary>
-    public Audio_Controller? audioCon;
-
-    /// <summary>The page's index in the book.</summary>
-    public int pageNum;
 
     /// <summary>Its children are the pieces.</summary>
     public SceneObject? dragObj_group;
@@ -51,22 +36,10 @@ public sealed class lumo_sub1_book10_p01 : Component, IBlinkAllPage
     /// <summary>The blink of each piece, in child order.</summary>
     public List<EffectYoYo> effectList = new();
 
-    private PageProtocol protocol = null!;
-    private PageLog log = null!;
-
-    /// <summary>True from the end of <see cref="InitPage"/> until the page is hidden or reset.</summary>
-    public bool IsInit
-    {
-        get => isInit;
-        set => isInit = value;
-    }
-
     /// <inheritdoc />
     protected override void OnCreate()
     {
-        objectManager = PageProtocol.FindManager<lumo_sub1_book10_objectManager>(World);
-        protocol = new PageProtocol(this);
-        log = new PageLog(this);
+        base.OnCreate();
         foreach (var child in dragObj_group?.Children.ToList() ?? [])
         {
             dragObjList.Add(child);
@@ -81,14 +54,8 @@ public sealed class lumo_sub1_book10_p01 : Component, IBlinkAllPage
         if (dropObj != null) dropObj.IsOn = true;
     }
 
-    /// <inheritdoc />
-    protected override void OnEnable() => protocol.Enable();
-
-    /// <inheritdoc />
-    protected override void OnDisable() => protocol.Hide();
-
     /// <summary>The target open, the figure searching, every piece at home and still; then the narration step.</summary>
-    public void InitPage()
+    public override void InitPage()
     {
         log.Started();
         if (dropObj != null)
@@ -175,18 +142,4 @@ public sealed class lumo_sub1_book10_p01 : Component, IBlinkAllPage
     {
         if (obj.GetComponent<Collider2D>() is { } collider) collider.Enabled = enabled;
     }
-
-    /// <summary>Stops everything and starts the page again.</summary>
-    public void ResetPage() => protocol.Reset();
-
-    /// <summary>Plays the clip of a key and calls <paramref name="CallFn1"/> once its length has passed.</summary>
-    public Sound CallSndFn(string sndName, Action? CallFn1) => protocol.CallSndFn(sndName, CallFn1);
-
-    /// <summary>The digit reader of object names.</summary>
-    public int IntParseFast(string value) => BookSound.IntParseFast(value);
-
-    IBookObjectManager? IBookPage.objectManager => objectManager;
-    AudioList? IBookPage.audioList { get => audioList; set => audioList = value; }
-    Audio_Controller? IBookPage.audioCon { get => audioCon; set => audioCon = value; }
-    int IBookPage.pageNum { get => pageNum; set => pageNum = value; }
 }

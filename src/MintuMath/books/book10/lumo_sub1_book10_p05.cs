@@ -8,23 +8,8 @@ namespace MintuMath;
 /// The last page of book 10, free tapping: every button blinks and starts its own friend's dance once;
 /// when every button has been tapped the applause plays and the back-arrow star lights.
 /// </summary>
-public sealed class lumo_sub1_book10_p05 : Component, IBookPage
+public sealed class lumo_sub1_book10_p05 : BookPage<lumo_sub1_book10_objectManager>
 {
-    /// <summary>The book manager.</summary>
-    public lumo_sub1_book10_objectManager? objectManager;
-
-    /// <summary>True from the end of <see cref="InitPage"/> until the page is hidden or reset.</summary>
-    public bool isInit;
-
-    /// <summary>The screen's clip list.</summary>
-    public AudioList? audioList;
-
-    /// <summary>The screen's sound channel holder.</summary>
-    public Audio_Controller? audioCon;
-
-    /// <summary>The page's index in the book.</summary>
-    public int pageNum;
-
     /// <summary>Its children are the tap buttons.</summary>
     public SceneObject? btn_group;
 
@@ -46,22 +31,10 @@ public sealed class lumo_sub1_book10_p05 : Component, IBookPage
     /// <summary>Buttons to tap: the number of clips.</summary>
     public int maxCollectNum = 5;
 
-    private PageProtocol protocol = null!;
-    private PageLog log = null!;
-
-    /// <summary>True from the end of <see cref="InitPage"/> until the page is hidden or reset.</summary>
-    public bool IsInit
-    {
-        get => isInit;
-        set => isInit = value;
-    }
-
     /// <inheritdoc />
     protected override void OnCreate()
     {
-        objectManager = PageProtocol.FindManager<lumo_sub1_book10_objectManager>(World);
-        protocol = new PageProtocol(this);
-        log = new PageLog(this);
+        base.OnCreate();
         foreach (var child in btn_group?.Children.ToList() ?? [])
         {
             if (child.GetComponent<Button>() is { } button) btnList.Add(button);
@@ -75,14 +48,8 @@ public sealed class lumo_sub1_book10_p05 : Component, IBookPage
         maxCollectNum = clip.Length;
     }
 
-    /// <inheritdoc />
-    protected override void OnEnable() => protocol.Enable();
-
-    /// <inheritdoc />
-    protected override void OnDisable() => protocol.Hide();
-
     /// <summary>Every friend standing still, every button closed and its blink stopped; then the narration.</summary>
-    public void InitPage()
+    public override void InitPage()
     {
         log.Started();
         currentCollectNum = 0;
@@ -129,18 +96,4 @@ public sealed class lumo_sub1_book10_p05 : Component, IBookPage
         figure.WrapMode = ClipWrapMode.Loop;
         figure.Object.SetActive(true);
     }
-
-    /// <summary>Stops everything and starts the page again.</summary>
-    public void ResetPage() => protocol.Reset();
-
-    /// <summary>Plays the clip of a key and calls <paramref name="CallFn1"/> once its length has passed.</summary>
-    public Sound CallSndFn(string sndName, Action? CallFn1) => protocol.CallSndFn(sndName, CallFn1);
-
-    /// <summary>The digit reader of object names.</summary>
-    public int IntParseFast(string value) => BookSound.IntParseFast(value);
-
-    IBookObjectManager? IBookPage.objectManager => objectManager;
-    AudioList? IBookPage.audioList { get => audioList; set => audioList = value; }
-    Audio_Controller? IBookPage.audioCon { get => audioCon; set => audioCon = value; }
-    int IBookPage.pageNum { get => pageNum; set => pageNum = value; }
 }

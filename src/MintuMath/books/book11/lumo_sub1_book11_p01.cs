@@ -11,11 +11,8 @@ namespace MintuMath;
 /// then the second; then the train sets off: its whistle, the landscape passing in two layers and the
 /// wheels turning. A second after the last narration the right star lights and the jingle plays.
 /// </summary>
-public sealed class lumo_sub1_book11_p01 : Component, IBookPage
+public sealed class lumo_sub1_book11_p01 : BookPage<lumo_sub1_book11_objectManager>
 {
-    /// <summary>The book manager, found when the page object is created.</summary>
-    public lumo_sub1_book11_objectManager? objectManager;
-
     /// <summary>The first and the second picture button.</summary>
     public Button[] btnArray = [];
 
@@ -34,35 +31,12 @@ public sealed class lumo_sub1_book11_p01 : Component, IBookPage
     /// <summary>The passing landscape.</summary>
     public ScrollBG? scrollBG;
 
-    /// <summary>True from the end of <see cref="InitPage"/> until the page is hidden or reset.</summary>
-    public bool isInit;
-
-    /// <summary>The screen's clip list.</summary>
-    public AudioList? audioList;
-
-    /// <summary>The screen's sound channel holder.</summary>
-    public Audio_Controller? audioCon;
-
-    /// <summary>The page's index in the book.</summary>
-    public int pageNum;
-
-    private PageProtocol protocol = null!;
-    private PageLog log = null!;
     private readonly SequenceReturn aboard = new("play_1", "idle_2");
-
-    /// <summary>True from the end of <see cref="InitPage"/> until the page is hidden or reset.</summary>
-    public bool IsInit
-    {
-        get => isInit;
-        set => isInit = value;
-    }
 
     /// <inheritdoc />
     protected override void OnCreate()
     {
-        objectManager = PageProtocol.FindManager<lumo_sub1_book11_objectManager>(World);
-        protocol = new PageProtocol(this);
-        log = new PageLog(this);
+        base.OnCreate();
         foreach (var wheel in wheel_Group?.Children ?? [])
         {
             if (wheel.GetComponent<Book11_WheelLoop>() is { } loop) wheelLoopList.Add(loop);
@@ -75,14 +49,8 @@ public sealed class lumo_sub1_book11_p01 : Component, IBookPage
     /// <inheritdoc />
     protected override void OnDestroy() => aboard.Unfollow(clip);
 
-    /// <inheritdoc />
-    protected override void OnEnable() => protocol.Enable();
-
-    /// <inheritdoc />
-    protected override void OnDisable() => protocol.Hide();
-
     /// <summary>The landscape at its start, the wheels still, both friends waiting; then the narration.</summary>
-    public void InitPage()
+    public override void InitPage()
     {
         scrollBG?.Stop_BG();
         foreach (var wheel in wheelLoopList) wheel.Stop_Wheel();
@@ -99,11 +67,8 @@ public sealed class lumo_sub1_book11_p01 : Component, IBookPage
         protocol.Begin(NarrationStep);
     }
 
-    /// <summary>Stops everything and starts the page again.</summary>
-    public void ResetPage() => protocol.Reset();
-
     /// <summary>Plays the clip of a key and calls <paramref name="CallFn1"/> once the clip's length has passed.</summary>
-    public Sound CallSndFn(string sndName, Action? CallFn1)
+    public override Sound CallSndFn(string sndName, Action? CallFn1)
     {
         log.Sound(sndName);
         return protocol.CallSndFn(sndName, CallFn1);
@@ -167,9 +132,4 @@ public sealed class lumo_sub1_book11_p01 : Component, IBookPage
         if (i < blinkArray.Length) blinkArray[i].ResetEffect();
         btnArray[i].Interactable = true;
     }
-
-    IBookObjectManager? IBookPage.objectManager => objectManager;
-    AudioList? IBookPage.audioList { get => audioList; set => audioList = value; }
-    Audio_Controller? IBookPage.audioCon { get => audioCon; set => audioCon = value; }
-    int IBookPage.pageNum { get => pageNum; set => pageNum = value; }
 }

@@ -9,13 +9,10 @@ namespace MintuMath;
 /// press answered with its number. After the last the closing narration, applause and the jingle
 /// play, the back star lights and the cars and the engine become free-play buttons.
 /// </summary>
-public sealed class lumo_sub1_book11_p02 : Component, IBookPage
+public sealed class lumo_sub1_book11_p02 : BookPage<lumo_sub1_book11_objectManager>
 {
     /// <summary>The free-play button that whistles; the others giggle.</summary>
     public const int TrainButton = 4;
-
-    /// <summary>The book manager, found when the page object is created.</summary>
-    public lumo_sub1_book11_objectManager? objectManager;
 
     /// <summary>The clip of each question button: "idle_1", "play_1" pressed, "idle_2" counted, "idle_3" at the end.</summary>
     public ClipPlayer[] clip = [];
@@ -35,26 +32,12 @@ public sealed class lumo_sub1_book11_p02 : Component, IBookPage
     /// <summary>The free-play buttons.</summary>
     public List<Button> touchList = new();
 
-    /// <summary>True from the end of <see cref="InitPage"/> until the page is hidden or reset.</summary>
-    public bool isInit;
-
-    /// <summary>The screen's clip list.</summary>
-    public AudioList? audioList;
-
-    /// <summary>The screen's sound channel holder.</summary>
-    public Audio_Controller? audioCon;
-
-    /// <summary>The page's index in the book.</summary>
-    public int pageNum;
-
     /// <summary>Questions answered.</summary>
     public int currentMunjeNum;
 
     /// <summary>Number of questions: the number of question buttons.</summary>
     public int maxMunjeNum;
 
-    private PageProtocol protocol = null!;
-    private PageLog log = null!;
     private readonly SequenceReturn counted = new("play_1", "idle_2");
 
     /// <summary>A page written for three questions.</summary>
@@ -63,19 +46,10 @@ public sealed class lumo_sub1_book11_p02 : Component, IBookPage
         maxMunjeNum = 3;
     }
 
-    /// <summary>True from the end of <see cref="InitPage"/> until the page is hidden or reset.</summary>
-    public bool IsInit
-    {
-        get => isInit;
-        set => isInit = value;
-    }
-
     /// <inheritdoc />
     protected override void OnCreate()
     {
-        objectManager = PageProtocol.FindManager<lumo_sub1_book11_objectManager>(World);
-        protocol = new PageProtocol(this);
-        log = new PageLog(this);
+        base.OnCreate();
         Collect(btn_Group, btnList);
         maxMunjeNum = btnList.Count;
         Collect(touch_Group, touchList);
@@ -87,14 +61,8 @@ public sealed class lumo_sub1_book11_p02 : Component, IBookPage
     /// <inheritdoc />
     protected override void OnDestroy() => counted.Unfollow(clip);
 
-    /// <inheritdoc />
-    protected override void OnEnable() => protocol.Enable();
-
-    /// <inheritdoc />
-    protected override void OnDisable() => protocol.Hide();
-
     /// <summary>No car counted, the question buttons shown and off, free play hidden; then the narration.</summary>
-    public void InitPage()
+    public override void InitPage()
     {
         currentMunjeNum = 0;
         btn_Group?.SetActive(true);
@@ -111,11 +79,8 @@ public sealed class lumo_sub1_book11_p02 : Component, IBookPage
         protocol.Begin(NarrationStep);
     }
 
-    /// <summary>Stops everything and starts the page again.</summary>
-    public void ResetPage() => protocol.Reset();
-
     /// <summary>Plays the clip of a key and calls <paramref name="CallFn1"/> once the clip's length has passed.</summary>
-    public Sound CallSndFn(string sndName, Action? CallFn1)
+    public override Sound CallSndFn(string sndName, Action? CallFn1)
     {
         log.Sound(sndName);
         return protocol.CallSndFn(sndName, CallFn1);
@@ -179,9 +144,4 @@ public sealed class lumo_sub1_book11_p02 : Component, IBookPage
             if (child.GetComponent<Button>() is { } button) into.Add(button);
         }
     }
-
-    IBookObjectManager? IBookPage.objectManager => objectManager;
-    AudioList? IBookPage.audioList { get => audioList; set => audioList = value; }
-    Audio_Controller? IBookPage.audioCon { get => audioCon; set => audioCon = value; }
-    int IBookPage.pageNum { get => pageNum; set => pageNum = value; }
 }

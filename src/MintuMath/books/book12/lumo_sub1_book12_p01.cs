@@ -11,25 +11,10 @@ namespace MintuMath;
 /// right-arrow star; the last page plays the closing jingle, lights the back star and offers three
 /// sound buttons for free play.
 /// </summary>
-public sealed class lumo_sub1_book12_p01 : Component, ITakeOutPage
+public sealed class lumo_sub1_book12_p01 : BookPage<lumo_sub1_book12_objectManager>, ITakeOutPage
 {
     /// <summary>Seconds after the "_na02" narration before "takeOut", and after taking out before "takeIn".</summary>
     public const float TakeOutDelay = 0.5f, TakeInDelay = 1.5f;
-
-    /// <summary>The book manager.</summary>
-    public lumo_sub1_book12_objectManager? objectManager;
-
-    /// <summary>True from the end of <see cref="InitPage"/> until the page is hidden or reset.</summary>
-    public bool isInit;
-
-    /// <summary>The screen's clip list.</summary>
-    public AudioList? audioList;
-
-    /// <summary>The screen's sound channel holder.</summary>
-    public Audio_Controller? audioCon;
-
-    /// <summary>The page's index in the book.</summary>
-    public int pageNum;
 
     /// <summary>The closed box the child taps first.</summary>
     public Button? firstTouchBtn;
@@ -61,25 +46,13 @@ public sealed class lumo_sub1_book12_p01 : Component, ITakeOutPage
     /// <summary>The item's piece component.</summary>
     public DragPiece_book12_p01? dragManager;
 
-    private PageProtocol protocol = null!;
-    private PageLog log = null!;
-
-    /// <summary>True from the end of <see cref="InitPage"/> until the page is hidden or reset.</summary>
-    public bool IsInit
-    {
-        get => isInit;
-        set => isInit = value;
-    }
-
     /// <summary>The item's blink; the piece stops and restarts it.</summary>
     public EffectYoYo? ItemBlink => itemBlink;
 
     /// <inheritdoc />
     protected override void OnCreate()
     {
-        objectManager = PageProtocol.FindManager<lumo_sub1_book12_objectManager>(World);
-        protocol = new PageProtocol(this);
-        log = new PageLog(this);
+        base.OnCreate();
         dragManager = item?.GetComponent<DragPiece_book12_p01>();
         if (dragManager != null) dragManager.isDrag = false;
         boxBlink = Blink(boxObj?.Object);
@@ -104,14 +77,8 @@ public sealed class lumo_sub1_book12_p01 : Component, ITakeOutPage
         }
     }
 
-    /// <inheritdoc />
-    protected override void OnEnable() => protocol.Enable();
-
-    /// <inheritdoc />
-    protected override void OnDisable() => protocol.Hide();
-
     /// <summary>The box closed and blinking soon, the item hidden at its first place, the free-play buttons away; then the narration.</summary>
-    public void InitPage()
+    public override void InitPage()
     {
         log.Started();
         if (boxObj != null) boxObj.IsOn = true;
@@ -245,18 +212,8 @@ public sealed class lumo_sub1_book12_p01 : Component, ITakeOutPage
     private static EffectYoYo? Blink(SceneObject? parent) =>
         parent?.Children.FirstOrDefault(c => c.Name == "Blink")?.GetComponent<EffectYoYo>();
 
-    /// <summary>Stops everything and starts the page again.</summary>
-    public void ResetPage() => protocol.Reset();
-
     /// <summary>Plays the clip of a key and calls <paramref name="CallFn1"/> once its length has passed.</summary>
-    public Sound CallSndFn(string sndName, Action? CallFn1) => protocol.CallSndFn(log.Sound(sndName), CallFn1);
-
-    /// <summary>The digit reader of object names.</summary>
-    public int IntParseFast(string value) => BookSound.IntParseFast(value);
+    public override Sound CallSndFn(string sndName, Action? CallFn1) => protocol.CallSndFn(log.Sound(sndName), CallFn1);
 
     EffectYoYo? ITakeOutPage.itemBlink => itemBlink;
-    IBookObjectManager? IBookPage.objectManager => objectManager;
-    AudioList? IBookPage.audioList { get => audioList; set => audioList = value; }
-    Audio_Controller? IBookPage.audioCon { get => audioCon; set => audioCon = value; }
-    int IBookPage.pageNum { get => pageNum; set => pageNum = value; }
 }

@@ -10,49 +10,16 @@ namespace MintuMath;
 /// then all four are named, the closing jingle plays, the back-arrow star lights and four buttons
 /// play eating sounds.
 /// </summary>
-public sealed class lumo_sub1_book01_p04 : BookPage<lumo_sub1_book01_objectManager>, ICollectPage
+public sealed class lumo_sub1_book01_p04 : Book01QuestionPage, ICollectPage
 {
-    /// <summary>One figure per question; clip 2 (the father) also plays "play_1", the last one stands still until its piece comes.</summary>
-    public ClipPlayer[] firstClip = [];
-
-    /// <summary>Its children are the pictures shown while each question is named.</summary>
-    public SceneObject? naImg_group;
-
-    /// <summary>The pictures, one per question.</summary>
-    public List<SceneObject> naImgList = new();
-
-    /// <summary>Its children are the pieces.</summary>
-    public SceneObject? dragObj_group;
-
-    /// <summary>The pieces, one per question; the last is held back.</summary>
-    public List<SceneObject> dragObjList = new();
-
-    /// <summary>Its children are the slots.</summary>
-    public SceneObject? dropObj_group;
-
-    /// <summary>The slots' toggles, one per question.</summary>
-    public List<Toggle> dropObjList = new();
-
     /// <summary>Its children are the four eating-sound buttons.</summary>
     public SceneObject? btn_group;
 
     /// <summary>The eating-sound buttons.</summary>
     public List<Button> btnList = new();
 
-    /// <summary>The pieces' components, one per question.</summary>
-    public List<DragPiece_book01_p01> dragManagerList = new();
-
     /// <summary>The picture shown while the father speaks.</summary>
     public SceneObject? msgImg;
-
-    /// <summary>The question being named, 0-based.</summary>
-    public int currentMunjeIndex;
-
-    /// <summary>Pieces placed so far.</summary>
-    public int currentCollectIndex;
-
-    /// <summary>Number of questions (of pieces).</summary>
-    public int maxMunjeIndex;
 
     private SequenceReturn? fatherReturn;
 
@@ -63,14 +30,12 @@ public sealed class lumo_sub1_book01_p04 : BookPage<lumo_sub1_book01_objectManag
     {
         base.OnCreate();
         msgImg?.SetActive(false);
-        Book01Question.Collect(dragObj_group, dragObjList, dragManagerList, dropObj_group, dropObjList, naImg_group, naImgList);
         foreach (var child in btn_group?.Children.ToList() ?? [])
         {
             var button = child.GetComponent<Button>()!;
             btnList.Add(button);
             button.Interactable = false;
         }
-        maxMunjeIndex = dragObjList.Count;
     }
 
     /// <inheritdoc />
@@ -138,8 +103,7 @@ public sealed class lumo_sub1_book01_p04 : BookPage<lumo_sub1_book01_objectManag
         if (currentCollectIndex == maxMunjeIndex - 1)
         {
             currentMunjeIndex = 0;
-            StopRoutine(PageProtocol.DelayRoutine);
-            protocol.StartDelayCall(1f, NaCallFn);
+            StartNaming(NaCallFn);
         }
         else if (currentCollectIndex == maxMunjeIndex)
         {
@@ -156,7 +120,7 @@ public sealed class lumo_sub1_book01_p04 : BookPage<lumo_sub1_book01_objectManag
     }
 
     /// <summary>Names the placed pieces one by one; the fourth call lets the father speak and then releases the last piece.</summary>
-    public void NaCallFn()
+    public override void NaCallFn()
     {
         var key = "p04_na" + Book01Question.Two(currentMunjeIndex + 2);
         audioCon?.NaSndStop();
@@ -186,8 +150,7 @@ public sealed class lumo_sub1_book01_p04 : BookPage<lumo_sub1_book01_objectManag
     public void SubCollectFn()
     {
         currentMunjeIndex = 3;
-        StopRoutine(PageProtocol.DelayRoutine);
-        protocol.StartDelayCall(1f, SubNaCallFn2);
+        StartNaming(SubNaCallFn2);
     }
 
     /// <summary>All four named together: every figure happy, every picture shown, every slot cleared; then the closing.</summary>

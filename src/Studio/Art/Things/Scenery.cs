@@ -15,14 +15,18 @@ public static class Scenery
     /// <summary>Where the ground begins, from the top.</summary>
     public const double Horizon = 430;
 
-    /// <summary>A sky, a sun at <paramref name="sunX"/>, two clouds and the ground, then <paramref name="props"/>.</summary>
+    /// <summary>
+    /// A sky, a sun at <paramref name="sunX"/>, two clouds and the ground, then <paramref name="props"/>.
+    /// The top corners are the buttons' (back and home on the left, reset on the right): a sun right of
+    /// about x 1130 or a cloud left of about x 340 near the top would be half hidden behind them.
+    /// </summary>
     public static string Outdoor(string sky, string ground, double sunX, Action<SvgWriter>? props = null)
     {
         var svg = new SvgWriter(W, H);
         svg.Rect(-10, -10, W + 20, H + 20, 0, sky, 0);
         Sun(svg, sunX, 110);
         // The clouds keep clear of the top middle, where pages show their cards.
-        Cloud(svg, sunX < W / 2.0 ? 1010 : 290, 120, 1);
+        Cloud(svg, sunX < W / 2.0 ? 1010 : 430, sunX < W / 2.0 ? 120 : 235, sunX < W / 2.0 ? 1 : 0.8);
         Cloud(svg, sunX < W / 2.0 ? 1250 : 1010, 230, 0.7);
         svg.Path($"M -10 {N(Horizon + 20)} C 300 {N(Horizon - 70)} 560 {N(Horizon - 40)} 760 {N(Horizon + 10)} C 980 {N(Horizon - 60)} 1200 {N(Horizon - 50)} 1432 {N(Horizon)} L 1432 810 L -10 810 Z", ground);
         svg.Path($"M -10 {N(Horizon + 150)} C 400 {N(Horizon + 110)} 1000 {N(Horizon + 120)} 1432 {N(Horizon + 160)} L 1432 810 L -10 810 Z", Style.Shade(ground, 0.08), 0);

@@ -140,12 +140,12 @@ internal static class Book02Art
     // Six outdoor places: a yard, a garden, a pond, a pasture, a farmyard and a flower meadow.
     private static string Background(int page) => page switch
     {
-        0 => Scenery.Outdoor("#BFE8FF", "#8FD460", 1180, s => Fence(s, "#FFF6E0")),
-        1 => Scenery.Outdoor("#FFE3EE", "#A8DC7A", 1200, s => { Scenery.Flower(s, 200, 560, Style.Pink); Scenery.Flower(s, 1240, 580, Style.Sun); }),
-        2 => Scenery.Outdoor("#C6F0FF", "#7CCB5E", 1200, s => s.Ellipse(711, 600, 560, 120, "#6CC3F0")),
-        3 => Scenery.Outdoor("#CDEFFF", "#9ED66B", 1200, s => Fence(s, "#C98A55")),
-        4 => Scenery.Outdoor("#FFF0C6", "#B5DC6A", 1200, s => { s.Ellipse(180, 520, 120, 50, "#F5D76E"); s.Ellipse(1250, 530, 110, 44, "#F5D76E"); }),
-        _ => Scenery.Outdoor("#D6F0FF", "#92D66A", 1180, s =>
+        0 => Scenery.Outdoor("#BFE8FF", "#8FD460", 1110, s => Fence(s, "#FFF6E0")),
+        1 => Scenery.Outdoor("#FFE3EE", "#A8DC7A", 1110, s => { Scenery.Flower(s, 200, 560, Style.Pink); Scenery.Flower(s, 1240, 580, Style.Sun); }),
+        2 => Scenery.Outdoor("#C6F0FF", "#7CCB5E", 1110, s => s.Ellipse(711, 600, 560, 120, "#6CC3F0")),
+        3 => Scenery.Outdoor("#CDEFFF", "#9ED66B", 1110, s => Fence(s, "#C98A55")),
+        4 => Scenery.Outdoor("#FFF0C6", "#B5DC6A", 1110, s => { s.Ellipse(180, 520, 120, 50, "#F5D76E"); s.Ellipse(1250, 530, 110, 44, "#F5D76E"); }),
+        _ => Scenery.Outdoor("#D6F0FF", "#92D66A", 1110, s =>
         {
             foreach (var (x, y, c) in new[] { (150.0, 520.0, Style.Pink), (420.0, 470.0, Style.Sun), (1000.0, 480.0, Style.Grape), (1280.0, 540.0, Style.Tomato) })
                 Scenery.Flower(s, x, y, c);

@@ -112,7 +112,7 @@ internal static class Book04Art
     {
         if (page == 8)
         {
-            return Scenery.Outdoor("#D6F0FF", "#92D66A", 1200, s =>
+            return Scenery.Outdoor("#D6F0FF", "#92D66A", 1110, s =>
             {
                 string[] bands = ["#F2544B", Style.Orange, Style.Sun, Style.Grass, Style.Sky];
                 for (int i = 0; i < bands.Length; i++)
@@ -123,7 +123,7 @@ internal static class Book04Art
             });
         }
         var colour = Colours[page / 2].Paint;
-        return Scenery.Outdoor(page % 2 == 0 ? Tint(colour) : "#CDEFFF", "#9ED66B", 1200, s =>
+        return Scenery.Outdoor(page % 2 == 0 ? Tint(colour) : "#CDEFFF", "#9ED66B", 1110, s =>
         {
             Scenery.Flower(s, 150, 600, colour);
             Scenery.Flower(s, 1280, 620, colour);

@@ -78,22 +78,22 @@ internal static class Book05Art
 
     private static string Background(int page) => page switch
     {
-        1 => Scenery.Outdoor("#D6F5FF", "#8FD460", 1200, s =>
+        1 => Scenery.Outdoor("#D6F5FF", "#8FD460", 1110, s =>
         {
             s.Rect(405, 300, 46, 170, 18, "#A86B43");
             s.Circle(428, 290, 88, "#5DB84A");
         }),
-        2 => Scenery.Outdoor("#C6F0FF", "#7CCB5E", 1200, s => s.Ellipse(711, 420, 420, 190, "#6CC3F0")),
-        3 => Scenery.Outdoor("#CDEFFF", "#9ED66B", 1200, s =>
+        2 => Scenery.Outdoor("#C6F0FF", "#7CCB5E", 1110, s => s.Ellipse(711, 420, 420, 190, "#6CC3F0")),
+        3 => Scenery.Outdoor("#CDEFFF", "#9ED66B", 1110, s =>
         {
             for (int x = 20; x < Scenery.W; x += 110) s.Path($"M {x} 470 L {x} 350 L {x + 25} 325 L {x + 50} 350 L {x + 50} 470 Z", Style.Cream, 6);
             s.Rect(-10, 370, Scenery.W + 20, 22, 10, Style.Cream, 6);
         }),
-        4 => Scenery.Outdoor("#FFF0C6", "#A8DC7A", 1200, s =>
+        4 => Scenery.Outdoor("#FFF0C6", "#A8DC7A", 1110, s =>
         {
             foreach (var x in new[] { 150.0, 260, 1160, 1270 }) Scenery.Flower(s, x, 560, Style.Sun);
         }),
-        _ => Scenery.Outdoor("#D6F0FF", "#92D66A", 1200, s =>
+        _ => Scenery.Outdoor("#D6F0FF", "#92D66A", 1110, s =>
         {
             foreach (var (x, y, c) in new[] { (150.0, 560.0, Style.Pink), (1280.0, 570.0, Style.Grape), (400.0, 470.0, Style.Sun), (1030.0, 480.0, Style.Tomato) })
                 Scenery.Flower(s, x, y, c);

@@ -15,15 +15,15 @@ internal static class Scenery07
     /// <summary>Where the table's top edge is, in pixels from the top.</summary>
     public const int TableTop = 520;
 
-    /// <summary>Page 1: the kitchen with a window and a shelf of jars.</summary>
+    /// <summary>Page 1: the kitchen with a window and a shelf of jars on the left wall, below the back and home buttons.</summary>
     public static string Kitchen()
     {
         var svg = Wall("#FFE9B8", "#FFDD9A");
         Window(svg, 560, 70, "#BFE8FF");
         svg.Circle(700, 150, 36, Style.Sun, 0);
-        svg.Rect(1060, 150, 260, 22, 10, "#C98A55", 6);
-        foreach (var (x, c) in new[] { (1100.0, Style.Tomato), (1170.0, Style.Grass), (1240.0, Style.Sky) })
-            svg.Rect(x - 24, 90, 48, 60, 12, c, 6).Rect(x - 28, 80, 56, 16, 6, Style.Cream, 5);
+        svg.Rect(50, 290, 260, 22, 10, "#C98A55", 6);
+        foreach (var (x, c) in new[] { (100.0, Style.Tomato), (180.0, Style.Grass), (260.0, Style.Sky) })
+            svg.Rect(x - 24, 230, 48, 60, 12, c, 6).Rect(x - 28, 220, 56, 16, 6, Style.Cream, 5);
         return Table(svg, "#E3A867");
     }
 
@@ -33,7 +33,7 @@ internal static class Scenery07
         var svg = Sky("#CDEFFF");
         svg.Path("M -10 360 C 300 300 1100 300 1432 360 L 1432 540 L -10 540 Z", "#8FD460");
         svg.Ellipse(1100, 430, 220, 50, "#6CC3E8").Ellipse(1060, 424, 60, 16, "#5DB84A", 5);
-        foreach (var x in new[] { 880.0, 910.0, 1330.0 })
+        foreach (var x in new[] { 880.0, 910.0, 1190.0 })
             svg.Line($"M {x} 440 L {x} 300", 8, "#4FA83D").Ellipse(x, 300, 10, 30, "#A86B43", 5);
         svg.Flowers([(150, 420), (320, 440)]);
         return Table(svg, "#D9B38C");
@@ -44,7 +44,7 @@ internal static class Scenery07
     {
         var svg = Wall("#FFD6C2", "#FFC8AE");
         Window(svg, 200, 90, "#FFC98A");
-        Window(svg, 1000, 90, "#FFC98A");
+        Window(svg, 920, 90, "#FFC98A");
         svg.Line("M 711 -10 L 711 80", 6).Path("M 660 130 L 762 130 L 736 80 L 686 80 Z", Style.Sun);
         return Table(svg, "#C98A55");
     }
@@ -61,13 +61,13 @@ internal static class Scenery07
         return Table(svg, "#E8B071");
     }
 
-    /// <summary>Page 5: a picnic on the meadow under a big tree.</summary>
+    /// <summary>Page 5: a picnic on the meadow by a tree, which stands clear of the buttons on the left.</summary>
     public static string Picnic()
     {
         var svg = Sky("#BFE8FF");
         svg.Circle(980, 100, 50, Style.Sun);
         svg.Path("M -10 380 C 240 300 520 330 760 380 C 1000 320 1240 300 1432 360 L 1432 810 L -10 810 Z", Style.Grass);
-        svg.Rect(150, 160, 50, 260, 20, "#A86B43").Circle(175, 140, 130, "#5DB84A");
+        svg.Rect(265, 290, 40, 170, 16, "#A86B43").Circle(285, 290, 95, "#5DB84A");
         svg.Path("M 240 560 L 1180 560 L 1300 780 L 120 780 Z", "#FF8F8F", 8);
         for (int i = 0; i < 6; i++)
             svg.Path($"M {N(260 + i * 160)} 560 L {N(340 + i * 160)} 560 L {N(372 + i * 176)} 780 L {N(282 + i * 176)} 780 Z", Style.White, 0);

@@ -46,7 +46,8 @@ internal static class Scenery10
     {
         var svg = Backdrop("#FFE3B3", "#FFE3B3", "#E8C36A");
         svg.Circle(1010, 100, 50, Style.Orange);
-        svg.Rect(1220, 260, 30, 240, 12, "#8A5A3B").Ellipse(1235, 250, 150, 40, "#6FA84A");
+        // Left of the right arrow, so the trunk never stands behind it.
+        svg.Rect(1095, 260, 30, 240, 12, "#8A5A3B").Ellipse(1110, 250, 150, 40, "#6FA84A");
         return Sheet(svg);
     }
 

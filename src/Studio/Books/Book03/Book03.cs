@@ -189,7 +189,8 @@ public sealed class Book03 : IBookBuilder
                 .Add(out lastNumber, t => t.Graphic = lit));
             canvas.UiChild("LastBtn", b => b.Place(lastX, 205, 150, 280).Add(PressArea())
                 .Add(out lastBtn, button => Bind.Call(button.OnClick, component, nameof(component.BtnClickFn))));
-            canvas.UiChild("Banner", out var banner, b => b.Active(false).Place(0, -10, 660, 130).Add(Picture(ctx, "banner")));
+            // Below the number badges, over the cake's lower tier: the child still sees all ten numbers.
+            canvas.UiChild("Banner", out var banner, b => b.Active(false).Place(0, -35, 600, 90).Add(Picture(ctx, "banner")));
             canvas.UiChild("HahaBtn", b => b.Active(false).Place(560, -260, 128, 128).Add(Picture(ctx, "btn_haha", raycast: true))
                 .Add(out hahaBtn, button => Bind.Call(button.OnClick, component, nameof(component.HahaSnd_Fn))));
             component.candleGroup = candles.Object;

@@ -33,7 +33,7 @@ internal static class Book03Art
             new("cupcake", group, 140, 150, Cupcake()),
             new("flame", group, 48, 70, FlameShape(48, 70)),
             new("glow", group, 170, 250, Glow(170, 250)),
-                        new("banner", group, 660, 130, Banner("생일 축하해요!")),
+                        new("banner", group, 600, 90, Banner("생일 축하해요!")),
             new("btn_haha", group, Style.IconButton, Style.IconButton, LaughButton()),
         };
         for (int i = 1; i <= 10; i++)
@@ -235,11 +235,11 @@ internal static class Book03Art
 
     private static string Banner(string text)
     {
-        var svg = new SvgWriter(660, 130);
-        svg.Polygon([(4, 30), (70, 30), (50, 70), (70, 110), (4, 110), (24, 70)], Style.Shade(Style.Tomato), 6);
-        svg.Polygon([(656, 30), (590, 30), (610, 70), (590, 110), (656, 110), (636, 70)], Style.Shade(Style.Tomato), 6);
-        svg.Rect(50, 8, 560, 104, 30, Style.Tomato);
-        svg.Text(330, 80, text, 54, Style.White, Style.Ink);
+        var svg = new SvgWriter(600, 90);
+        svg.Polygon([(4, 22), (64, 22), (46, 50), (64, 78), (4, 78), (22, 50)], Style.Shade(Style.Tomato), 6);
+        svg.Polygon([(596, 22), (536, 22), (554, 50), (536, 78), (596, 78), (578, 50)], Style.Shade(Style.Tomato), 6);
+        svg.Rect(46, 5, 508, 80, 26, Style.Tomato);
+        svg.Text(300, 60, text, 44, Style.White, Style.Ink);
         return svg.ToString();
     }
 

@@ -233,6 +233,7 @@ public static class AppLauncher
             ScriptedInput = scripted,
             FrameStatsFile = options.FrameStatsFile,
             LogFile = options.LogFile,
+            HeadStartVideo = Path.Combine(shipped, DataManager.IntroVideoFile),
             Services = new EngineServiceOptions
             {
                 AppName = AppOptions.AppName,

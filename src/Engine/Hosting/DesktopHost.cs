@@ -1,6 +1,7 @@
 using Engine.Core;
 using Engine.Desktop.Window;
 using Engine.Time;
+using Engine.Video;
 
 namespace Engine.Hosting;
 
@@ -25,14 +26,26 @@ public sealed class DesktopHost : IHost
         world.Log.ToConsole = options.LogToConsole;
         if (options.LogFile != null) world.Log.OpenFile(options.LogFile);
         HostSetup.RegisterFrameStats(world, options, always: true);
-        var window = WindowHost.Open(world, new WindowOptions
+        // Starting ffmpeg and its first pictures takes about as long as opening the window: both at once.
+        var video = world.Register(new VideoOptions());
+        if (options.HeadStartVideo != null) world.Register(VideoHeadStart.Begin(options.HeadStartVideo, video));
+        WindowHost window;
+        try
         {
-            Title = options.Title,
-            Width = options.Width,
-            Height = options.Height,
-            Fullscreen = options.Fullscreen,
-            ScriptedInput = options.ScriptedInput,
-        });
+            window = WindowHost.Open(world, new WindowOptions
+            {
+                Title = options.Title,
+                Width = options.Width,
+                Height = options.Height,
+                Fullscreen = options.Fullscreen,
+                ScriptedInput = options.ScriptedInput,
+            });
+        }
+        catch
+        {
+            world.Get<VideoHeadStart>()?.Dispose();
+            throw;
+        }
         try
         {
             HostSetup.RegisterServices(world, options, devices: true);
@@ -40,6 +53,7 @@ public sealed class DesktopHost : IHost
         catch
         {
             window.Dispose();
+            world.Get<VideoHeadStart>()?.Dispose();
             throw;
         }
         return new DesktopHost(window);
@@ -72,6 +86,7 @@ public sealed class DesktopHost : IHost
     public void Dispose()
     {
         _window.Dispose();
+        World.Get<VideoHeadStart>()?.Dispose();
         World.Get<Audio.AudioSystem>()?.Dispose();
         World.Get<Diagnostics.FrameStats>()?.Dispose();
         World.Log.Dispose();

@@ -140,15 +140,25 @@ public static class AppLauncher
             ? Task.Run(() => EmbeddedContentServer.Start(serverContent))
             : null;
         Func<bool>? serverRunning = serverStart == null ? null : () => serverStart.IsCompletedSuccessfully && serverStart.Result.IsRunning;
-        IHost? host = null;
         EmbeddedContentServer? server = null;
+        // The host runs it once its services are there: in a window, while the window opens.
+        void Prepare(World world)
+        {
+            server = serverStart?.GetAwaiter().GetResult();
+            world.Register(options);
+            server?.Attach(world);
+            string serverUrl = options.ContentServer?.ToString() ?? server?.BaseAddress ?? "";
+            world.Register(new AppConfig(serverUrl));
+            RegisterContentReaders(world);
+            if (options.Headless) world.Register(new NetworkPacing(world, new HostOptions().FrameSeconds));
+        }
+        IHost? host = null;
         try
         {
-            host = CreateHost(options, shipped, serverRunning, scripted, windowHost);
-            server = serverStart?.GetAwaiter().GetResult();
+            host = CreateHost(options, shipped, serverRunning, scripted, windowHost, Prepare);
             if (host == null)
             {
-                server?.Dispose();
+                serverStart?.GetAwaiter().GetResult()?.Dispose();
                 return null;
             }
         }
@@ -158,13 +168,6 @@ public static class AppLauncher
             (server ?? serverStart?.GetAwaiter().GetResult())?.Dispose();
             throw;
         }
-        var world = host.World;
-        world.Register(options);
-        server?.Attach(world);
-        string serverUrl = options.ContentServer?.ToString() ?? server?.BaseAddress ?? "";
-        world.Register(new AppConfig(serverUrl));
-        RegisterContentReaders(world);
-        if (!host.HasWindow) world.Register(new NetworkPacing(world, new HostOptions().FrameSeconds));
         return new AppSession(host, server);
     }
 
@@ -224,7 +227,7 @@ public static class AppLauncher
     }
 
     private static IHost? CreateHost(AppOptions options, string shipped, Func<bool>? serverRunning, bool scripted,
-        Func<HostOptions, IHost>? windowHost)
+        Func<HostOptions, IHost>? windowHost, Action<World> prepare)
     {
         var hostOptions = new HostOptions
         {
@@ -234,6 +237,7 @@ public static class AppLauncher
             FrameStatsFile = options.FrameStatsFile,
             LogFile = options.LogFile,
             HeadStartVideo = Path.Combine(shipped, DataManager.IntroVideoFile),
+            Prepare = prepare,
             Services = new EngineServiceOptions
             {
                 AppName = AppOptions.AppName,

@@ -8,7 +8,8 @@ namespace Engine.Hosting;
 /// <summary>
 /// Runs a world in a native window (<see cref="WindowHost"/>): real time, the mouse as the touch and
 /// Escape as the back key (unless <see cref="HostOptions.ScriptedInput"/>), the sound device, decoded
-/// videos, and screens read in the background. Registers what <see cref="HostSetup.RegisterServices"/> does.
+/// videos, and screens read in the background. Registers what <see cref="HostSetup.RegisterServices"/> does
+/// and runs <see cref="HostOptions.Prepare"/>, both while the window opens.
 /// </summary>
 public sealed class DesktopHost : IHost
 {
@@ -26,9 +27,6 @@ public sealed class DesktopHost : IHost
         world.Log.ToConsole = options.LogToConsole;
         if (options.LogFile != null) world.Log.OpenFile(options.LogFile);
         HostSetup.RegisterFrameStats(world, options, always: true);
-        // Starting ffmpeg and its first pictures takes about as long as opening the window: both at once.
-        var video = world.Register(new VideoOptions());
-        if (options.HeadStartVideo != null) world.Register(VideoHeadStart.Begin(options.HeadStartVideo, video));
         WindowHost window;
         try
         {
@@ -39,21 +37,19 @@ public sealed class DesktopHost : IHost
                 Height = options.Height,
                 Fullscreen = options.Fullscreen,
                 ScriptedInput = options.ScriptedInput,
+            }, () =>
+            {
+                // Starting ffmpeg and its first pictures takes about as long as opening the window: both at once.
+                var video = world.Register(new VideoOptions());
+                if (options.HeadStartVideo != null) world.Register(VideoHeadStart.Begin(options.HeadStartVideo, video));
+                HostSetup.RegisterServices(world, options, devices: true);
+                options.Prepare?.Invoke(world);
             });
         }
         catch
         {
             world.Get<VideoHeadStart>()?.Dispose();
-            throw;
-        }
-        try
-        {
-            HostSetup.RegisterServices(world, options, devices: true);
-        }
-        catch
-        {
-            window.Dispose();
-            world.Get<VideoHeadStart>()?.Dispose();
+            world.Get<Audio.AudioSystem>()?.Dispose();
             throw;
         }
         return new DesktopHost(window);

@@ -48,6 +48,13 @@ public sealed record HostOptions
     /// </summary>
     public string? HeadStartVideo { get; init; }
 
+    /// <summary>
+    /// What the app sets up in the new world once the host's services are registered. A window host
+    /// runs it, with the services, on another thread while the native window opens (nothing else
+    /// touches the world meanwhile); a headless host runs it right after the services.
+    /// </summary>
+    public Action<Core.World>? Prepare { get; init; }
+
     /// <summary>Write log lines to standard output.</summary>
     public bool LogToConsole { get; init; } = true;
 }

@@ -17,6 +17,9 @@ namespace MintuMath;
 /// <summary>Starts the app from command-line arguments, in a window or headless; returns the process exit code.</summary>
 public static class AppLauncher
 {
+    // The screens a start opens one after the other before the intro plays, the intro included.
+    private static readonly string[] StartScreens = [AppScreens.Permission, AppScreens.Start, AppScreens.Intro];
+
     /// <summary>Exit code of a run that ended normally (or a script that passed).</summary>
     public const int Ok = 0;
 
@@ -144,12 +147,15 @@ public static class AppLauncher
         // The host runs it once its services are there: in a window, while the window opens.
         void Prepare(World world)
         {
-            server = serverStart?.GetAwaiter().GetResult();
             world.Register(options);
+            RegisterContentReaders(world);
+            // The screens on the way to the intro are built now, so that opening each only shows it.
+            var screens = world.Get<ScreenManager>();
+            foreach (string name in StartScreens) screens?.Prebuild(name);
+            server = serverStart?.GetAwaiter().GetResult();
             server?.Attach(world);
             string serverUrl = options.ContentServer?.ToString() ?? server?.BaseAddress ?? "";
             world.Register(new AppConfig(serverUrl));
-            RegisterContentReaders(world);
             if (options.Headless) world.Register(new NetworkPacing(world, new HostOptions().FrameSeconds));
         }
         IHost? host = null;

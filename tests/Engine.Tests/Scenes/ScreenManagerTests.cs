@@ -118,4 +118,38 @@ public class ScreenManagerTests
         Assert.Equal("menu", screens.ActiveScreenName);
         Assert.Equal(0, world.ExceptionCount);
     }
+
+    [Fact]
+    public void A_prebuilt_screen_runs_no_lifecycle_until_its_load_which_shows_those_objects_once()
+    {
+        var (world, screens) = Setup();
+        screens.Prebuild("start");
+        Assert.Equal("", Steps(world));
+
+        var scene = screens.LoadScreen("start")!;
+        Assert.Equal("First:create First:found Manager First:enable Child:create Child:enable Manager:create Manager:enable", Steps(world));
+        var first = scene.Roots[0];
+
+        // A later load builds the screen afresh.
+        var again = screens.LoadScreen("start")!;
+        Assert.NotSame(first, again.Roots[0]);
+        Assert.Equal(0, world.ExceptionCount);
+    }
+
+    [Fact]
+    public void A_screen_that_cannot_be_prebuilt_fails_at_its_load_as_usual()
+    {
+        var (world, screens) = Setup();
+        File.WriteAllText(screens.PathOf("permission")!, """{"format": 1, "roots": [{"name": "x", "components": [{"type": "No.Such"}]}]}""");
+        screens.Prebuild("permission");
+        screens.Prebuild("nofile");
+        Assert.Empty(Content.Errors(world));
+
+        Assert.Null(screens.LoadScreen("permission"));
+        Assert.Null(screens.LoadScreen("nofile"));
+        var errors = Content.Errors(world);
+        Assert.Equal(2, errors.Length);
+        Assert.Contains("component type 'No.Such' does not exist", errors[0]);
+        Assert.Contains("does not exist", errors[1]);
+    }
 }

@@ -61,12 +61,16 @@ public sealed class ScreenManager
     {
         try
         {
-            var names = JsonSerializer.Deserialize<List<string>>(File.ReadAllBytes(path))
-                        ?? throw new JsonException("the file holds no list");
+            // Read as a plain document: the serializer's first use costs more than the whole start screen.
+            using var document = JsonDocument.Parse(File.ReadAllBytes(path));
+            if (document.RootElement.ValueKind != JsonValueKind.Array) throw new JsonException("the file holds no list");
+            var names = new List<string>();
+            foreach (var item in document.RootElement.EnumerateArray())
+                names.Add(item.GetString() ?? throw new JsonException("the list holds a null"));
             SetBuildList(names);
             return true;
         }
-        catch (Exception e) when (e is IOException or JsonException or ArgumentException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or JsonException or ArgumentException or UnauthorizedAccessException or InvalidOperationException)
         {
             _world.Log.Error($"Build list '{path}' could not be read: {e.Message}");
             return false;

@@ -152,4 +152,21 @@ public class ScreenManagerTests
         Assert.Contains("component type 'No.Such' does not exist", errors[0]);
         Assert.Contains("does not exist", errors[1]);
     }
+
+    [Theory]
+    [InlineData("""["permission", "start"]""", true)]
+    [InlineData("""{"screens": ["permission"]}""", false)]
+    [InlineData("""["permission", 2]""", false)]
+    [InlineData("""["permission", null]""", false)]
+    [InlineData("""["../outside"]""", false)]
+    [InlineData("""["permission",""", false)]
+    public void A_build_list_is_a_json_array_of_plain_names(string json, bool read)
+    {
+        var (world, screens) = Setup();
+        string file = Path.Combine(screens.ShippedFilesFolder, "build-list.json");
+        File.WriteAllText(file, json);
+        Assert.Equal(read, screens.ReadBuildList(file));
+        Assert.Equal(read ? ["permission", "start"] : ["permission", "start", "menu", "nofile"], screens.BuildList);
+        Assert.Equal(read ? 0 : 1, Content.Errors(world).Length);
+    }
 }

@@ -139,11 +139,8 @@ public static class AppLauncher
         string shipped = options.ShippedDir ?? folders.ShippedFolder;
         // The embedded server starts while the window opens: neither waits for the other.
         string serverContent = options.ServerContentDir ?? folders.ServerContentFolder;
-        var serverStart = options.ContentServer == null && !options.Offline
-            ? Task.Run(() => EmbeddedContentServer.Start(serverContent))
-            : null;
-        Func<bool>? serverRunning = serverStart == null ? null : () => serverStart.IsCompletedSuccessfully && serverStart.Result.IsRunning;
-        EmbeddedContentServer? server = null;
+        var server = options.ContentServer == null && !options.Offline ? new EmbeddedServerStart(serverContent) : null;
+        Func<bool>? serverRunning = server == null ? null : () => server.IsRunning;
         // The host runs it once its services are there: in a window, while the window opens.
         void Prepare(World world)
         {
@@ -152,10 +149,10 @@ public static class AppLauncher
             // The screens on the way to the intro are built now, so that opening each only shows it.
             var screens = world.Get<ScreenManager>();
             foreach (string name in StartScreens) screens?.Prebuild(name);
-            server = serverStart?.GetAwaiter().GetResult();
-            server?.Attach(world);
-            string serverUrl = options.ContentServer?.ToString() ?? server?.BaseAddress ?? "";
-            world.Register(new AppConfig(serverUrl));
+            server?.AttachTo(world);
+            // Headless runs take the server before their first frame, so that their log never depends on the machine's speed.
+            if (options.Headless) _ = server?.Server;
+            world.Register(AppConfig.AskedWhenRead(() => options.ContentServer?.ToString() ?? server?.Server.BaseAddress));
             if (options.Headless) world.Register(new NetworkPacing(world, new HostOptions().FrameSeconds));
         }
         IHost? host = null;
@@ -164,14 +161,14 @@ public static class AppLauncher
             host = CreateHost(options, shipped, serverRunning, scripted, windowHost, Prepare);
             if (host == null)
             {
-                serverStart?.GetAwaiter().GetResult()?.Dispose();
+                server?.Server.Dispose();
                 return null;
             }
         }
         catch
         {
             host?.Dispose();
-            (server ?? serverStart?.GetAwaiter().GetResult())?.Dispose();
+            server?.Server.Dispose();
             throw;
         }
         return new AppSession(host, server);
@@ -184,7 +181,7 @@ public static class AppLauncher
         var options = world.Require<AppOptions>();
         var screens = world.Require<ScreenManager>();
         world.Log.Info($"{Title} started ({(options.Headless ? "headless" : "window")}, data folder {options.DataDir})");
-        world.Log.Info($"shipped files {screens.ShippedFilesFolder}, content server {ServerText(world, session.Server, options)}");
+        world.Log.Info($"shipped files {screens.ShippedFilesFolder}, content server {ServerText(world, session, options)}");
         if (!screens.ReadBuildList(Path.Combine(screens.ShippedFilesFolder, AppScreens.BuildListFile)))
         {
             world.Log.Error($"No screens in {screens.ShippedFilesFolder}: build the content with the studio first (./run.sh does)");
@@ -204,12 +201,14 @@ public static class AppLauncher
         VectorClipAssets.Register(registry);
     }
 
-    private static string ServerText(World world, EmbeddedContentServer? server, AppOptions options)
+    // Says nothing of an embedded server still starting: the first frame does not wait for it.
+    private static string ServerText(World world, AppSession session, AppOptions options)
     {
         if (options.Offline) return "none (offline)";
+        if (session.IsServerStarting) return "the embedded one (starting)";
         string url = world.Require<AppConfig>().ServerBaseUrl;
-        if (server == null) return url;
-        return server.IsRunning ? url + " (embedded)" : "none (the embedded one did not start)";
+        if (session.Server == null) return url;
+        return session.Server.IsRunning ? url + " (embedded)" : "none (the embedded one did not start)";
     }
 
     // The whole script is checked before anything starts, so a typo never costs a run.

@@ -28,6 +28,19 @@ public static class StartBenchmark
     /// <summary>Runs it: <c>--runs N</c> runs of each program (default 15, after one warm-up each), <c>--build framework|r2r</c> (default both, one after the other).</summary>
     public static int Run(string[] args)
     {
+        try
+        {
+            return Measure(args);
+        }
+        catch (InvalidOperationException e)
+        {
+            Console.Error.WriteLine("start: " + e.Message);
+            return 1;
+        }
+    }
+
+    private static int Measure(string[] args)
+    {
         int runs = 15;
         var builds = new List<string>();
         for (int i = 0; i < args.Length; i++)

@@ -83,7 +83,8 @@ public sealed class EmbeddedContentServer : IFrameSystem, IDisposable
     {
         var host = _host;
         _host = null;
-        _warmUp?.Wait();
+        // A warm-up still under way ends with the host; it is waited for only a little.
+        _warmUp?.Wait(TimeSpan.FromSeconds(1));
         host?.StopAsync().GetAwaiter().GetResult();
         Flush();
     }
@@ -96,8 +97,9 @@ public sealed class EmbeddedContentServer : IFrameSystem, IDisposable
             using var request = new HttpRequestMessage(HttpMethod.Head, BaseAddress + WarmUpPath);
             using var response = await client.SendAsync(request).ConfigureAwait(false);
         }
-        catch (Exception e) when (e is HttpRequestException or TaskCanceledException)
+        catch (Exception)
         {
+            // Only the time of the first real request depends on it.
         }
     }
 

@@ -17,6 +17,9 @@ namespace MintuMath;
 /// <summary>Starts the app from command-line arguments, in a window or headless; returns the process exit code.</summary>
 public static class AppLauncher
 {
+    // The screens a start opens one after the other before the intro plays, the intro included.
+    private static readonly string[] StartScreens = [AppScreens.Permission, AppScreens.Start, AppScreens.Intro];
+
     /// <summary>Exit code of a run that ended normally (or a script that passed).</summary>
     public const int Ok = 0;
 
@@ -136,35 +139,38 @@ public static class AppLauncher
         string shipped = options.ShippedDir ?? folders.ShippedFolder;
         // The embedded server starts while the window opens: neither waits for the other.
         string serverContent = options.ServerContentDir ?? folders.ServerContentFolder;
-        var serverStart = options.ContentServer == null && !options.Offline
-            ? Task.Run(() => EmbeddedContentServer.Start(serverContent))
-            : null;
-        Func<bool>? serverRunning = serverStart == null ? null : () => serverStart.IsCompletedSuccessfully && serverStart.Result.IsRunning;
+        var server = options.ContentServer == null && !options.Offline ? new EmbeddedServerStart(serverContent) : null;
+        Func<bool>? serverRunning = server == null ? null : () => server.IsRunning;
+        // The host runs it once its services are there: in a window, while the window opens.
+        void Prepare(World world)
+        {
+            world.Register(options);
+            RegisterContentReaders(world);
+            // The screens on the way to the intro are built now, so that opening each only shows it.
+            var screens = world.Get<ScreenManager>();
+            foreach (string name in StartScreens) screens?.Prebuild(name);
+            server?.AttachTo(world);
+            // Headless runs take the server before their first frame, so that their log never depends on the machine's speed.
+            if (options.Headless) _ = server?.Server;
+            world.Register(AppConfig.AskedWhenRead(() => options.ContentServer?.ToString() ?? server?.Server.BaseAddress));
+            if (options.Headless) world.Register(new NetworkPacing(world, new HostOptions().FrameSeconds));
+        }
         IHost? host = null;
-        EmbeddedContentServer? server = null;
         try
         {
-            host = CreateHost(options, shipped, serverRunning, scripted, windowHost);
-            server = serverStart?.GetAwaiter().GetResult();
+            host = CreateHost(options, shipped, serverRunning, scripted, windowHost, Prepare);
             if (host == null)
             {
-                server?.Dispose();
+                server?.Server.Dispose();
                 return null;
             }
         }
         catch
         {
             host?.Dispose();
-            (server ?? serverStart?.GetAwaiter().GetResult())?.Dispose();
+            server?.Server.Dispose();
             throw;
         }
-        var world = host.World;
-        world.Register(options);
-        server?.Attach(world);
-        string serverUrl = options.ContentServer?.ToString() ?? server?.BaseAddress ?? "";
-        world.Register(new AppConfig(serverUrl));
-        RegisterContentReaders(world);
-        if (!host.HasWindow) world.Register(new NetworkPacing(world, new HostOptions().FrameSeconds));
         return new AppSession(host, server);
     }
 
@@ -175,7 +181,7 @@ public static class AppLauncher
         var options = world.Require<AppOptions>();
         var screens = world.Require<ScreenManager>();
         world.Log.Info($"{Title} started ({(options.Headless ? "headless" : "window")}, data folder {options.DataDir})");
-        world.Log.Info($"shipped files {screens.ShippedFilesFolder}, content server {ServerText(world, session.Server, options)}");
+        world.Log.Info($"shipped files {screens.ShippedFilesFolder}, content server {ServerText(world, session, options)}");
         if (!screens.ReadBuildList(Path.Combine(screens.ShippedFilesFolder, AppScreens.BuildListFile)))
         {
             world.Log.Error($"No screens in {screens.ShippedFilesFolder}: build the content with the studio first (./run.sh does)");
@@ -195,12 +201,14 @@ public static class AppLauncher
         VectorClipAssets.Register(registry);
     }
 
-    private static string ServerText(World world, EmbeddedContentServer? server, AppOptions options)
+    // Says nothing of an embedded server still starting: the first frame does not wait for it.
+    private static string ServerText(World world, AppSession session, AppOptions options)
     {
         if (options.Offline) return "none (offline)";
+        if (session.IsServerStarting) return "the embedded one (starting)";
         string url = world.Require<AppConfig>().ServerBaseUrl;
-        if (server == null) return url;
-        return server.IsRunning ? url + " (embedded)" : "none (the embedded one did not start)";
+        if (session.Server == null) return url;
+        return session.Server.IsRunning ? url + " (embedded)" : "none (the embedded one did not start)";
     }
 
     // The whole script is checked before anything starts, so a typo never costs a run.
@@ -224,7 +232,7 @@ public static class AppLauncher
     }
 
     private static IHost? CreateHost(AppOptions options, string shipped, Func<bool>? serverRunning, bool scripted,
-        Func<HostOptions, IHost>? windowHost)
+        Func<HostOptions, IHost>? windowHost, Action<World> prepare)
     {
         var hostOptions = new HostOptions
         {
@@ -233,6 +241,8 @@ public static class AppLauncher
             ScriptedInput = scripted,
             FrameStatsFile = options.FrameStatsFile,
             LogFile = options.LogFile,
+            HeadStartVideo = Path.Combine(shipped, DataManager.IntroVideoFile),
+            Prepare = prepare,
             Services = new EngineServiceOptions
             {
                 AppName = AppOptions.AppName,

@@ -1,13 +1,15 @@
 using Engine.Core;
 using Engine.Desktop.Window;
 using Engine.Time;
+using Engine.Video;
 
 namespace Engine.Hosting;
 
 /// <summary>
 /// Runs a world in a native window (<see cref="WindowHost"/>): real time, the mouse as the touch and
 /// Escape as the back key (unless <see cref="HostOptions.ScriptedInput"/>), the sound device, decoded
-/// videos, and screens read in the background. Registers what <see cref="HostSetup.RegisterServices"/> does.
+/// videos, and screens read in the background. Registers what <see cref="HostSetup.RegisterServices"/> does
+/// and runs <see cref="HostOptions.Prepare"/>, both while the window opens.
 /// </summary>
 public sealed class DesktopHost : IHost
 {
@@ -25,21 +27,29 @@ public sealed class DesktopHost : IHost
         world.Log.ToConsole = options.LogToConsole;
         if (options.LogFile != null) world.Log.OpenFile(options.LogFile);
         HostSetup.RegisterFrameStats(world, options, always: true);
-        var window = WindowHost.Open(world, new WindowOptions
-        {
-            Title = options.Title,
-            Width = options.Width,
-            Height = options.Height,
-            Fullscreen = options.Fullscreen,
-            ScriptedInput = options.ScriptedInput,
-        });
+        WindowHost window;
         try
         {
-            HostSetup.RegisterServices(world, options, devices: true);
+            window = WindowHost.Open(world, new WindowOptions
+            {
+                Title = options.Title,
+                Width = options.Width,
+                Height = options.Height,
+                Fullscreen = options.Fullscreen,
+                ScriptedInput = options.ScriptedInput,
+            }, () =>
+            {
+                // Starting ffmpeg and its first pictures takes about as long as opening the window: both at once.
+                var video = world.Register(new VideoOptions());
+                if (options.HeadStartVideo != null) world.Register(VideoHeadStart.Begin(options.HeadStartVideo, video));
+                HostSetup.RegisterServices(world, options, devices: true);
+                options.Prepare?.Invoke(world);
+            });
         }
         catch
         {
-            window.Dispose();
+            world.Get<VideoHeadStart>()?.Dispose();
+            world.Get<Audio.AudioSystem>()?.Dispose();
             throw;
         }
         return new DesktopHost(window);
@@ -72,6 +82,7 @@ public sealed class DesktopHost : IHost
     public void Dispose()
     {
         _window.Dispose();
+        World.Get<VideoHeadStart>()?.Dispose();
         World.Get<Audio.AudioSystem>()?.Dispose();
         World.Get<Diagnostics.FrameStats>()?.Dispose();
         World.Log.Dispose();

@@ -10,7 +10,7 @@ namespace Engine.Hosting;
 /// fast as the machine allows, each after the background work of the one before has finished
 /// (<see cref="BackgroundTasks"/>), so that the machine's speed never shows in virtual time. Input
 /// comes only from automation (<see cref="WorldDriver"/>). Registers what
-/// <see cref="HostSetup.RegisterServices"/> does.
+/// <see cref="HostSetup.RegisterServices"/> does, then runs <see cref="HostOptions.Prepare"/>.
 /// </summary>
 public sealed class HeadlessHost : IHost
 {
@@ -29,6 +29,7 @@ public sealed class HeadlessHost : IHost
         World.Screen.Height = options.Height;
         HostSetup.RegisterFrameStats(World, options, always: false);
         HostSetup.RegisterServices(World, options, devices: false);
+        options.Prepare?.Invoke(World);
     }
 
     /// <inheritdoc />

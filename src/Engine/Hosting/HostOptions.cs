@@ -42,6 +42,19 @@ public sealed record HostOptions
     /// <summary>A file to write each frame's times to (see <see cref="Diagnostics.FrameStats"/>); none when null.</summary>
     public string? FrameStatsFile { get; init; }
 
+    /// <summary>
+    /// A video that a window host starts decoding before it opens the window, for the first player
+    /// that plays it from its start to take over (see <see cref="Video.VideoHeadStart"/>); none when null.
+    /// </summary>
+    public string? HeadStartVideo { get; init; }
+
+    /// <summary>
+    /// What the app sets up in the new world once the host's services are registered. A window host
+    /// runs it, with the services, on another thread while the native window opens (nothing else
+    /// touches the world meanwhile); a headless host runs it right after the services.
+    /// </summary>
+    public Action<Core.World>? Prepare { get; init; }
+
     /// <summary>Write log lines to standard output.</summary>
     public bool LogToConsole { get; init; } = true;
 }

@@ -18,6 +18,7 @@ public sealed class ScreenManager
 
     private readonly World _world;
     private readonly List<string> _buildList = new();
+    private readonly Dictionary<string, List<SceneObject>> _prebuilt = new();
 
     /// <summary>A manager reading screens from the shipped-files folder; register it with <see cref="World.Register{T}"/>.</summary>
     public ScreenManager(World world, string shippedFilesFolder, IEnumerable<string>? buildList = null)
@@ -60,12 +61,16 @@ public sealed class ScreenManager
     {
         try
         {
-            var names = JsonSerializer.Deserialize<List<string>>(File.ReadAllBytes(path))
-                        ?? throw new JsonException("the file holds no list");
+            // Read as a plain document: the serializer's first use costs more than the whole start screen.
+            using var document = JsonDocument.Parse(File.ReadAllBytes(path));
+            if (document.RootElement.ValueKind != JsonValueKind.Array) throw new JsonException("the file holds no list");
+            var names = new List<string>();
+            foreach (var item in document.RootElement.EnumerateArray())
+                names.Add(item.GetString() ?? throw new JsonException("the list holds a null"));
             SetBuildList(names);
             return true;
         }
-        catch (Exception e) when (e is IOException or JsonException or ArgumentException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or JsonException or ArgumentException or UnauthorizedAccessException or InvalidOperationException)
         {
             _world.Log.Error($"Build list '{path}' could not be read: {e.Message}");
             return false;
@@ -81,11 +86,32 @@ public sealed class ScreenManager
     /// <summary>Full path of a screen's document (whether or not it exists), or null for a name that is not a plain file name.</summary>
     public string? PathOf(string name) => IsPlainName(name) ? Path.Combine(ShippedFilesFolder, name + DocumentExtension) : null;
 
+    /// <summary>
+    /// Builds a screen's objects ahead of its first <see cref="LoadScreen(string, bool)"/>, which then
+    /// only puts them on the screen (no lifecycle runs before that). For the work a host does before
+    /// the first frame, while its window opens: building reads the world's asset caches, so nothing
+    /// else may use the world meanwhile. A screen that cannot be built is left to its load, which
+    /// reports it as usual.
+    /// </summary>
+    public void Prebuild(string name)
+    {
+        var path = PathOf(name);
+        if (path == null || _prebuilt.ContainsKey(name) || !File.Exists(path)) return;
+        try
+        {
+            _prebuilt[name] = SceneDocument.Read(_world, File.ReadAllBytes(path), Assets, $"screen '{name}'");
+        }
+        catch (Exception e) when (e is ContentException or IOException or UnauthorizedAccessException)
+        {
+        }
+    }
+
     /// <summary>Loads a screen at once, replacing the current screens (or beside them); null (and an error line) when it fails.</summary>
     public Scene? LoadScreen(string name, bool additive = false)
     {
         var path = Resolve(name, out int index, out var error);
         if (path == null) return Failed(error!);
+        if (_prebuilt.Remove(name, out var prebuilt)) return Show(name, index, prebuilt, additive);
         try
         {
             var roots = SceneDocument.Read(_world, File.ReadAllBytes(path), Assets, $"screen '{name}'");

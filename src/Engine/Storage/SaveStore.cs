@@ -92,7 +92,7 @@ public sealed class SaveStore
         using (document)
         {
             foreach (var member in document.RootElement.EnumerateObject())
-                _values[member.Name] = JsonSerializer.SerializeToNode(member.Value);
+                _values[member.Name] = JsonNode.Parse(member.Value.GetRawText());
         }
     }
 

@@ -25,6 +25,7 @@ internal sealed class FfmpegDecoder : IDisposable
     private readonly CancellationTokenSource _cancel = new();
     private Process? _videoProcess, _audioProcess;
     private volatile bool _videoDone;
+    private bool _started;
     private volatile string? _error;
 
     public FfmpegDecoder(VideoOptions options, string path, VideoInfo info, double startSeconds)
@@ -38,6 +39,9 @@ internal sealed class FfmpegDecoder : IDisposable
         if (info.HasAudio) Audio = new SampleQueue(2, options.AudioRate, options.AudioRate);
     }
 
+    /// <summary>What the file holds, as the decoder was told.</summary>
+    public VideoInfo Info => _info;
+
     /// <summary>The decoded sound, or null for a file without a sound track.</summary>
     public SampleQueue? Audio { get; }
 
@@ -47,9 +51,11 @@ internal sealed class FfmpegDecoder : IDisposable
     /// <summary>True when every picture has been decoded and taken.</summary>
     public bool VideoFinished => _videoDone && _frames.IsEmpty;
 
-    /// <summary>Starts both processes and their reader threads.</summary>
+    /// <summary>Starts both processes and their reader threads; a decoder already started goes on as it is.</summary>
     public void Start()
     {
+        if (_started) return;
+        _started = true;
         string ss = _start.ToString("0.######", CultureInfo.InvariantCulture);
         string input = FfmpegProcess.InputArgument(_path);
         _videoProcess = Launch(["-v", "error", "-nostdin", "-ss", ss, "-i", input, "-map", "0:v:0", "-an",

@@ -351,7 +351,7 @@ public sealed class VideoPlayer : Component
     {
         ReleaseDecoder();
         if (Info == null || Path == null) return;
-        _decoder = new FfmpegDecoder(_options, Path, Info, _base);
+        _decoder = World.Get<VideoHeadStart>()?.Take(Path, Info, _base, _options) ?? new FfmpegDecoder(_options, Path, Info, _base);
         if (_decoder.Audio != null)
         {
             _voice = AudioSystem.Of(World).Backend.CreateVoice(_decoder.Audio);

@@ -16,11 +16,14 @@ public static class AppScreens
     /// <summary>Build index 1: the start screen with the global state.</summary>
     public const string Start = "lumo_Start";
 
+    /// <summary>The intro screen, which the start screen opens.</summary>
+    public const string Intro = "lumo_Intro";
+
     /// <summary>The screens by build index.</summary>
     public static IReadOnlyList<string> BuildList { get; } =
     [
         Permission, Start,
-        "lumo_Intro", "lumo_Main", "lumo_Loading", "lumo_sub1_Menu", "lumo_sub2_Menu", "lumo_Video", "lumo_Contaner",
+        Intro, "lumo_Main", "lumo_Loading", "lumo_sub1_Menu", "lumo_sub2_Menu", "lumo_Video", "lumo_Contaner",
     ];
 
     /// <summary>

@@ -9,10 +9,12 @@ namespace MintuMath.Hosting;
 /// </summary>
 public sealed class AppSession : IDisposable
 {
-    internal AppSession(IHost host, EmbeddedContentServer? server)
+    private readonly EmbeddedServerStart? _server;
+
+    internal AppSession(IHost host, EmbeddedServerStart? server)
     {
         Host = host;
-        Server = server;
+        _server = server;
     }
 
     /// <summary>The host running the app's world.</summary>
@@ -21,8 +23,11 @@ public sealed class AppSession : IDisposable
     /// <summary>The app's world.</summary>
     public World World => Host.World;
 
-    /// <summary>The embedded content server, or null when the app uses another one or runs offline.</summary>
-    public EmbeddedContentServer? Server { get; }
+    /// <summary>The embedded content server (once its start has finished: asking waits), or null when the app uses another one or runs offline.</summary>
+    public EmbeddedContentServer? Server => _server?.Server;
+
+    /// <summary>Whether the embedded content server is still starting.</summary>
+    public bool IsServerStarting => _server is { IsFinished: false };
 
     /// <inheritdoc />
     public void Dispose()

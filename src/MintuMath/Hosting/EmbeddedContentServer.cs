@@ -16,9 +16,18 @@ public sealed class EmbeddedContentServer : IFrameSystem, IDisposable
     /// <summary>What every line of the server starts with in the app's log.</summary>
     public const string LinePrefix = "content server: ";
 
+    // The first request through a new server compiles its whole pipeline: a tenth of a second and
+    // more, which the app's version check would wait for. One is sent at start, in the background,
+    // to the version endpoint but as HEAD (the app itself only ever sends GET); its access line is
+    // not the app's and is left out of the log.
+    private const string WarmUpPath = "/service/version.aspx";
+    private const string WarmUpLine = "HEAD " + WarmUpPath + " ";
+
     private readonly ConcurrentQueue<string> _lines = new();
     private ContentServerHost? _host;
     private World? _world;
+    private Task? _warmUp;
+    private int _warmUpLineSeen;
 
     private EmbeddedContentServer()
     {
@@ -39,12 +48,13 @@ public sealed class EmbeddedContentServer : IFrameSystem, IDisposable
             ContentRoot = contentFolder,
             Address = "127.0.0.1",
             Port = 0,
-            LogLine = server._lines.Enqueue,
+            LogLine = server.Keep,
         });
         try
         {
             server.BaseAddress = host.StartAsync().GetAwaiter().GetResult();
             server._host = host;
+            server._warmUp = Task.Run(server.WarmUp);
         }
         catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException or InvalidOperationException)
         {
@@ -73,8 +83,30 @@ public sealed class EmbeddedContentServer : IFrameSystem, IDisposable
     {
         var host = _host;
         _host = null;
+        // A warm-up still under way ends with the host; it is waited for only a little.
+        _warmUp?.Wait(TimeSpan.FromSeconds(1));
         host?.StopAsync().GetAwaiter().GetResult();
         Flush();
+    }
+
+    private async Task WarmUp()
+    {
+        try
+        {
+            using var client = new HttpClient { Timeout = TimeSpan.FromSeconds(10) };
+            using var request = new HttpRequestMessage(HttpMethod.Head, BaseAddress + WarmUpPath);
+            using var response = await client.SendAsync(request).ConfigureAwait(false);
+        }
+        catch (Exception)
+        {
+            // Only the time of the first real request depends on it.
+        }
+    }
+
+    private void Keep(string line)
+    {
+        if (line.StartsWith(WarmUpLine, StringComparison.Ordinal) && Interlocked.Exchange(ref _warmUpLineSeen, 1) == 0) return;
+        _lines.Enqueue(line);
     }
 
     private void Flush()

@@ -8,14 +8,27 @@ namespace MintuMath;
 /// </summary>
 public sealed class AppConfig
 {
+    private readonly Lazy<string> _serverBaseUrl;
+
     /// <summary>Settings with the given content server address (null or invalid: none).</summary>
     public AppConfig(string? serverBaseUrl)
     {
-        ServerBaseUrl = Normalize(serverBaseUrl);
+        _serverBaseUrl = new Lazy<string>(Normalize(serverBaseUrl));
     }
 
+    private AppConfig(Func<string?> serverBaseUrl)
+    {
+        _serverBaseUrl = new Lazy<string>(() => Normalize(serverBaseUrl()), LazyThreadSafetyMode.ExecutionAndPublication);
+    }
+
+    /// <summary>
+    /// Settings whose content server address is asked for when it is first read, and kept: an
+    /// embedded server's address is known only once it listens.
+    /// </summary>
+    public static AppConfig AskedWhenRead(Func<string?> serverBaseUrl) => new(serverBaseUrl);
+
     /// <summary>The content server's base address, without a trailing "/"; "" when there is none.</summary>
-    public string ServerBaseUrl { get; }
+    public string ServerBaseUrl => _serverBaseUrl.Value;
 
     private static string Normalize(string? url)
     {

@@ -42,8 +42,11 @@ public sealed partial class DataManager : Component
     /// <summary>File name of the video the video screen plays.</summary>
     public string? videoUrl;
 
+    /// <summary>The intro video's file, which the app starts decoding while its window opens.</summary>
+    public const string IntroVideoFile = "lumo_intro.mp4";
+
     /// <summary>File name of the intro video.</summary>
-    public string introVideoUrl = "lumo_intro.mp4";
+    public string introVideoUrl = IntroVideoFile;
 
     /// <summary>Whether the video screen goes on through <see cref="songPlayList"/> after each song.</summary>
     public bool isPlayingPlayList;

@@ -57,7 +57,7 @@ public sealed class introVideo_Controller : Component
         m_srcVideo.loopPointReached += OnLoopPointReached;
         _registered = true;
         m_srcVideo.isLoop = false;
-        m_srcVideo.LoadVideo(DataManager.current?.introVideoUrl ?? "lumo_intro.mp4", null, null);
+        m_srcVideo.LoadVideo(DataManager.current?.introVideoUrl ?? DataManager.IntroVideoFile, null, null);
     }
 
     /// <inheritdoc />

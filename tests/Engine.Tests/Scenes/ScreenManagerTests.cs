@@ -118,4 +118,55 @@ public class ScreenManagerTests
         Assert.Equal("menu", screens.ActiveScreenName);
         Assert.Equal(0, world.ExceptionCount);
     }
+
+    [Fact]
+    public void A_prebuilt_screen_runs_no_lifecycle_until_its_load_which_shows_those_objects_once()
+    {
+        var (world, screens) = Setup();
+        screens.Prebuild("start");
+        Assert.Equal("", Steps(world));
+
+        var scene = screens.LoadScreen("start")!;
+        Assert.Equal("First:create First:found Manager First:enable Child:create Child:enable Manager:create Manager:enable", Steps(world));
+        var first = scene.Roots[0];
+
+        // A later load builds the screen afresh.
+        var again = screens.LoadScreen("start")!;
+        Assert.NotSame(first, again.Roots[0]);
+        Assert.Equal(0, world.ExceptionCount);
+    }
+
+    [Fact]
+    public void A_screen_that_cannot_be_prebuilt_fails_at_its_load_as_usual()
+    {
+        var (world, screens) = Setup();
+        File.WriteAllText(screens.PathOf("permission")!, """{"format": 1, "roots": [{"name": "x", "components": [{"type": "No.Such"}]}]}""");
+        screens.Prebuild("permission");
+        screens.Prebuild("nofile");
+        Assert.Empty(Content.Errors(world));
+
+        Assert.Null(screens.LoadScreen("permission"));
+        Assert.Null(screens.LoadScreen("nofile"));
+        var errors = Content.Errors(world);
+        Assert.Equal(2, errors.Length);
+        Assert.Contains("component type 'No.Such' does not exist", errors[0]);
+        Assert.Contains("does not exist", errors[1]);
+    }
+
+    [Theory]
+    [InlineData("""["permission", "start"]""", true)]
+    [InlineData("""{"screens": ["permission"]}""", false)]
+    [InlineData("""["permission", 2]""", false)]
+    [InlineData("""["permission", null]""", false)]
+    [InlineData("""["../outside"]""", false)]
+    [InlineData("""["permission",""", false)]
+    public void A_build_list_is_a_json_array_of_plain_names(string json, bool read)
+    {
+        var (world, screens) = Setup();
+        string file = Path.Combine(screens.ShippedFilesFolder, "build-list.json");
+        File.WriteAllText(file, json);
+        Assert.Equal(read, screens.ReadBuildList(file));
+        Assert.Equal(read ? ["permission", "start"] : ["permission", "start", "menu", "nofile"], screens.BuildList);
+        Assert.Equal(read ? 0 : 1, Content.Errors(world).Length);
+    }
 }

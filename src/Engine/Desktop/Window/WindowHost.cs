@@ -22,7 +22,7 @@ namespace Engine.Desktop.Window;
 public sealed class WindowHost : IDisposable
 {
     private readonly FramePacer _pacer;
-    private readonly QuickPressCatcher? _quickPress;
+    private QuickPressCatcher? _quickPress;
     private readonly HashSet<KeyboardKey> _keysPressed = new();
     private readonly FrameTimer _timer = new();
     private bool _open;
@@ -37,10 +37,16 @@ public sealed class WindowHost : IDisposable
         Stats = world.Get<FrameStats>() ?? world.Register(new FrameStats());
         Renderer = new SceneRenderer(world);
         world.Register(Renderer);
+    }
+
+    // The rest of the set-up, once the native window is there.
+    private void Opened()
+    {
         _open = true;
         _quickPress = QuickPressCatcher.TryCreate(out string? whyNot);
-        if (_quickPress == null) world.Log.Warning($"A press released within one frame is not seen: {whyNot}");
+        if (_quickPress == null) World.Log.Warning($"A press released within one frame is not seen: {whyNot}");
         UpdateScreen();
+        if (Options.RealTime) World.Clock = new RealClock();
     }
 
     /// <summary>The world shown.</summary>
@@ -70,36 +76,72 @@ public sealed class WindowHost : IDisposable
     /// <summary>
     /// Opens the window for a world, registering the touch input (unless the world has one) and the
     /// renderer. A failure to open is a <see cref="WindowUnavailableException"/> with the reason.
+    /// <paramref name="whileOpening"/>, when given, is work on the world that needs no window (its
+    /// services, say): once the display is known to be there it runs on another thread while the
+    /// native window opens, which takes a good part of a second on a software-rendered display, and
+    /// the window joins the world when both are done. A failure of that work closes the window and
+    /// is thrown as it is.
     /// </summary>
-    public static WindowHost Open(World world, WindowOptions? options = null)
+    public static WindowHost Open(World world, WindowOptions? options = null, Action? whileOpening = null)
     {
         options ??= new WindowOptions();
         if (options.Width <= 0 || options.Height <= 0)
             throw new ArgumentException($"window size must be positive, not {options.Width} x {options.Height}");
         var reason = DisplayProbe.WhyUnavailable();
         if (reason != null) throw new WindowUnavailableException($"The window cannot be opened: {reason}.");
+        WindowHost host;
+        Task? work = null;
         try
         {
             if (Raylib.IsWindowReady()) throw new WindowUnavailableException("The window cannot be opened: a window is already open in this process.");
-            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-            var flags = (ConfigFlags)0;
-            if (options.Resizable) flags |= ConfigFlags.ResizableWindow;
-            if (options.Antialiasing) flags |= ConfigFlags.Msaa4xHint;
-            Raylib.SetConfigFlags(flags);
-            Raylib.InitWindow(options.Width, options.Height, options.Title);
-            if (!Raylib.IsWindowReady())
-                throw new WindowUnavailableException("The window cannot be opened: the display refused an OpenGL window (see the warnings above).");
+            host = new WindowHost(world, options);
+            if (whileOpening != null) work = Task.Run(whileOpening);
+            OpenNative(options);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
         {
+            WaitQuietly(work);
             throw new WindowUnavailableException($"The window cannot be opened: the native window library did not load ({e.Message}).");
         }
+        catch
+        {
+            WaitQuietly(work);
+            throw;
+        }
+        try
+        {
+            work?.GetAwaiter().GetResult();
+        }
+        catch
+        {
+            Raylib.CloseWindow();
+            throw;
+        }
+        host.Opened();
+        return host;
+    }
+
+    // The window's failure is the one reported; the world's set-up is only let finish.
+    private static void WaitQuietly(Task? work)
+    {
+        try { work?.Wait(); }
+        catch (AggregateException) { }
+    }
+
+    private static void OpenNative(WindowOptions options)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = (ConfigFlags)0;
+        if (options.Resizable) flags |= ConfigFlags.ResizableWindow;
+        if (options.Antialiasing) flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(options.Width, options.Height, options.Title);
+        if (!Raylib.IsWindowReady())
+            throw new WindowUnavailableException("The window cannot be opened: the display refused an OpenGL window (see the warnings above).");
         // Escape is the back key here, not a way out of the program.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);
         if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
-        if (options.RealTime) world.Clock = new RealClock();
-        return new WindowHost(world, options);
     }
 
     /// <summary>Whether the loop should end: the window was closed or the world asked to quit.</summary>

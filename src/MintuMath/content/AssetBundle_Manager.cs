@@ -319,9 +319,10 @@ public sealed class AssetBundle_Manager : Component
                 if (answer.Broken != null) Log("기기의 책이 온전하지 않음 => 다시 받음 : " + answer.Broken);
                 Log(d.localVersion != 0 ? "새로운 버젼!!" : "처음 받음!!");
                 if (d.localVersion != 0 && answer.Broken == null) Toast(NewVersionToast);
-                StartRoutine(AssetBundle_Download(d), DownloadRoutine);
+                // The bar and the item's state first: the routine may see the whole book in place at once and end.
                 d.downLoadSlider?.Object.SetActive(true);
                 d.bookState_Controller?.SetBookState(BookItemState.DownLoad);
+                StartRoutine(AssetBundle_Download(d), DownloadRoutine);
             }
         }
         finally

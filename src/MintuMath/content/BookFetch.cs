@@ -172,7 +172,9 @@ public sealed class BookFetch
             Directory.Delete(staging, recursive: true);
         if (File.Exists(staging)) throw new IOException("a file stands where the folder " + staging + " should be");
         Directory.CreateDirectory(staging);
-        if (!File.Exists(infoPath)) AtomicFile.WriteAllBytes(infoPath, infoBytes);
+        // Not waited for on the disk, as the packages are not: a copy that lost a write to the machine's
+        // crash fails the comparison above or the loader's check, and is fetched again.
+        if (!File.Exists(infoPath)) AtomicFile.WriteAllBytes(infoPath, infoBytes, flushToDisk: false);
     }
 
     private async Task<FetchedPackage> FetchPackage(BookInfo book, int i, string staging)

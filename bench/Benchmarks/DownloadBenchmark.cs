@@ -13,11 +13,13 @@ namespace Benchmarks;
 /// it (<see cref="PacedDownload"/>), from the frame that sends the first request: until the book is
 /// written (the last package file is in the book's folder, "Data/NN", watched from another thread), and
 /// until the stored version is set (seen at the end of the frame that sets it). The baseline is one curl
-/// process fetching the same files from the same server into files. Column "vs curl": curl's median time
-/// over the manager's, the goal for the written book at least 0.9. Build the content first.
+/// process fetching the same files from the same server into files; its time includes the process's
+/// start, which <see cref="CurlInfoOnly"/> shows on its own. Column "vs curl": curl's median time over
+/// this one's, the goal for the written book at least 0.9. Build the content first.
 /// </summary>
 [IterationCount(40)]
 [WarmupCount(4)]
+[MedianColumn]
 [SpeedRatio("vs curl", "vs curl: curl's median time over this one's (goal: the written book at least 0.9)")]
 public class DownloadBenchmark
 {
@@ -83,7 +85,7 @@ public class DownloadBenchmark
         return _download.Frames;
     }
 
-    [IterationSetup(Target = nameof(Curl))]
+    [IterationSetup(Targets = [nameof(Curl), nameof(CurlInfoOnly)])]
     public void EmptyCurlFolder()
     {
         foreach (var file in Directory.GetFiles(_curlFolder)) File.Delete(file);
@@ -93,11 +95,17 @@ public class DownloadBenchmark
     public void CheckCurl() => Compare(_curlFolder);
 
     [Benchmark(Baseline = true)]
-    public int Curl()
+    public int Curl() => RunCurl(_files);
+
+    /// <summary>One curl process fetching only the info file (a few hundred bytes): what the process's own start costs.</summary>
+    [Benchmark]
+    public int CurlInfoOnly() => RunCurl([BookInfo.FileName]);
+
+    private int RunCurl(string[] files)
     {
         var psi = new ProcessStartInfo("curl") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
         foreach (var a in (string[])["--silent", "--show-error", "--fail"]) psi.ArgumentList.Add(a);
-        foreach (var name in _files)
+        foreach (var name in files)
         {
             psi.ArgumentList.Add("--output");
             psi.ArgumentList.Add(Path.Combine(_curlFolder, name));

@@ -346,17 +346,7 @@ public sealed class AssetBundle_Manager : Component
         }
 
         while (fetch.Staging == null && !fetch.Stopped) yield return null;
-        if (fetch.Staging is not { } staging)
-        {
-            Broke(d, fetch);
-            yield break;
-        }
-        Replay(staging.Lines);
-        if (staging.Failure != null)
-        {
-            Fail(d, staging.Failure);
-            yield break;
-        }
+        if (!WentWell(d, fetch, fetch.Staging)) yield break;
 
         int completed = 0;
         for (int i = 0; i < n; i++)
@@ -429,17 +419,7 @@ public sealed class AssetBundle_Manager : Component
         if (completed == n)
         {
             while (fetch.Swap == null && !fetch.Stopped) yield return null;
-            if (fetch.Swap is not { } swap)
-            {
-                Broke(d, fetch);
-                yield break;
-            }
-            Replay(swap.Lines);
-            if (swap.Failure != null)
-            {
-                Fail(d, swap.Failure);
-                yield break;
-            }
+            if (!WentWell(d, fetch, fetch.Swap)) yield break;
             Log("모든 에셋번들 다운로드 완료");
             StoreDownloaded(d.selectBookNum, d.newVersion);
             d.localVersion = localVersion = d.newVersion;
@@ -450,6 +430,20 @@ public sealed class AssetBundle_Manager : Component
             End(d);
         }
         yield return null;
+    }
+
+    /// <summary>Whether a storage step of the fetch went well; otherwise (refused, or never made) the request has failed.</summary>
+    private bool WentWell(BookDownload d, BookFetch fetch, StorageStep? step)
+    {
+        if (step == null)
+        {
+            Broke(d, fetch);
+            return false;
+        }
+        Replay(step.Lines);
+        if (step.Failure == null) return true;
+        Fail(d, step.Failure);
+        return false;
     }
 
     /// <summary>A fetch that stopped short of the step the routine waits for (it broke down): a failed request.</summary>

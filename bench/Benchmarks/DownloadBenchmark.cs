@@ -1,129 +1,136 @@
 using System.Diagnostics;
 using BenchmarkDotNet.Attributes;
 using ContentServer.Hosting;
-using Engine.Core;
-using Engine.Device;
-using Engine.Hosting;
-using Engine.Net;
-using Engine.UI;
+using Engine.Logging;
 using MintuMath;
 using MintuMath.Hosting;
 
 namespace Benchmarks;
 
 /// <summary>
-/// A first download of a 20 MB book (info file and three packages) from the content server on
-/// loopback: through the download manager in a headless app world (frames running with the app's
-/// network pacing, the item's progress bar updating), from the request to the stored version; and by
-/// curl fetching the same files from the same server into files. The column gives MB per second; the
-/// goal for the download manager is at least 0.9 of curl's.
+/// A first download of a book the studio built (its info file and packages, from "build/server") from
+/// the content server on loopback. The download manager runs in an app world paced as the window paces
+/// it (<see cref="PacedDownload"/>), from the frame that sends the first request: until the book is
+/// written (the last package file is in the book's folder, "Data/NN", watched from another thread), and
+/// until the stored version is set (seen at the end of the frame that sets it). The baseline is one curl
+/// process fetching the same files from the same server into files; its time includes the process's
+/// start, which <see cref="CurlInfoOnly"/> shows on its own. Column "vs curl": curl's median time over
+/// this one's, the goal for the written book at least 0.9. Build the content first.
 /// </summary>
-[PerSecond("MB/s", BookFiles.Megabytes, "MB/s: megabytes of packages per second (goal: the download manager at least 0.9 of curl)")]
+[IterationCount(40)]
+[WarmupCount(4)]
+[MedianColumn]
+[SpeedRatio("vs curl", "vs curl: curl's median time over this one's (goal: the written book at least 0.9)")]
 public class DownloadBenchmark
 {
-    private BookFiles _book = null!;
     private ContentServerHost _server = null!;
     private string _baseUrl = "";
+    private string _built = "";
+    private string[] _files = [];
+    private int _version;
     private string _dataFolder = "";
     private string _shippedFolder = "";
     private string _curlFolder = "";
-    private HeadlessHost _host = null!;
-    private AssetBundle_Manager _manager = null!;
-    private Data_Controll _data = null!;
-    private ProgressBar _bar = null!;
+    private string _lastPackage = "";
+    private PacedDownload _download = null!;
+
+    /// <summary>The book: 1 is one package of 9 MB, 3 two packages of 13 MB together.</summary>
+    [Params(1, 3)]
+    public int Book;
 
     [GlobalSetup]
     public void Setup()
     {
-        _book = new BookFiles();
-        _server = new ContentServerHost(new ContentServerOptions { ContentRoot = _book.ContentRoot, Port = 0, LogLine = null });
+        string serverContent = AppContentFolders.Find(AppContext.BaseDirectory).ServerContentFolder;
+        _built = Path.Combine(serverContent, Book.ToString("00"));
+        string infoPath = Path.Combine(_built, BookInfo.FileName);
+        if (!File.Exists(infoPath)) throw new InvalidOperationException($"book {Book} is not built in {_built}: run the studio's build first");
+        var info = BookInfo.Parse(File.ReadAllText(infoPath), new Log { ToConsole = false });
+        _version = info.Version;
+        _files = [BookInfo.FileName, .. info.Names];
+        _server = new ContentServerHost(new ContentServerOptions { ContentRoot = serverContent, Port = 0, LogLine = null });
         _baseUrl = _server.StartAsync().GetAwaiter().GetResult();
         _dataFolder = Directory.CreateTempSubdirectory("mintu-bench-data-").FullName;
         _shippedFolder = Directory.CreateTempSubdirectory("mintu-bench-shipped-").FullName;
         _curlFolder = Directory.CreateTempSubdirectory("mintu-bench-curl-").FullName;
-
-        // The world the app makes when headless: the host's services, the server's address, the pacing.
-        // The log stays in memory: on the console its lines would go through the benchmark runner's own reader.
-        _host = new HeadlessHost(new HostOptions
-        {
-            LogToConsole = false,
-            Services = new EngineServiceOptions
-            {
-                AppName = "mintumath",
-                DataFolder = _dataFolder,
-                ShippedFolder = _shippedFolder,
-                NetworkProbe = () => true,
-                UrlOpener = "",
-            },
-        });
-        var world = _host.World;
-        world.Register(new AppConfig(_baseUrl));
-        world.Register(new NetworkPacing(world, new HostOptions().FrameSeconds));
-
-        var holder = world.CreateObject("DataControll");
-        holder.Tag = "DATACONTROLL";
-        _data = holder.AddComponent<Data_Controll>();
-        _bar = world.CreateObject("DownLoadBar", rect: true).AddComponent<ProgressBar>();
-        _manager = world.CreateObject("AssetBundle_Manager").AddComponent<AssetBundle_Manager>();
-        world.Step();
+        _download = new PacedDownload(_baseUrl, _dataFolder, _shippedFolder);
+        _lastPackage = Path.Combine(_download.BookFolder(Book), info.Names[^1]);
     }
 
-    [IterationSetup(Target = nameof(DownloadManager))]
-    public void Forget()
+    [IterationSetup(Targets = [nameof(Written), nameof(Stored)])]
+    public void Forget() => _download.Forget(Book);
+
+    [IterationCleanup(Targets = [nameof(Written), nameof(Stored)])]
+    public void Check()
     {
-        _data.bookVersion[BookFiles.Number - 1] = 0;
-        _data.bookDownLoad[BookFiles.Number - 1] = false;
-        _host.World.Log.ClearMemory();
+        _download.Join();
+        Compare(_download.BookFolder(Book));
     }
 
+    /// <summary>From the first request until the last package is in the book's folder.</summary>
     [Benchmark]
-    public int DownloadManager()
+    public int Written()
     {
-        var world = _host.World;
-        int book = BookFiles.Number - 1;
-        _manager.AssetBundle_Content_Checking(book, null, _bar, null);
-        var end = DateTime.UtcNow.AddSeconds(60);
-        int frames = 0;
-        while (_data.bookVersion[book] != BookFiles.Version)
-        {
-            if (DateTime.UtcNow > end || world.Log.Lines.Any(l => l.Text.StartsWith("Error :", StringComparison.Ordinal)))
-                throw new InvalidOperationException("The download did not finish:\n" + string.Join("\n", world.Log.Lines.Select(l => l.Text)));
-            _host.RunFrame();
-            frames++;
-        }
-        string stored = Path.Combine(_dataFolder, "Data", BookFiles.Number.ToString("00"));
-        long written = _book.Names.Sum(n => new FileInfo(Path.Combine(stored, n)).Length);
-        if (written != _book.TotalBytes) throw new InvalidOperationException($"{written} of {_book.TotalBytes} bytes were stored");
-        return frames;
+        _download.Start(Book, _version);
+        while (!File.Exists(_lastPackage) && _download.Running) Thread.SpinWait(64);
+        return _download.Frames;
     }
+
+    /// <summary>From the first request until the frame that sets the stored version has ended.</summary>
+    [Benchmark]
+    public int Stored()
+    {
+        _download.Start(Book, _version);
+        _download.Join();
+        return _download.Frames;
+    }
+
+    [IterationSetup(Targets = [nameof(Curl), nameof(CurlInfoOnly)])]
+    public void EmptyCurlFolder()
+    {
+        foreach (var file in Directory.GetFiles(_curlFolder)) File.Delete(file);
+    }
+
+    [IterationCleanup(Target = nameof(Curl))]
+    public void CheckCurl() => Compare(_curlFolder);
 
     [Benchmark(Baseline = true)]
-    public int Curl()
+    public int Curl() => RunCurl(_files);
+
+    /// <summary>One curl process fetching only the info file (a few hundred bytes): what the process's own start costs.</summary>
+    [Benchmark]
+    public int CurlInfoOnly() => RunCurl([BookInfo.FileName]);
+
+    private int RunCurl(string[] files)
     {
         var psi = new ProcessStartInfo("curl") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
         foreach (var a in (string[])["--silent", "--show-error", "--fail"]) psi.ArgumentList.Add(a);
-        foreach (var name in (string[])[BookFiles.InfoName, .. _book.Names])
+        foreach (var name in files)
         {
             psi.ArgumentList.Add("--output");
             psi.ArgumentList.Add(Path.Combine(_curlFolder, name));
-            psi.ArgumentList.Add(_baseUrl + BookFiles.ServerPath + name);
+            psi.ArgumentList.Add($"{_baseUrl}/book{Book:00}/{name}");
         }
         using var curl = Process.Start(psi) ?? throw new InvalidOperationException("curl did not start");
         string errors = curl.StandardError.ReadToEnd();
         curl.WaitForExit();
         if (curl.ExitCode != 0) throw new InvalidOperationException($"curl failed ({curl.ExitCode}): {errors}");
-        long written = _book.Names.Sum(n => new FileInfo(Path.Combine(_curlFolder, n)).Length);
-        if (written != _book.TotalBytes) throw new InvalidOperationException($"curl stored {written} of {_book.TotalBytes} bytes");
         return curl.ExitCode;
     }
 
     [GlobalCleanup]
     public void Cleanup()
     {
-        _host.World.Require<WebRequestSystem>().Dispose();
-        _host.Dispose();
+        _download.Dispose();
         _server.DisposeAsync().AsTask().GetAwaiter().GetResult();
-        _book.Dispose();
         foreach (var dir in (string[])[_dataFolder, _shippedFolder, _curlFolder]) Directory.Delete(dir, recursive: true);
+    }
+
+    /// <summary>Every file of the book in <paramref name="folder"/>, byte for byte as the server holds it.</summary>
+    private void Compare(string folder)
+    {
+        foreach (var name in _files)
+            if (!File.ReadAllBytes(Path.Combine(folder, name)).AsSpan().SequenceEqual(File.ReadAllBytes(Path.Combine(_built, name))))
+                throw new InvalidOperationException($"{name} in {folder} is not the server's");
     }
 }

@@ -7,6 +7,7 @@ namespace Engine.Net;
 /// The app polls it: its properties are updated only at the start of a frame, so they never change
 /// while the frame's code runs. When <see cref="IsDone"/> turns true, <see cref="Error"/> is null on
 /// success; an HTTP error status is an error too (with its code in the text), its body still readable.
+/// Work that goes on off the frame awaits <see cref="Finished"/> instead, which needs no frame.
 /// </summary>
 public sealed class WebRequest : IDisposable
 {
@@ -17,12 +18,13 @@ public sealed class WebRequest : IDisposable
     private string? _text;
     private volatile string? _abortReason;
 
-    internal WebRequest(WebRequestSystem owner, string url, WebRequestMethod method, string? filePath = null)
+    internal WebRequest(WebRequestSystem owner, string url, WebRequestMethod method, string? filePath = null, bool hashesFile = false)
     {
         _owner = owner;
         Url = url;
         Method = method;
         FilePath = filePath;
+        HashesFile = hashesFile && filePath != null;
         _state = new WebRequestState();
     }
 
@@ -34,6 +36,22 @@ public sealed class WebRequest : IDisposable
 
     /// <summary>The file the body goes into (<see cref="WebRequestSystem.Download"/>), or null when it goes into <see cref="Bytes"/>.</summary>
     public string? FilePath { get; }
+
+    /// <summary>Whether the download computes its file's SHA-256 as the bytes arrive (<see cref="Sha256"/>).</summary>
+    public bool HashesFile { get; }
+
+    /// <summary>
+    /// For a download that hashes its file, the SHA-256 of the whole file (a resumed part included) in
+    /// lower-case hexadecimal, once it finished well; null before and otherwise.
+    /// </summary>
+    public string? Sha256 { get; private set; }
+
+    /// <summary>
+    /// Completes as soon as the background task has finished, a frame before <see cref="IsDone"/>
+    /// shows it, with what the request's properties will show then. Never faults. For work that
+    /// continues off the frame at once (the next request of a chain, a check of the file).
+    /// </summary>
+    public Task<WebRequestOutcome> Finished => _state.Finished.Task;
 
     /// <summary>For a download into a file, the length already there that the server agreed to go on from; 0 when it came whole.</summary>
     public long ResumedFrom { get; private set; }
@@ -137,6 +155,7 @@ public sealed class WebRequest : IDisposable
             if (!_state.IsDone) return false;
             Error = _state.Error;
             Bytes = _state.Body ?? [];
+            Sha256 = _state.Sha256;
             _charSet = _state.CharSet;
             _text = null;
             if (Error == null) Progress = 1;

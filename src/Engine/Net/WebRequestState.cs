@@ -14,6 +14,10 @@ internal sealed class WebRequestState
     public string? Error;
     public byte[]? Body;
     public string? CharSet;
+    public string? Sha256;
     public IReadOnlyDictionary<string, string>? Headers;
     public bool IsDone;
+
+    /// <summary>Completed once, when the task has finished, outside the lock.</summary>
+    public readonly TaskCompletionSource<WebRequestOutcome> Finished = new(TaskCreationOptions.RunContinuationsAsynchronously);
 }

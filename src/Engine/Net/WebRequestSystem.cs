@@ -1,5 +1,7 @@
+using System.Buffers;
 using System.Net;
 using System.Net.Http.Headers;
+using System.Security.Cryptography;
 using Engine.Core;
 
 namespace Engine.Net;
@@ -8,6 +10,8 @@ namespace Engine.Net;
 /// Sends web requests on background tasks and, once per frame at the start of the frame, copies
 /// each request's progress and result onto it, so that the frame loop never waits for the network
 /// and a request's properties never change in the middle of a frame. Register it as a world service.
+/// Requests may also be sent, awaited (<see cref="WebRequest.Finished"/>) and disposed off the main
+/// thread, by work that chains them without waiting for frames.
 /// </summary>
 public sealed class WebRequestSystem : IFrameSystem, IDisposable
 {
@@ -19,7 +23,12 @@ public sealed class WebRequestSystem : IFrameSystem, IDisposable
 
     private const int ChunkSize = 64 * 1024;
 
+    // Large reads of a body going into a file: fewer turns of the loop per megabyte.
+    private const int FileChunkSize = 256 * 1024;
+
     private readonly HttpClient _client;
+    // Guards _pending: requests come and go on other threads too.
+    private readonly object _gate = new();
     private readonly List<WebRequest> _pending = new();
     private readonly ManualResetEventSlim _finished = new();
     private bool _disposed;
@@ -63,7 +72,10 @@ public sealed class WebRequestSystem : IFrameSystem, IDisposable
     public static readonly TimeSpan DefaultSlowWindow = TimeSpan.FromSeconds(30);
 
     /// <summary>Requests not yet seen done by a frame.</summary>
-    public int PendingCount => _pending.Count;
+    public int PendingCount
+    {
+        get { lock (_gate) return _pending.Count; }
+    }
 
     /// <summary>Sends a GET request.</summary>
     public WebRequest Get(string url) => Send(url, WebRequestMethod.Get, null);
@@ -75,8 +87,12 @@ public sealed class WebRequestSystem : IFrameSystem, IDisposable
     /// ".etag"); a server that answers the whole body (the file changed, or no ranges) starts the file
     /// over. When the request fails, the file holds what arrived, for the next fetch to resume. An
     /// error status leaves the file as it was. A body cut short of its announced length is an error.
+    /// With <paramref name="sha256"/> the file's SHA-256 is computed as the bytes arrive (a part
+    /// already there is read once to start it) and given in <see cref="WebRequest.Sha256"/>, so that
+    /// the file need not be read again to be checked.
     /// </summary>
-    public WebRequest Download(string url, string path) => Send(url, WebRequestMethod.Get, null, Path.GetFullPath(path));
+    public WebRequest Download(string url, string path, bool sha256 = false) =>
+        Send(url, WebRequestMethod.Get, null, Path.GetFullPath(path), sha256);
 
     /// <summary>The file beside a download's file that holds the ETag it resumes on.</summary>
     public static string ValidatorPath(string path) => path + ".etag";
@@ -89,11 +105,14 @@ public sealed class WebRequestSystem : IFrameSystem, IDisposable
     public void OnFrame(FramePhase phase)
     {
         if (phase != FramePhase.Input) return;
-        for (int i = 0; i < _pending.Count; i++)
+        lock (_gate)
         {
-            if (!_pending[i].Publish()) continue;
-            _pending.RemoveAt(i);
-            i--;
+            for (int i = 0; i < _pending.Count; i++)
+            {
+                if (!_pending[i].Publish()) continue;
+                _pending.RemoveAt(i);
+                i--;
+            }
         }
     }
 
@@ -109,8 +128,11 @@ public sealed class WebRequestSystem : IFrameSystem, IDisposable
         {
             // Reset before looking, so that a task finishing in between still wakes the wait.
             _finished.Reset();
-            foreach (var request in _pending)
-                if (request.FinishedInBackground) return true;
+            lock (_gate)
+            {
+                foreach (var request in _pending)
+                    if (request.FinishedInBackground) return true;
+            }
             long left = end - Environment.TickCount64;
             if (left <= 0) return false;
             _finished.Wait(TimeSpan.FromMilliseconds(left));
@@ -120,20 +142,31 @@ public sealed class WebRequestSystem : IFrameSystem, IDisposable
     /// <summary>Aborts every request and closes the connections.</summary>
     public void Dispose()
     {
-        if (_disposed) return;
-        _disposed = true;
-        foreach (var request in _pending.ToArray()) request.Abort();
-        _pending.Clear();
+        WebRequest[] pending;
+        lock (_gate)
+        {
+            if (_disposed) return;
+            _disposed = true;
+            pending = _pending.ToArray();
+            _pending.Clear();
+        }
+        foreach (var request in pending) request.Abort();
         _client.Dispose();
     }
 
-    internal void Forget(WebRequest request) => _pending.Remove(request);
-
-    private WebRequest Send(string url, WebRequestMethod method, List<KeyValuePair<string, string>>? fields, string? file = null)
+    internal void Forget(WebRequest request)
     {
-        ObjectDisposedException.ThrowIf(_disposed, this);
-        var request = new WebRequest(this, url, method, file);
-        _pending.Add(request);
+        lock (_gate) _pending.Remove(request);
+    }
+
+    private WebRequest Send(string url, WebRequestMethod method, List<KeyValuePair<string, string>>? fields, string? file = null, bool sha256 = false)
+    {
+        var request = new WebRequest(this, url, method, file, sha256);
+        lock (_gate)
+        {
+            ObjectDisposedException.ThrowIf(_disposed, this);
+            _pending.Add(request);
+        }
         var limits = new Limits(Timeout, MaxBodyBytes, MinBytesPerSecond, SlowWindow);
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
             Finish(request.State, $"Invalid address: {url}");
@@ -263,49 +296,73 @@ public sealed class WebRequestSystem : IFrameSystem, IDisposable
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         ResumePoint.Remember(path, response.Headers.ETag);
         long written = offset;
-        await using (var file = new FileStream(path, offset > 0 ? FileMode.Open : FileMode.Create, FileAccess.Write, FileShare.None,
-                         ChunkSize, useAsync: true))
+        using var hash = request.HashesFile ? IncrementalHash.CreateHash(HashAlgorithmName.SHA256) : null;
+        byte[] chunk = ArrayPool<byte>.Shared.Rent(FileChunkSize);
+        try
         {
-            if (offset > 0)
+            // Written as it arrives, without a buffer of the stream's own: the chunk is the only copy.
+            // The writes go to the page cache and are quick, so they are made in the loop rather than queued.
+            using (var file = new FileStream(path, offset > 0 ? FileMode.Open : FileMode.Create, FileAccess.ReadWrite, FileShare.None, bufferSize: 0))
             {
-                file.SetLength(offset);
-                file.Seek(offset, SeekOrigin.Begin);
-            }
-            var chunk = new byte[ChunkSize];
-            try
-            {
-                while (true)
+                if (offset > 0)
                 {
-                    watchdog.CancelAfter(limits.Timeout);
-                    int read = await body.ReadAsync(chunk, watchdog.Token).ConfigureAwait(false);
-                    if (read == 0) break;
-                    if (written + read > limits.MaxBody)
+                    file.SetLength(offset);
+                    if (hash != null) HashStart(file, hash, offset, chunk);
+                    file.Seek(offset, SeekOrigin.Begin);
+                }
+                try
+                {
+                    while (true)
                     {
-                        Finish(state, TooLarge(limits.MaxBody));
-                        return;
-                    }
-                    await file.WriteAsync(chunk.AsMemory(0, read), CancellationToken.None).ConfigureAwait(false);
-                    written += read;
-                    lock (state.Gate) state.ReceivedBytes = written;
-                    if (slow.TooSlow(read) is { } tooSlow)
-                    {
-                        Finish(state, tooSlow);
-                        return;
+                        watchdog.CancelAfter(limits.Timeout);
+                        int read = await body.ReadAsync(chunk.AsMemory(0, FileChunkSize), watchdog.Token).ConfigureAwait(false);
+                        if (read == 0) break;
+                        if (written + read > limits.MaxBody)
+                        {
+                            Finish(state, TooLarge(limits.MaxBody));
+                            return;
+                        }
+                        file.Write(chunk, 0, read);
+                        hash?.AppendData(chunk, 0, read);
+                        written += read;
+                        lock (state.Gate) state.ReceivedBytes = written;
+                        if (slow.TooSlow(read) is { } tooSlow)
+                        {
+                            Finish(state, tooSlow);
+                            return;
+                        }
                     }
                 }
+                finally
+                {
+                    // What arrived stays on the disk for the next fetch to resume from.
+                    file.Flush();
+                }
             }
-            finally
-            {
-                // What arrived stays on the disk for the next fetch to resume from.
-                await file.FlushAsync(CancellationToken.None).ConfigureAwait(false);
-            }
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(chunk);
         }
         if (expected is { } length && written != offset + length)
         {
             Finish(state, $"The answer ended after {written} of {offset + length} bytes");
             return;
         }
-        Finish(state, null);
+        Finish(state, null, sha256: hash == null ? null : Convert.ToHexStringLower(hash.GetHashAndReset()));
+    }
+
+    /// <summary>Feeds the part of the file already there, the first <paramref name="length"/> bytes, into the hash.</summary>
+    private static void HashStart(FileStream file, IncrementalHash hash, long length, byte[] chunk)
+    {
+        file.Seek(0, SeekOrigin.Begin);
+        for (long left = length; left > 0;)
+        {
+            int read = file.Read(chunk, 0, (int)Math.Min(chunk.Length, left));
+            if (read == 0) throw new IOException($"{file.Name} ended before the {length} bytes it had");
+            hash.AppendData(chunk, 0, read);
+            left -= read;
+        }
     }
 
     private static string TooLarge(long maxBody) => $"The answer is larger than the limit of {maxBody} bytes";
@@ -324,14 +381,18 @@ public sealed class WebRequestSystem : IFrameSystem, IDisposable
 
     private readonly record struct Limits(TimeSpan Timeout, long MaxBody, long MinBytesPerSecond, TimeSpan SlowWindow);
 
-    private static void Finish(WebRequestState state, string? error, byte[]? body = null)
+    private static void Finish(WebRequestState state, string? error, byte[]? body = null, string? sha256 = null)
     {
+        WebRequestOutcome outcome;
         lock (state.Gate)
         {
             if (state.IsDone) return;
             state.Error = error;
             state.Body = body;
+            state.Sha256 = sha256;
             state.IsDone = true;
+            outcome = new WebRequestOutcome(error, state.StatusCode, body ?? [], state.ReceivedBytes, state.ResumedFrom, sha256);
         }
+        state.Finished.TrySetResult(outcome);
     }
 }

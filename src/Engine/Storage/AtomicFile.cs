@@ -9,8 +9,13 @@ public static class AtomicFile
 {
     private const string TemporarySuffix = ".tmp";
 
-    /// <summary>Replaces (or creates) the file at <paramref name="path"/> with the bytes; creates its folder if needed.</summary>
-    public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes)
+    /// <summary>
+    /// Replaces (or creates) the file at <paramref name="path"/> with the bytes; creates its folder if
+    /// needed. Without <paramref name="flushToDisk"/> the bytes are not waited for on the disk: the
+    /// file is still whole or absent for any reader and after the program's crash, but after the
+    /// machine's it may be empty, for files that a later check finds wanting anyway.
+    /// </summary>
+    public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes, bool flushToDisk = true)
     {
         string full = Path.GetFullPath(path);
         string folder = Path.GetDirectoryName(full)!;
@@ -22,7 +27,7 @@ public static class AtomicFile
             using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
                 stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
+                stream.Flush(flushToDisk);
             }
             File.Move(temporary, full, overwrite: true);
         }

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using Engine.Core;
 using Engine.Device;
+using Engine.Logging;
 using Engine.Net;
 using Engine.Overlays;
 using Engine.Routines;
@@ -23,6 +24,11 @@ namespace MintuMath;
 /// the place of the old one and the stored version move; an interrupted package resumes where it
 /// stopped at the next request. The server's file list and book path are outside input: a name that
 /// is not a plain file name, or a path that is not plain names between slashes, is never used.
+/// </para>
+/// <para>
+/// What waits for the network or the disk runs off the frame (<see cref="BookFetch"/>), each step at
+/// once after the one before; the two routines follow it frame by frame and do all the user sees.
+/// The fetch is background work of the world, so a headless frame waits for it to end.
 /// </para>
 /// </summary>
 public sealed class AssetBundle_Manager : Component
@@ -94,6 +100,9 @@ public sealed class AssetBundle_Manager : Component
 
     // The request running now; the fields above mirror it for whoever looks at the manager.
     private BookDownload? _running;
+
+    // The last request's fetch: the next one waits for it to wind down before it touches the same folders.
+    private Task? _fetching;
 
     /// <summary>Whether a request runs now; another is not taken until it has ended.</summary>
     public bool IsBusy => _running != null;
@@ -259,27 +268,33 @@ public sealed class AssetBundle_Manager : Component
             Log("다운로드 경로 : " + url);
             if (Send(d, url) is not { } request) yield break;
             infoRequest = request;
-            while (!request.IsDone) yield return null;
-
-            if (request.Error != null)
+            // From here on what waits for the network or the disk goes on off the frame, each step at once
+            // after the one before; this routine and the next follow it frame by frame.
+            var fetch = d.fetch = new BookFetch(World.Require<WebRequestSystem>(), d.downloadFullURL, DataFolder(), d.BookNumber, d.localVersion);
+            _fetching = World.Background.Track(fetch.Start(request, _fetching));
+            while (fetch.Info == null && !fetch.Stopped) yield return null;
+            if (fetch.Info is not { } answer)
             {
-                Fail(d, "다운로드 오류 : " + request.Error);
+                Broke(d, fetch);
                 yield break;
             }
+
+            if (answer.Error != null)
+            {
+                Fail(d, "다운로드 오류 : " + answer.Error);
+                yield break;
+            }
+            d.infoBytes = answer.Bytes;
+            Replay(answer.ParseLines);
+            d.info = answer.Book!;
             // An answer that lists no package (an error page served with 200, an empty body) is not an info file.
-            d.infoBytes = request.Bytes;
-            // Read as the key store reads the file it is kept in: UTF-8, whatever character set the answer names.
-            d.info = BookInfo.Parse(InfoText(d.infoBytes), World.Log);
             if (d.info.Names.Length == 0)
             {
                 Fail(d, "다운로드 오류 : " + assetBundleInfo + "에 패키지가 없습니다");
                 yield break;
             }
             Log(assetBundleInfo + " 다운로드 성공");
-            yield return null;
-
             Log(string.Format(CultureInfo.InvariantCulture, "{0}/{1}", d.assetBundleRootPath, assetBundleInfo));
-            yield return null;
 
             iniVer = d.info.Version;
             assetBundleNames = d.info.Names;
@@ -290,10 +305,8 @@ public sealed class AssetBundle_Manager : Component
             d.newVersion = newVersion = iniVer;
             Log("Info Ver: " + iniVer + ", Local Ver " + d.localVersion);
 
-            // The copy on the device is opened only when it would pass the loader's check; a broken
-            // copy is fetched again even at the same version.
-            string? broken = d.info.Version == d.localVersion ? BookFolder.Problem(d.assetBundleFullPath, World.Log) : null;
-            if (d.info.Version == d.localVersion && broken == null)
+            Replay(answer.CopyLines);
+            if (answer.OpenCopy)
             {
                 Log("버젼이 같음 => Contents CallBack");
                 ShowButton(d);
@@ -303,12 +316,13 @@ public sealed class AssetBundle_Manager : Component
             }
             else
             {
-                if (broken != null) Log("기기의 책이 온전하지 않음 => 다시 받음 : " + broken);
+                if (answer.Broken != null) Log("기기의 책이 온전하지 않음 => 다시 받음 : " + answer.Broken);
                 Log(d.localVersion != 0 ? "새로운 버젼!!" : "처음 받음!!");
-                if (d.localVersion != 0 && broken == null) Toast(NewVersionToast);
-                StartRoutine(AssetBundle_Download(d), DownloadRoutine);
+                if (d.localVersion != 0 && answer.Broken == null) Toast(NewVersionToast);
+                // The bar and the item's state first: the routine may see the whole book in place at once and end.
                 d.downLoadSlider?.Object.SetActive(true);
                 d.bookState_Controller?.SetBookState(BookItemState.DownLoad);
+                StartRoutine(AssetBundle_Download(d), DownloadRoutine);
             }
         }
         finally
@@ -320,6 +334,7 @@ public sealed class AssetBundle_Manager : Component
     private IEnumerator AssetBundle_Download(BookDownload d)
     {
         var info = d.info!;
+        var fetch = d.fetch!;
         int n = info.Names.Length;
         foreach (string name in info.Names)
         {
@@ -330,105 +345,81 @@ public sealed class AssetBundle_Manager : Component
             yield break;
         }
 
-        string data = DataFolder();
-        string staging = BookFolder.Staging(data, d.BookNumber);
-        if (PrepareStaging(d, staging) is { } storage)
-        {
-            Fail(d, storage);
-            yield break;
-        }
+        while (fetch.Staging == null && !fetch.Stopped) yield return null;
+        if (!WentWell(d, fetch, fetch.Staging)) yield break;
 
         int completed = 0;
         for (int i = 0; i < n; i++)
         {
             string name = info.Names[i];
-            string target = Path.Combine(staging, name);
-            if (File.Exists(target))
+            // Until the fetch takes the package up: a package staged before is read whole to be checked.
+            while (fetch.Package(i) == null && fetch.Fetching(i) == null && !fetch.Stopped) yield return null;
+            var package = fetch.Package(i);
+            if (package?.StagedBefore != true)
             {
-                // Staged by an earlier request for this same info file: taken if it still checks out.
-                var again = World.Background.Track(Task.Run(() => PackageCheck.IntegrityProblem(target, info.Sizes[i], info.Hashes[i])));
-                while (!again.IsCompleted) yield return null;
-                if (PackageCheck.HasIntegrity(info.Sizes[i], info.Hashes[i]) && again.Result == null)
+                Log("Bundle URL");
+                Log(d.downloadFullURL + name);
+                while ((package = fetch.Package(i)) == null && !fetch.Stopped)
                 {
-                    Log("에셋번들 다운로드 성공 : " + (i + 1) + "번째");
-                    if (d.downLoadSlider != null) d.downLoadSlider.Value = (float)(i + 1) / n;
-                    completed++;
-                    continue;
+                    if (!NetworkChecking())
+                    {
+                        yield return null;
+                        // Too late once the staged book is taking the copy's place: it is whole by then.
+                        if (!fetch.TryCancel()) continue;
+                        d.ReleaseRequest();
+                        Fail(d, LostNetworkMessage);
+                        yield break;
+                    }
+                    if (d.downLoadSlider != null)
+                    {
+                        float done = (float)i / n;
+                        float part = 1f / n * (fetch.Fetching(i)?.Progress ?? 0);
+                        d.downLoadSlider.Value = done + part;
+                        Log(done.ToString(CultureInfo.InvariantCulture) + ", " + part.ToString(CultureInfo.InvariantCulture));
+                    }
+                    yield return Wait.EndOfFrame;
                 }
-                TryDelete(target);
-            }
-
-            string url = d.downloadFullURL + name;
-            Log("Bundle URL");
-            Log(url);
-            string partial = BookFolder.PartialFile(staging, name);
-            if (Send(d, url, partial) is not { } request) yield break;
-            while (!request.IsDone)
-            {
-                if (!NetworkChecking())
+                package ??= fetch.Package(i);
+                if (package == null)
                 {
-                    yield return null;
-                    d.ReleaseRequest();
-                    Fail(d, LostNetworkMessage);
+                    Broke(d, fetch);
                     yield break;
                 }
-                if (d.downLoadSlider != null)
+                if (package.ResumedFrom > 0) Log("에셋번들 이어 받음 : " + name + " " + package.ResumedFrom + " bytes");
+
+                if (package.Error != null)
                 {
-                    float done = (float)i / n;
-                    float part = 1f / n * request.Progress;
-                    d.downLoadSlider.Value = done + part;
-                    Log(done.ToString(CultureInfo.InvariantCulture) + ", " + part.ToString(CultureInfo.InvariantCulture));
+                    Log("다운로드 오류 : " + package.Error);
+                    yield return null;
+                    d.ReleaseRequest();
+                    Fail(d, package.Error.StartsWith(WebRequestSystem.StorageFullError, StringComparison.Ordinal) ? StorageFullMessage : PackageErrorMessage);
+                    yield break;
                 }
-                yield return Wait.EndOfFrame;
-            }
-            if (request.ResumedFrom > 0) Log("에셋번들 이어 받음 : " + name + " " + request.ResumedFrom + " bytes");
-
-            if (request.Error != null)
-            {
-                Log("다운로드 오류 : " + request.Error);
-                yield return null;
-                d.ReleaseRequest();
-                Fail(d, request.Error.StartsWith(WebRequestSystem.StorageFullError, StringComparison.Ordinal) ? StorageFullMessage : PackageErrorMessage);
-                yield break;
-            }
-            d.ReleaseRequest();
-
-            var check = World.Background.Track(Task.Run(() => PackageCheck.IntegrityProblem(partial, info.Sizes[i], info.Hashes[i])));
-            while (!check.IsCompleted) yield return null;
-            string? problem = check.Result;
-            if (problem == null && !PackageCheck.HasIntegrity(info.Sizes[i], info.Hashes[i])) problem = PackageCheck.OpensProblem(World, partial);
-            if (problem != null)
-            {
-                // What arrived is not the package: the next request starts it over.
-                TryDelete(partial);
-                TryDelete(WebRequestSystem.ValidatorPath(partial));
-                Log("다운로드 오류 : " + name + ": " + problem);
-                yield return null;
-                Fail(d, PackageErrorMessage);
-                yield break;
-            }
-            if (Storage(() =>
+                Replay(package.Lines);
+                if (package.Problem != null)
                 {
-                    File.Move(partial, target, overwrite: true);
-                    File.Delete(WebRequestSystem.ValidatorPath(partial));
-                }) is { } moveFailure)
-            {
-                Fail(d, moveFailure);
-                yield break;
+                    Log("다운로드 오류 : " + name + ": " + package.Problem);
+                    yield return null;
+                    Fail(d, PackageErrorMessage);
+                    yield break;
+                }
+                if (package.Failure != null)
+                {
+                    Fail(d, package.Failure);
+                    yield break;
+                }
             }
             Log("에셋번들 다운로드 성공 : " + (i + 1) + "번째");
             if (d.downLoadSlider != null) d.downLoadSlider.Value = (float)(i + 1) / n;
             completed++;
-            yield return null;
+            // Each fetched package's share of the bar shows for a frame; the fetch goes on meanwhile.
+            if (!package.StagedBefore && i < n - 1) yield return null;
         }
 
         if (completed == n)
         {
-            if (Storage(() => BookFolder.Swap(data, d.BookNumber)) is { } swapFailure)
-            {
-                Fail(d, swapFailure);
-                yield break;
-            }
+            while (fetch.Swap == null && !fetch.Stopped) yield return null;
+            if (!WentWell(d, fetch, fetch.Swap)) yield break;
             Log("모든 에셋번들 다운로드 완료");
             StoreDownloaded(d.selectBookNum, d.newVersion);
             d.localVersion = localVersion = d.newVersion;
@@ -441,22 +432,43 @@ public sealed class AssetBundle_Manager : Component
         yield return null;
     }
 
-    /// <summary>
-    /// Makes the staging folder hold this info file: what an earlier request staged for the same
-    /// info file stays (whole packages and partial ones, to resume); anything else is cleared.
-    /// </summary>
-    private string? PrepareStaging(BookDownload d, string staging) => Storage(() =>
+    /// <summary>Whether a storage step of the fetch went well; otherwise (refused, or never made) the request has failed.</summary>
+    private bool WentWell(BookDownload d, BookFetch fetch, StorageStep? step)
     {
-        string infoPath = Path.Combine(staging, BookInfo.FileName);
-        if (Directory.Exists(staging) && !(File.Exists(infoPath) && File.ReadAllBytes(infoPath).AsSpan().SequenceEqual(d.infoBytes)))
-            Directory.Delete(staging, recursive: true);
-        if (File.Exists(staging)) throw new IOException("a file stands where the folder " + staging + " should be");
-        Directory.CreateDirectory(staging);
-        if (!File.Exists(infoPath)) AtomicFile.WriteAllBytes(infoPath, d.infoBytes);
-    });
+        if (step == null)
+        {
+            Broke(d, fetch);
+            return false;
+        }
+        Replay(step.Lines);
+        if (step.Failure == null) return true;
+        Fail(d, step.Failure);
+        return false;
+    }
 
-    /// <summary>Runs a file operation; null, or the message for the user when the storage failed it.</summary>
-    private string? Storage(Action operation)
+    /// <summary>A fetch that stopped short of the step the routine waits for (it broke down): a failed request.</summary>
+    private void Broke(BookDownload d, BookFetch fetch)
+    {
+        World.Log.Error("AssetBundle_Manager: the download stopped: " + (fetch.Fault ?? "no reason given"));
+        Fail(d, PackageErrorMessage);
+    }
+
+    /// <summary>Writes what the fetch logged off the frame into the log, in its place among the routine's own lines.</summary>
+    private void Replay(IReadOnlyList<LogLine> lines)
+    {
+        foreach (var line in lines)
+        {
+            switch (line.Level)
+            {
+                case LogLevel.Error: World.Log.Error(line.Text); break;
+                case LogLevel.Warning: World.Log.Warning(line.Text); break;
+                default: World.Log.Info(line.Text); break;
+            }
+        }
+    }
+
+    /// <summary>Runs a file operation; null, or the message for the user when the storage failed it (said in <paramref name="log"/>).</summary>
+    internal static string? StorageFailure(Action operation, Log log)
     {
         try
         {
@@ -465,30 +477,23 @@ public sealed class AssetBundle_Manager : Component
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            World.Log.Warning("storage: " + e.Message);
+            log.Warning("storage: " + e.Message);
             return e is IOException io && WebRequestSystem.IsStorageFull(io) ? StorageFullMessage : FolderBlockedMessage;
         }
     }
 
-    private string? CreateFolder(string folder) => Storage(() =>
+    private string? CreateFolder(string folder) => StorageFailure(() =>
     {
         // A file where a folder of the path should be fails here rather than later, half-way.
         Directory.CreateDirectory(folder);
-    });
-
-    /// <summary>An info file's bytes as text: UTF-8, a byte-order mark dropped.</summary>
-    private static string InfoText(byte[] bytes)
-    {
-        string text = System.Text.Encoding.UTF8.GetString(bytes);
-        return text.Length > 0 && text[0] == '\uFEFF' ? text[1..] : text;
-    }
+    }, World.Log);
 
     /// <summary>The query that makes every info-file address distinct: month, day, year, hour, minute, second, millisecond.</summary>
     internal static string RequestTime(DateTime now) =>
         string.Concat(new[] { now.Month, now.Day, now.Year, now.Hour, now.Minute, now.Second, now.Millisecond }
             .Select(v => v.ToString(CultureInfo.InvariantCulture)));
 
-    private WebRequest? Send(BookDownload d, string url, string? file = null)
+    private WebRequest? Send(BookDownload d, string url)
     {
         var requests = World.Get<WebRequestSystem>();
         if (requests == null)
@@ -497,14 +502,8 @@ public sealed class AssetBundle_Manager : Component
             Fail(d, "다운로드 오류 : no request layer");
             return null;
         }
-        d.request = file == null ? requests.Get(url) : requests.Download(url, file);
+        d.request = requests.Get(url);
         return d.request;
-    }
-
-    private static void TryDelete(string path)
-    {
-        try { File.Delete(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
     private static void ShowButton(BookDownload d)

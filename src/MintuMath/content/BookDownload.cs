@@ -46,16 +46,20 @@ public sealed class BookDownload
     /// <summary>What the info file says.</summary>
     public BookInfo? info;
 
-    /// <summary>The request in flight, if any.</summary>
+    /// <summary>The info file's request, while the routine that sent it runs.</summary>
     public WebRequest? request;
+
+    /// <summary>The part of the request that waits for the network and the disk, off the frame.</summary>
+    public BookFetch? fetch;
 
     /// <summary>The book number, 1 to 12.</summary>
     public int BookNumber => selectBookNum + 1;
 
-    /// <summary>Aborts and lets go of the request in flight.</summary>
+    /// <summary>Aborts and lets go of the request in flight, and stops the fetch unless the book is already taking its place.</summary>
     public void ReleaseRequest()
     {
         request?.Dispose();
         request = null;
+        fetch?.TryCancel();
     }
 }

@@ -22,11 +22,10 @@ public static class PackageCheck
         {
             var file = new FileInfo(path);
             if (!file.Exists) return "the file is missing";
-            if (size is { } expected && file.Length != expected) return $"{file.Length} bytes, the info file says {expected}";
+            if (SizeProblem(file.Length, size) is { } wrongSize) return wrongSize;
             if (sha256 == null) return null;
             using var stream = file.OpenRead();
-            string actual = Convert.ToHexStringLower(SHA256.HashData(stream));
-            return actual == sha256 ? null : $"SHA-256 {actual}, the info file says {sha256}";
+            return HashProblem(Convert.ToHexStringLower(SHA256.HashData(stream)), sha256);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -34,6 +33,24 @@ public static class PackageCheck
             return "the file cannot be read: " + e.Message;
         }
     }
+
+    /// <summary>
+    /// What is wrong with a file just downloaded, from its length and the SHA-256 the download computed
+    /// as the bytes arrived (null when it computed none), or null when they match what the info file
+    /// gives. Reads nothing of the file.
+    /// </summary>
+    public static string? ArrivedProblem(long length, string? arrivedSha256, long? size, string? sha256)
+    {
+        if (SizeProblem(length, size) is { } wrongSize) return wrongSize;
+        if (sha256 == null) return null;
+        return arrivedSha256 == null ? "no SHA-256 was computed as it arrived" : HashProblem(arrivedSha256, sha256);
+    }
+
+    private static string? SizeProblem(long length, long? size) =>
+        size is { } expected && length != expected ? $"{length} bytes, the info file says {expected}" : null;
+
+    private static string? HashProblem(string actual, string sha256) =>
+        actual == sha256 ? null : $"SHA-256 {actual}, the info file says {sha256}";
 
     /// <summary>Whether the info file gives anything to check the package against.</summary>
     public static bool HasIntegrity(long? size, string? sha256) => size != null || sha256 != null;

@@ -29,9 +29,9 @@ public class DownloadTests : IDisposable
 
     private string File(string name) => Path.Combine(_folder, name);
 
-    private WebRequest Fetch(TestHttpServer server, string path)
+    private WebRequest Fetch(TestHttpServer server, string path, bool sha256 = false)
     {
-        var request = _requests.Download(server.Url("/pack.bundle"), path);
+        var request = _requests.Download(server.Url("/pack.bundle"), path, sha256);
         var watch = Stopwatch.StartNew();
         while (!request.IsDone)
         {
@@ -115,6 +115,40 @@ public class DownloadTests : IDisposable
         Assert.Null(again.Error);
         Assert.True(again.ResumedFrom == 0, name);
         Assert.Equal(Body, System.IO.File.ReadAllBytes(path));
+    }
+
+    public static TheoryData<string, int?, string> Hashed() => new()
+    {
+        // name, where the first answer is cut (none: a single whole fetch), the ETag of the next answer
+        { "fetched whole at once", null, "\"v1\"" },
+        { "resumed on the same ETag", 4000, "\"v1\"" },
+        { "started over on a changed ETag", 4000, "\"v2\"" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Hashed))]
+    public void A_hashing_download_gives_the_whole_file_s_sha256_however_it_came(string name, int? cutAt, string nextTag)
+    {
+        string tag = "\"v1\"";
+        using var server = FileServer(() => tag, cutAt: cutAt);
+        string path = File("pack.part");
+        if (cutAt != null)
+        {
+            var cut = Fetch(server, path, sha256: true);
+            Assert.NotNull(cut.Error);
+            Assert.Null(cut.Sha256);
+        }
+
+        tag = nextTag;
+        var request = Fetch(server, path, sha256: true);
+
+        string expected = Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(Body));
+        Assert.Null(request.Error);
+        Assert.True(expected == request.Sha256, name);
+        Assert.Equal(cutAt != null && nextTag == "\"v1\"" ? 4000 : 0, request.ResumedFrom);
+        Assert.Equal(Body, System.IO.File.ReadAllBytes(path));
+        var outcome = request.Finished.Result;
+        Assert.Equal((expected, Body.LongLength, request.ResumedFrom), (outcome.Sha256, outcome.ReceivedBytes, outcome.ResumedFrom));
     }
 
     [Fact]

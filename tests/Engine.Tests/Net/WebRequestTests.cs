@@ -254,6 +254,30 @@ public class WebRequestTests : IDisposable
         Assert.False(_requests.WaitForFinished(TimeSpan.FromMilliseconds(5)));
     }
 
+    [Fact]
+    public void A_request_sent_off_the_main_thread_ends_in_the_background_before_any_frame_shows_it()
+    {
+        using var server = new TestHttpServer((_, stream, _) => TestHttpServer.Respond(stream, 404, "Not Found", "gone"u8.ToArray()));
+
+        var sent = Task.Run(async () =>
+        {
+            var request = _requests.Get(server.Url("/a"));
+            return (request, outcome: await request.Finished);
+        });
+        Assert.True(sent.Wait(Patience), "the request did not end");
+        var (request, outcome) = sent.Result;
+
+        // Awaited without a frame: the request itself shows nothing yet.
+        Assert.Equal((404, "gone"), (outcome.StatusCode, Encoding.UTF8.GetString(outcome.Body)));
+        Assert.Contains("404", outcome.Error);
+        Assert.False(request.IsDone);
+        Assert.Equal(1, _requests.PendingCount);
+        _world.Step();
+        Assert.True(request.IsDone);
+        Assert.Equal((outcome.Error, outcome.StatusCode, "gone"), (request.Error, request.StatusCode, request.Text));
+        Assert.Equal(0, _requests.PendingCount);
+    }
+
     public static TheoryData<string, byte[], string> CharSets() => new()
     {
         { "text/plain; charset=utf-8", "{\"Version\": \"열\"}"u8.ToArray(), "{\"Version\": \"열\"}" },

@@ -88,6 +88,34 @@ public class DownloadManagerTests
         Directory.Delete(content, recursive: true);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void A_book_wholly_in_before_the_next_frame_still_shows_each_share_of_the_bar_and_ends_ready_to_play(int packages)
+    {
+        using var server = new FaultyServer();
+        var book = new TestBook(version: 2, names: new TestBook().Names.Take(packages).ToList());
+        using var app = OnFaultyServer(server, book);
+        var item = app.Shelf.Book(3);
+
+        app.Shelf.Downloads.AssetBundle_Content_Checking(2, item.downIcon, item.downLoadBar, item);
+        // As a headless frame does: the fetch is the world's background work and ends before the next frame.
+        Assert.True(app.World.Background.WaitAll(TimeSpan.FromSeconds(10)));
+        var bar = new List<float>();
+        app.RunUntil(() =>
+        {
+            if (app.App.LogTexts().Count(l => l.StartsWith("에셋번들 다운로드 성공 : ", StringComparison.Ordinal)) > bar.Count) bar.Add(item.downLoadBar!.Value);
+            return app.App.LogTexts().Contains("모든 에셋번들 다운로드 완료");
+        });
+
+        Assert.Equal(Enumerable.Range(1, packages).Select(i => (float)i / packages), bar);
+        Assert.Equal(BookItemState.Play, item.GetBookState());
+        Assert.False(item.downLoadBar!.Object.ActiveSelf);
+        Assert.True(item.playIcon!.Object.ActiveSelf);
+        Assert.Equal(2, app.App.Stored("bookVersion")[2]);
+        foreach (var (name, bytes) in book.Files) Assert.Equal(bytes, File.ReadAllBytes(Path.Combine(app.BookFolder(3), name)));
+    }
+
     private const string NewVersionToast = "새로운 버젼이 있습니다.";
 
     [Fact]

@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using MintuMath.Tests.app;
 
 namespace MintuMath.Tests.playthrough;
@@ -59,6 +60,41 @@ public sealed class PlayThroughScriptTests
         Assert.True(first.ExitCode == AppLauncher.Ok, first.Log);
         Assert.Contains("OnEnd", first.Lines);
         Assert.Equal(first.FileLines, second.FileLines);
+    }
+
+    [Fact]
+    public void A_download_logs_the_same_lines_at_the_same_virtual_times_after_the_tap_on_every_run()
+    {
+        // The fetch is background work that a headless frame waits for: the network's speed never shows
+        // in virtual time, from the download button to the book opened in the container.
+        var first = DownloadSection(ScriptRun.Of("book03/download.txt"));
+        var second = DownloadSection(ScriptRun.Of("book03/download.txt"));
+
+        Assert.Contains(first, l => l.Text == "lumo_Contaner loaded!!");
+        var done = Assert.Single(first, l => l.Text == "모든 에셋번들 다운로드 완료");
+        Assert.True(done.Frames <= 3, $"the download took {done.Frames} frames");
+        Assert.Equal(first, second);
+    }
+
+    /// <summary>
+    /// The app's lines from the download request on, each with the frames (of 1/60 s) since that request.
+    /// The server's port and the request time in the info file's address differ from run to run; the
+    /// content server's own lines come from its threads whenever it has served, and are left out.
+    /// </summary>
+    private static List<(long Frames, string Text)> DownloadSection(ScriptRun run)
+    {
+        Assert.True(run.ExitCode == AppLauncher.Ok, $"exit {run.ExitCode}; log:\n{run.Log}");
+        var lines = run.FileLines
+            .Select(l => (Seconds: double.Parse(l[1..l.IndexOf(']')], System.Globalization.CultureInfo.InvariantCulture),
+                          Text: Regex.Replace(Engine.Logging.Log.TextOfFileLine(l), @"127\.0\.0\.1:\d+|requestTime=\d+", "X")))
+            .Where(l => !l.Text.StartsWith(MintuMath.Hosting.EmbeddedContentServer.LinePrefix, StringComparison.Ordinal))
+            .SkipWhile(l => !l.Text.EndsWith("/Data/03", StringComparison.Ordinal))
+            // The script's own last line counts the whole run, the start's server checks included.
+            .TakeWhile(l => !l.Text.StartsWith("script passed", StringComparison.Ordinal)).ToList();
+        Assert.NotEmpty(lines);
+        double start = lines[0].Seconds;
+        // The log's times are rounded to the millisecond: a frame's count is exact.
+        return lines.Select(l => ((long)Math.Round((l.Seconds - start) * 60), l.Text)).ToList();
     }
 
     [Fact]

@@ -23,16 +23,25 @@ public sealed class ContentServerProcess : IDisposable
     /// <summary>"http://127.0.0.1:PORT".</summary>
     public string BaseAddress { get; }
 
-    /// <summary>Starts the server on <paramref name="contentRoot"/> on a free port and waits until it listens.</summary>
-    public static async Task<ContentServerProcess> StartAsync(string contentRoot)
+    /// <summary>
+    /// Starts the server on <paramref name="contentRoot"/> on a free port and waits until it listens;
+    /// through <c>taskset -c <paramref name="cpus"/></c> when <paramref name="cpus"/> is given, with
+    /// <paramref name="arguments"/> added to its command line.
+    /// </summary>
+    public static async Task<ContentServerProcess> StartAsync(string contentRoot, string? cpus = null, params string[] arguments)
     {
         string program = typeof(ContentServerHost).Assembly.Location;
-        var process = Process.Start(new ProcessStartInfo("dotnet")
+        var start = new ProcessStartInfo(cpus is null ? "dotnet" : "taskset")
         {
-            ArgumentList = { program, "--content", contentRoot, "--port", "0" },
             RedirectStandardOutput = true,
             RedirectStandardError = true,
-        })!;
+        };
+        string[] command = [.. cpus is null ? [] : new[] { "-c", cpus, "dotnet" }, program, "--content", contentRoot, "--port", "0", .. arguments];
+        foreach (string argument in command)
+        {
+            start.ArgumentList.Add(argument);
+        }
+        var process = Process.Start(start)!;
         var address = new TaskCompletionSource<string>(TaskCreationOptions.RunContinuationsAsynchronously);
         // The access log goes on for every request: keep reading so the server never blocks on it.
         process.OutputDataReceived += (_, line) =>

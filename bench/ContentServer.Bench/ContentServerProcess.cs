@@ -26,31 +26,32 @@ public sealed class ContentServerProcess : IDisposable
     /// <summary>
     /// Starts the server on <paramref name="contentRoot"/> on a free port and waits until it listens;
     /// through <c>taskset -c <paramref name="cpus"/></c> when <paramref name="cpus"/> is given, with
-    /// <paramref name="arguments"/> added to its command line.
+    /// its output (the access log) going to <paramref name="logFile"/> when given (as nginx writes its
+    /// own to a file) and read by this program otherwise, and <paramref name="arguments"/> added to its command line.
     /// </summary>
-    public static async Task<ContentServerProcess> StartAsync(string contentRoot, string? cpus = null, params string[] arguments)
+    public static async Task<ContentServerProcess> StartAsync(string contentRoot, string? cpus = null, string? logFile = null,
+        params string[] arguments)
     {
         string program = typeof(ContentServerHost).Assembly.Location;
-        var start = new ProcessStartInfo(cpus is null ? "dotnet" : "taskset")
+        string[] command = [.. cpus is null ? [] : new[] { "taskset", "-c", cpus }, "dotnet", program, "--content", contentRoot, "--port", "0", .. arguments];
+        var start = new ProcessStartInfo(logFile is null ? command[0] : "/bin/sh")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
-        string[] command = [.. cpus is null ? [] : new[] { "-c", cpus, "dotnet" }, program, "--content", contentRoot, "--port", "0", .. arguments];
-        foreach (string argument in command)
+        if (logFile is not null)
+        {
+            File.WriteAllText(logFile, "");
+            command = ["-c", "log=$1; shift; exec \"$@\" > \"$log\"", "sh", logFile, .. command];
+        }
+        foreach (string argument in logFile is null ? command[1..] : command)
         {
             start.ArgumentList.Add(argument);
         }
         var process = Process.Start(start)!;
         var address = new TaskCompletionSource<string>(TaskCreationOptions.RunContinuationsAsynchronously);
         // The access log goes on for every request: keep reading so the server never blocks on it.
-        process.OutputDataReceived += (_, line) =>
-        {
-            if (line.Data?.StartsWith(Listening, StringComparison.Ordinal) == true)
-            {
-                address.TrySetResult(line.Data[Listening.Length..].Trim());
-            }
-        };
+        process.OutputDataReceived += (_, line) => Listens(line.Data);
         process.ErrorDataReceived += (_, _) => { };
         process.Exited += (_, _) => address.TrySetException(new InvalidOperationException("the content server exited"));
         process.EnableRaisingEvents = true;
@@ -58,12 +59,25 @@ public sealed class ContentServerProcess : IDisposable
         process.BeginErrorReadLine();
         try
         {
-            return new ContentServerProcess(process, await address.Task.WaitAsync(TimeSpan.FromSeconds(30)));
+            var deadline = TimeSpan.FromSeconds(30);
+            if (logFile is not null)
+            {
+                await WatchAsync(logFile, address.Task, deadline, Listens);
+            }
+            return new ContentServerProcess(process, await address.Task.WaitAsync(deadline));
         }
         catch
         {
             Stop(process);
             throw;
+        }
+
+        void Listens(string? line)
+        {
+            if (line?.StartsWith(Listening, StringComparison.Ordinal) == true)
+            {
+                address.TrySetResult(line[Listening.Length..].Trim());
+            }
         }
     }
 
@@ -87,6 +101,19 @@ public sealed class ContentServerProcess : IDisposable
     }
 
     public void Dispose() => Stop(_process);
+
+    private static async Task WatchAsync(string logFile, Task found, TimeSpan deadline, Action<string?> line)
+    {
+        var until = DateTime.UtcNow + deadline;
+        while (!found.IsCompleted && DateTime.UtcNow < until)
+        {
+            foreach (string text in File.ReadLines(logFile))
+            {
+                line(text);
+            }
+            await Task.Delay(50);
+        }
+    }
 
     private static void Stop(Process process)
     {

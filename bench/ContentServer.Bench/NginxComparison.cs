@@ -57,7 +57,7 @@ public sealed class NginxComparison : IAsyncDisposable
     {
         string folder = Directory.CreateTempSubdirectory("mintu-bench-nginx-").FullName;
         // nginx's workers run as nobody when root starts them: they must reach the export.
-        File.SetUnixFileMode(folder, (UnixFileMode)0b111_101_101);
+        if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(folder, (UnixFileMode)0b111_101_101);
         string content = Path.Combine(folder, "content");
         var catalogue = BookCatalogue.Load(Path.Combine(builtContent, "catalogue.json"));
         Directory.CreateDirectory(content);
@@ -81,7 +81,7 @@ public sealed class NginxComparison : IAsyncDisposable
         StaticExport.Write(site, options, export);
 
         var (serverCpus, clientCpus, clientThreads) = SplitCpus();
-        var server = await ContentServerProcess.StartAsync(content, serverCpus, "--public-url", PublicUrl);
+        var server = await ContentServerProcess.StartAsync(content, serverCpus, Path.Combine(folder, "access.log"), "--public-url", PublicUrl);
         var nginx = await NginxServer.StartAsync(export, Path.Combine(export, NginxLocations.FileName), debianDefaults: true, serverCpus);
         Console.WriteLine($"// servers on cpus {serverCpus}, wrk on cpus {clientCpus} ({clientThreads} threads at most)");
         return new NginxComparison(folder, server, nginx, clientCpus, clientThreads, LoadsOf(site, first.Path + LargePackage));

@@ -41,7 +41,7 @@ public sealed class NginxServer : IDisposable
     {
         string program = Find() ?? throw new InvalidOperationException("nginx is not installed");
         string folder = Directory.CreateTempSubdirectory("mintu-nginx-").FullName;
-        if (debianDefaults)
+        if (debianDefaults && !OperatingSystem.IsWindows())
         {
             // Workers started by root run as nobody, and must reach their temporary folders.
             File.SetUnixFileMode(folder, (UnixFileMode)0b111_101_101);

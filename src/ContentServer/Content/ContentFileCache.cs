@@ -14,8 +14,11 @@ namespace ContentServer.Content;
 /// </summary>
 public sealed class ContentFileCache : IDisposable
 {
-    /// <summary>Files up to this size are kept in memory whole: info files, not packages.</summary>
-    public const int SmallFileLimit = 256 * 1024;
+    /// <summary>
+    /// Files up to this size, what one chunk of <see cref="Http.FileSender"/> would send, are kept in
+    /// memory whole: info files, not packages.
+    /// </summary>
+    public const int SmallFileLimit = Http.FileSender.ChunkSize;
 
     /// <summary>
     /// The most request paths remembered: the content has far fewer files, but paths differ in case

@@ -82,7 +82,7 @@ public sealed class RequestGuard
     /// <see cref="IsPlainPath"/> for a path with nothing encoded in it (no "%" and no "+"), as
     /// nearly every request sends, without decoding or splitting it; false for any other path.
     /// </summary>
-    private static bool IsUnencodedPlainPath(ReadOnlySpan<char> rawPath)
+    public static bool IsUnencodedPlainPath(ReadOnlySpan<char> rawPath)
     {
         if (rawPath.Length == 0 || rawPath[0] != '/')
         {

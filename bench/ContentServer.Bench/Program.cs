@@ -20,7 +20,7 @@ if (args is ["memory", ..])
 // "nginx [ROUNDS] [SECONDS]": the six loads against nginx with Debian's defaults, with wrk.
 if (args is ["nginx", ..])
 {
-    int rounds = args.Length > 1 ? int.Parse(args[1]) : 3;
+    int rounds = args.Length > 1 ? int.Parse(args[1]) : 5;
     int seconds = args.Length > 2 ? int.Parse(args[2]) : 5;
     string? built = StudioOutput.Find(Directory.GetCurrentDirectory(), AppContext.BaseDirectory);
     if (built is null || NginxServer.Find() is null || WrkLoad.Find() is null)

@@ -12,6 +12,7 @@ namespace ContentServer.Content;
 /// <param name="ContentType">The Content-Type header value.</param>
 /// <param name="ETag">The ETag header value.</param>
 /// <param name="LastModified">The Last-Modified header value.</param>
+/// <param name="LastWriteUtc">When it was last written, as the file system gives it (not rounded).</param>
 /// <param name="Bytes">The whole file, for a small one; null for a file sent from disk.</param>
 public sealed record ContentFile(string PhysicalPath, long Length, StringValues ContentType, StringValues ETag,
-    StringValues LastModified, byte[]? Bytes);
+    StringValues LastModified, DateTime LastWriteUtc, byte[]? Bytes);

@@ -82,6 +82,9 @@ public sealed class ContentFileCache : IDisposable
         return file;
     }
 
+    /// <summary>Forgets what is known of <paramref name="path"/>: it was found changed before the watch told.</summary>
+    public void Forget(PathString path) => _files.TryRemove(path.Value ?? "", out _);
+
     /// <summary>Stops watching.</summary>
     public void Dispose() => _watcher?.Dispose();
 
@@ -132,6 +135,6 @@ public sealed class ContentFileCache : IDisposable
             }
         }
         return new ContentFile(info.PhysicalPath!, info.Length, type, "\"" + Convert.ToString(etag, 16) + "\"",
-            HeaderUtilities.FormatDate(lastModified), bytes);
+            HeaderUtilities.FormatDate(lastModified), last.UtcDateTime, bytes);
     }
 }

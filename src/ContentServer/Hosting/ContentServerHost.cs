@@ -101,7 +101,17 @@ public sealed class ContentServerHost : IAsyncDisposable
             return Task.CompletedTask;
         });
 
-        await app.StartAsync(cancellationToken);
+        try
+        {
+            await app.StartAsync(cancellationToken);
+        }
+        catch
+        {
+            // Not started (the port is taken): nothing will stop it, so let go of what it holds now.
+            await app.DisposeAsync();
+            await ReleaseAsync();
+            throw;
+        }
         _app = app;
         Site = site;
         BaseAddress = app.Services.GetRequiredService<IServer>().Features.GetRequiredFeature<IServerAddressesFeature>()
@@ -122,6 +132,11 @@ public sealed class ContentServerHost : IAsyncDisposable
         _app = null;
         await app.StopAsync(cancellationToken);
         await app.DisposeAsync();
+        await ReleaseAsync();
+    }
+
+    private async Task ReleaseAsync()
+    {
         if (_trim is not null)
         {
             await _trim.DisposeAsync();

@@ -14,13 +14,6 @@ public static class ServerProgram
     /// <summary>Runs the command line; returns the exit code (0 done, 1 failed, 2 bad arguments).</summary>
     public static async Task<int> RunAsync(string[] args)
     {
-        // Read once, when the first socket is made: with ContentServerOptions.InlineScheduling, a
-        // request then runs where it was read, without waking a thread per step (a setting given
-        // by the environment wins).
-        if (Environment.GetEnvironmentVariable(InlineCompletions) is null)
-        {
-            Environment.SetEnvironmentVariable(InlineCompletions, "1");
-        }
         ServerCommand command;
         try
         {
@@ -62,6 +55,12 @@ public static class ServerProgram
 
     private static async Task ServeAsync(ContentServerOptions options)
     {
+        // Read once, when the first socket is made: with InlineScheduling, a request then runs where
+        // it was read, without waking a thread per step (a setting given by the environment wins).
+        if (Environment.GetEnvironmentVariable(InlineCompletions) is null)
+        {
+            Environment.SetEnvironmentVariable(InlineCompletions, "1");
+        }
         options.TrimMemoryWhenIdle = true;
         options.InlineScheduling = true;
         await using var log = new QueuedLineWriter(Console.OpenStandardOutput());

@@ -1,5 +1,6 @@
 using ContentServer.Content;
 using Microsoft.AspNetCore.Http;
+using Microsoft.Win32.SafeHandles;
 
 namespace ContentServer.Http;
 
@@ -30,7 +31,49 @@ public sealed class ContentFiles
         {
             return _next(context);
         }
-        var response = context.Response;
+        if (file.Bytes is not null)
+        {
+            WriteHeaders(context.Response, file);
+            return HttpMethods.IsHead(request.Method)
+                ? Task.CompletedTask
+                : context.Response.BodyWriter.WriteAsync(file.Bytes, context.RequestAborted).AsTask();
+        }
+        return SendFromDiskAsync(context, file);
+    }
+
+    // The file may have changed a moment before the watch tells: what is opened must be what the
+    // headers describe, or the answer would end early or mix two files. Otherwise it is looked up anew.
+    private async Task SendFromDiskAsync(HttpContext context, ContentFile file)
+    {
+        SafeFileHandle handle;
+        try
+        {
+            handle = FileSender.Open(file.PhysicalPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _cache.Forget(context.Request.Path);
+            await _next(context);
+            return;
+        }
+        using (handle)
+        {
+            if (RandomAccess.GetLength(handle) != file.Length || File.GetLastWriteTimeUtc(handle) != file.LastWriteUtc)
+            {
+                _cache.Forget(context.Request.Path);
+                await _next(context);
+                return;
+            }
+            WriteHeaders(context.Response, file);
+            if (!HttpMethods.IsHead(context.Request.Method))
+            {
+                await FileSender.SendAsync(context.Response.BodyWriter, handle, file.PhysicalPath, 0, file.Length, context.RequestAborted);
+            }
+        }
+    }
+
+    private static void WriteHeaders(HttpResponse response, ContentFile file)
+    {
         var headers = response.Headers;
         response.StatusCode = StatusCodes.Status200OK;
         headers.ContentType = file.ContentType;
@@ -38,13 +81,6 @@ public sealed class ContentFiles
         headers.ETag = file.ETag;
         headers.AcceptRanges = "bytes";
         response.ContentLength = file.Length;
-        if (HttpMethods.IsHead(request.Method))
-        {
-            return Task.CompletedTask;
-        }
-        return file.Bytes is { } bytes
-            ? response.BodyWriter.WriteAsync(bytes, context.RequestAborted).AsTask()
-            : FileSender.SendAsync(response.BodyWriter, file.PhysicalPath, 0, file.Length, context.RequestAborted);
     }
 
     // Conditions and ranges are the static file step's to answer.

@@ -16,7 +16,7 @@ namespace ContentServer.Bench;
 /// both servers, in alternating order; the figure is the median of the rounds and the ratio is the
 /// content server's median over nginx's, with the lowest and highest ratio of a single round.
 /// </summary>
-public sealed class NginxComparison : IAsyncDisposable
+public sealed class NginxComparison : IDisposable
 {
     /// <summary>The ratio to nginx that every load should reach.</summary>
     public const double Goal = 0.8;
@@ -134,11 +134,10 @@ public sealed class NginxComparison : IAsyncDisposable
         return met;
     }
 
-    public async ValueTask DisposeAsync()
+    public void Dispose()
     {
         _nginx.Dispose();
         _server.Dispose();
-        await Task.Yield();
         Directory.Delete(_folder, recursive: true);
     }
 

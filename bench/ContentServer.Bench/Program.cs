@@ -28,7 +28,7 @@ if (args is ["nginx", ..])
         Console.Error.WriteLine("Needs the studio's build/server (build the content first), nginx and wrk (apt-get install nginx wrk).");
         return;
     }
-    await using var comparison = await NginxComparison.StartAsync(built);
+    using var comparison = await NginxComparison.StartAsync(built);
     await comparison.RunAsync(rounds, TimeSpan.FromSeconds(seconds));
     return;
 }

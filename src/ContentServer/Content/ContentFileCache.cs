@@ -61,9 +61,6 @@ public sealed class ContentFileCache : IDisposable
         }
     }
 
-    /// <summary>Whether files are kept between requests (the content folder is watched).</summary>
-    public bool Keeps => _watcher is not null;
-
     /// <summary>The published file that <paramref name="path"/> names, as the static file step would find it; null when none.</summary>
     public ContentFile? Find(PathString path)
     {

@@ -1,27 +1,40 @@
 #!/usr/bin/env bash
-# Runs the benchmarks in Release with BenchmarkDotNet's short job and prints their figures.
-# Extra arguments go to BenchmarkDotNet (default: every benchmark, then the start benchmark), e.g.
-# --filter '*Frame*'. "--start [--runs N] [--build framework|r2r]" runs only the start benchmark, a
-# program of its own that starts the app and a bare window as processes on a virtual display.
+# Runs the benchmarks in Release with BenchmarkDotNet's short job and prints their figures, then the
+# start benchmark and the content server against nginx (six loads), each with its ratio.
+# Extra arguments go to BenchmarkDotNet (then only those run), e.g. --filter '*Frame*'.
+# "--start [--runs N] [--build framework|r2r]" runs only the start benchmark, a program of its own that
+# starts the app and a bare window as processes on a virtual display.
+# "--server [ROUNDS] [SECONDS]" runs only the content server against nginx.
 set -eu
 here=$(cd "$(dirname "$0")" && pwd)
 source "$here/../scripts/deps.sh"
 mintu_ensure_dotnet
-if [ "${1:-}" = "--start" ]; then
-  shift
-  exec dotnet run -c Release --project "$here/Benchmarks/Benchmarks.csproj" -- --start "$@"
-fi
-everything=""
-[ $# -eq 0 ] && everything=1
+
+start_benchmark() {
+  dotnet run -c Release --project "$here/Benchmarks/Benchmarks.csproj" -- --start "$@"
+}
+
+server_against_nginx() {
+  mintu_ensure_packages
+  dotnet run -c Release --project "$here/ContentServer.Bench/ContentServer.Bench.csproj" -- nginx "$@"
+}
+
+case "${1:-}" in
+  --start) shift; start_benchmark "$@"; exit ;;
+  --server) shift; server_against_nginx "$@"; exit ;;
+esac
+everything=0
+[ $# -eq 0 ] && { everything=1; set -- --filter '*'; }
 artifacts="$here/BenchmarkDotNet.Artifacts"
 rm -rf "$artifacts/results"
-[ $# -eq 0 ] && set -- --filter '*'
 dotnet run -c Release --project "$here/Benchmarks/Benchmarks.csproj" -- \
   --job short --artifacts "$artifacts" "$@"
 for report in "$artifacts"/results/*-report-github.md; do
   [ -f "$report" ] && { echo; cat "$report"; }
 done
-if [ -n "$everything" ]; then
+if [ "$everything" = 1 ]; then
   echo
-  dotnet run -c Release --project "$here/Benchmarks/Benchmarks.csproj" -- --start || echo "start benchmark: failed (see above)"
+  start_benchmark || echo "start benchmark: failed (see above)"
+  echo
+  server_against_nginx
 fi

@@ -23,25 +23,35 @@ public sealed class ContentServerProcess : IDisposable
     /// <summary>"http://127.0.0.1:PORT".</summary>
     public string BaseAddress { get; }
 
-    /// <summary>Starts the server on <paramref name="contentRoot"/> on a free port and waits until it listens.</summary>
-    public static async Task<ContentServerProcess> StartAsync(string contentRoot)
+    /// <summary>
+    /// Starts the server on <paramref name="contentRoot"/> on a free port and waits until it listens;
+    /// through <c>taskset -c <paramref name="cpus"/></c> when <paramref name="cpus"/> is given, with
+    /// its output (the access log) going to <paramref name="logFile"/> when given (as nginx writes its
+    /// own to a file) and read by this program otherwise, and <paramref name="arguments"/> added to its command line.
+    /// </summary>
+    public static async Task<ContentServerProcess> StartAsync(string contentRoot, string? cpus = null, string? logFile = null,
+        params string[] arguments)
     {
         string program = typeof(ContentServerHost).Assembly.Location;
-        var process = Process.Start(new ProcessStartInfo("dotnet")
+        string[] command = [.. cpus is null ? [] : new[] { "taskset", "-c", cpus }, "dotnet", program, "--content", contentRoot, "--port", "0", .. arguments];
+        var start = new ProcessStartInfo(logFile is null ? command[0] : "/bin/sh")
         {
-            ArgumentList = { program, "--content", contentRoot, "--port", "0" },
             RedirectStandardOutput = true,
             RedirectStandardError = true,
-        })!;
+        };
+        if (logFile is not null)
+        {
+            File.WriteAllText(logFile, "");
+            command = ["-c", "log=$1; shift; exec \"$@\" > \"$log\"", "sh", logFile, .. command];
+        }
+        foreach (string argument in logFile is null ? command[1..] : command)
+        {
+            start.ArgumentList.Add(argument);
+        }
+        var process = Process.Start(start)!;
         var address = new TaskCompletionSource<string>(TaskCreationOptions.RunContinuationsAsynchronously);
         // The access log goes on for every request: keep reading so the server never blocks on it.
-        process.OutputDataReceived += (_, line) =>
-        {
-            if (line.Data?.StartsWith(Listening, StringComparison.Ordinal) == true)
-            {
-                address.TrySetResult(line.Data[Listening.Length..].Trim());
-            }
-        };
+        process.OutputDataReceived += (_, line) => Listens(line.Data);
         process.ErrorDataReceived += (_, _) => { };
         process.Exited += (_, _) => address.TrySetException(new InvalidOperationException("the content server exited"));
         process.EnableRaisingEvents = true;
@@ -49,12 +59,25 @@ public sealed class ContentServerProcess : IDisposable
         process.BeginErrorReadLine();
         try
         {
-            return new ContentServerProcess(process, await address.Task.WaitAsync(TimeSpan.FromSeconds(30)));
+            var deadline = TimeSpan.FromSeconds(30);
+            if (logFile is not null)
+            {
+                await WatchAsync(logFile, address.Task, deadline, Listens);
+            }
+            return new ContentServerProcess(process, await address.Task.WaitAsync(deadline));
         }
         catch
         {
             Stop(process);
             throw;
+        }
+
+        void Listens(string? line)
+        {
+            if (line?.StartsWith(Listening, StringComparison.Ordinal) == true)
+            {
+                address.TrySetResult(line[Listening.Length..].Trim());
+            }
         }
     }
 
@@ -78,6 +101,19 @@ public sealed class ContentServerProcess : IDisposable
     }
 
     public void Dispose() => Stop(_process);
+
+    private static async Task WatchAsync(string logFile, Task found, TimeSpan deadline, Action<string?> line)
+    {
+        var until = DateTime.UtcNow + deadline;
+        while (!found.IsCompleted && DateTime.UtcNow < until)
+        {
+            foreach (string text in File.ReadLines(logFile))
+            {
+                line(text);
+            }
+            await Task.Delay(50);
+        }
+    }
 
     private static void Stop(Process process)
     {

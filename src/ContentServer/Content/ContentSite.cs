@@ -10,13 +10,17 @@ namespace ContentServer.Content;
 /// </summary>
 public sealed class ContentSite
 {
-    private ContentSite(int announcedVersion, string updateUrl, IReadOnlyList<BookSite> books, IReadOnlyList<string> warnings)
+    private ContentSite(string root, int announcedVersion, string updateUrl, IReadOnlyList<BookSite> books, IReadOnlyList<string> warnings)
     {
+        Root = root;
         AnnouncedVersion = announcedVersion;
         UpdateUrl = updateUrl;
         Books = books;
         Warnings = warnings;
     }
+
+    /// <summary>The content folder (full path).</summary>
+    public string Root { get; }
 
     /// <summary>The app version the version endpoint announces.</summary>
     public int AnnouncedVersion { get; }
@@ -59,7 +63,7 @@ public sealed class ContentSite
             }
             books.Add(new BookSite(entry.Number, entry.Path, folder, entry.ArticleNo, entry.Use && published, published));
         }
-        return new ContentSite(options.AnnouncedVersion ?? catalogue.AppVersion, catalogue.UpdateUrl, books, warnings);
+        return new ContentSite(root, options.AnnouncedVersion ?? catalogue.AppVersion, catalogue.UpdateUrl, books, warnings);
     }
 
     /// <summary>The version answer's bytes.</summary>

@@ -24,6 +24,7 @@ public sealed class ContentServerHost : IAsyncDisposable
     private readonly ContentServerOptions _options;
     private WebApplication? _app;
     private IdleMemoryTrim? _trim;
+    private ContentFileCache? _files;
 
     /// <summary>A server for <paramref name="options"/>; nothing is read or bound until <see cref="StartAsync"/>.</summary>
     public ContentServerHost(ContentServerOptions options) => _options = options;
@@ -55,6 +56,10 @@ public sealed class ContentServerHost : IAsyncDisposable
         }
 
         var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory });
+        if (_options.InlineScheduling)
+        {
+            builder.WebHost.UseSockets(sockets => sockets.UnsafePreferInlineScheduling = true);
+        }
         builder.WebHost.UseKestrelCore().ConfigureKestrel(kestrel =>
         {
             kestrel.AddServerHeader = false;
@@ -79,6 +84,8 @@ public sealed class ContentServerHost : IAsyncDisposable
         }
         app.UseMiddleware<RequestGuard>();
         app.UseMiddleware<ServiceEndpoints>(_options.AppId, site.VersionAnswer(), (Func<byte[]>)(() => listAnswer ?? []));
+        _files = new ContentFileCache(site.Root, site.Books);
+        app.UseMiddleware<ContentFiles>(_files);
         app.Use((context, next) =>
         {
             context.Features.Set<IHttpResponseBodyFeature>(new FileBodyFeature(context.Features.GetRequiredFeature<IHttpResponseBodyFeature>()));
@@ -94,7 +101,17 @@ public sealed class ContentServerHost : IAsyncDisposable
             return Task.CompletedTask;
         });
 
-        await app.StartAsync(cancellationToken);
+        try
+        {
+            await app.StartAsync(cancellationToken);
+        }
+        catch
+        {
+            // Not started (the port is taken): nothing will stop it, so let go of what it holds now.
+            await app.DisposeAsync();
+            await ReleaseAsync();
+            throw;
+        }
         _app = app;
         Site = site;
         BaseAddress = app.Services.GetRequiredService<IServer>().Features.GetRequiredFeature<IServerAddressesFeature>()
@@ -115,11 +132,18 @@ public sealed class ContentServerHost : IAsyncDisposable
         _app = null;
         await app.StopAsync(cancellationToken);
         await app.DisposeAsync();
+        await ReleaseAsync();
+    }
+
+    private async Task ReleaseAsync()
+    {
         if (_trim is not null)
         {
             await _trim.DisposeAsync();
             _trim = null;
         }
+        _files?.Dispose();
+        _files = null;
     }
 
     /// <summary>Stops the server.</summary>

@@ -44,6 +44,14 @@ public sealed class ContentServerOptions
     /// </summary>
     public bool TrimMemoryWhenIdle { get; set; }
 
+    /// <summary>
+    /// Whether a request runs on the thread that read it from its connection, start to end, rather
+    /// than going from thread to thread: on for the server run on its own, where every step of a
+    /// request is quick or hands its waiting to another thread (files are read by the thread pool);
+    /// off when a program embeds it, whose own handlers could hold that thread up.
+    /// </summary>
+    public bool InlineScheduling { get; set; }
+
     /// <summary>Where the access log and warnings go, one line per call; null keeps them silent.</summary>
     public Action<string>? LogLine { get; set; } = Console.WriteLine;
 

@@ -33,19 +33,47 @@ public sealed class IdleMemoryTrim : IAsyncDisposable
     public int Trims => Volatile.Read(ref _trims);
 
     /// <summary>The step of the request pipeline that counts requests in flight.</summary>
-    public async Task InvokeAsync(HttpContext context, RequestDelegate next)
+    public Task InvokeAsync(HttpContext context, RequestDelegate next)
     {
         Interlocked.Increment(ref _running);
-        Volatile.Write(ref _requestsSinceTrim, true);
+        if (!Volatile.Read(ref _requestsSinceTrim))
+        {
+            Volatile.Write(ref _requestsSinceTrim, true);
+        }
+        Task running;
         try
         {
-            await next(context);
+            running = next(context);
+        }
+        catch
+        {
+            Finished();
+            throw;
+        }
+        if (running.IsCompleted)
+        {
+            Finished();
+            return running;
+        }
+        return FinishWhenDoneAsync(running);
+    }
+
+    private async Task FinishWhenDoneAsync(Task running)
+    {
+        try
+        {
+            await running;
         }
         finally
         {
-            Interlocked.Exchange(ref _lastActivity, Environment.TickCount64);
-            Interlocked.Decrement(ref _running);
+            Finished();
         }
+    }
+
+    private void Finished()
+    {
+        Volatile.Write(ref _lastActivity, Environment.TickCount64);
+        Interlocked.Decrement(ref _running);
     }
 
     /// <inheritdoc />
@@ -54,7 +82,7 @@ public sealed class IdleMemoryTrim : IAsyncDisposable
     private void TrimIfQuiet()
     {
         if (Volatile.Read(ref _running) > 0 || !Volatile.Read(ref _requestsSinceTrim)) return;
-        if (Environment.TickCount64 - Interlocked.Read(ref _lastActivity) < _quietTime.TotalMilliseconds) return;
+        if (Environment.TickCount64 - Volatile.Read(ref _lastActivity) < _quietTime.TotalMilliseconds) return;
         Volatile.Write(ref _requestsSinceTrim, false);
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         Interlocked.Increment(ref _trims);

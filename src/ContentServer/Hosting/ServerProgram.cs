@@ -1,12 +1,16 @@
 using System.Runtime.InteropServices;
 using ContentServer.Content;
 using ContentServer.Export;
+using ContentServer.Logging;
 
 namespace ContentServer.Hosting;
 
 /// <summary>The program run on its own: serve until stopped, or export and exit.</summary>
 public static class ServerProgram
 {
+    /// <summary>The runtime's switch that completes socket operations on the thread that polls the sockets.</summary>
+    public const string InlineCompletions = "DOTNET_SYSTEM_NET_SOCKETS_INLINE_COMPLETIONS";
+
     /// <summary>Runs the command line; returns the exit code (0 done, 1 failed, 2 bad arguments).</summary>
     public static async Task<int> RunAsync(string[] args)
     {
@@ -51,7 +55,16 @@ public static class ServerProgram
 
     private static async Task ServeAsync(ContentServerOptions options)
     {
+        // Read once, when the first socket is made: with InlineScheduling, a request then runs where
+        // it was read, without waking a thread per step (a setting given by the environment wins).
+        if (Environment.GetEnvironmentVariable(InlineCompletions) is null)
+        {
+            Environment.SetEnvironmentVariable(InlineCompletions, "1");
+        }
         options.TrimMemoryWhenIdle = true;
+        options.InlineScheduling = true;
+        await using var log = new QueuedLineWriter(Console.OpenStandardOutput());
+        options.LogLine = log.WriteLine;
         await using var host = new ContentServerHost(options);
         await host.StartAsync();
         var stop = new TaskCompletionSource();

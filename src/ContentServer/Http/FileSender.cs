@@ -25,7 +25,22 @@ public static class FileSender
     /// <exception cref="EndOfStreamException">The file is shorter than the part to send.</exception>
     public static async Task SendAsync(PipeWriter writer, string path, long offset, long? count, CancellationToken cancellationToken)
     {
-        using SafeFileHandle file = File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.Read, FileOptions.Asynchronous);
+        using SafeFileHandle file = Open(path);
+        await SendAsync(writer, file, path, offset, count, cancellationToken);
+    }
+
+    /// <summary>Opens a file to send, for reading in the background.</summary>
+    public static SafeFileHandle Open(string path) =>
+        File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.Read, FileOptions.Asynchronous);
+
+    /// <summary>
+    /// <see cref="SendAsync(PipeWriter, string, long, long?, CancellationToken)"/> from a file already
+    /// open (<see cref="Open"/>), which stays open; <paramref name="path"/> names it in errors.
+    /// </summary>
+    /// <exception cref="EndOfStreamException">The file is shorter than the part to send.</exception>
+    public static async Task SendAsync(PipeWriter writer, SafeFileHandle file, string path, long offset, long? count,
+        CancellationToken cancellationToken)
+    {
         long end = count is { } length ? offset + length : RandomAccess.GetLength(file);
         for (long position = offset; position < end;)
         {

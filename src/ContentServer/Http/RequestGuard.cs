@@ -32,12 +32,12 @@ public sealed class RequestGuard
         }
         string target = RawTarget(context);
         int question = target.IndexOf('?');
-        string path = question < 0 ? target : target[..question];
         if (question >= 0 && target.Length - question - 1 > MaxQueryLength)
         {
             return Reject(context, StatusCodes.Status414UriTooLong);
         }
-        if (!IsPlainPath(path))
+        var path = question < 0 ? target.AsSpan() : target.AsSpan(0, question);
+        if (!IsUnencodedPlainPath(path) && !IsPlainPath(path.ToString()))
         {
             return Reject(context, StatusCodes.Status400BadRequest);
         }
@@ -74,6 +74,39 @@ public sealed class RequestGuard
             {
                 return false;
             }
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// <see cref="IsPlainPath"/> for a path with nothing encoded in it (no "%" and no "+"), as
+    /// nearly every request sends, without decoding or splitting it; false for any other path.
+    /// </summary>
+    public static bool IsUnencodedPlainPath(ReadOnlySpan<char> rawPath)
+    {
+        if (rawPath.Length == 0 || rawPath[0] != '/')
+        {
+            return false;
+        }
+        int start = 1;
+        for (int i = 1; i <= rawPath.Length; i++)
+        {
+            if (i < rawPath.Length && rawPath[i] != '/')
+            {
+                char c = rawPath[i];
+                if (!(char.IsAsciiLetterOrDigit(c) || c == '.' || c == '_' || c == '-'))
+                {
+                    return false;
+                }
+                continue;
+            }
+            bool last = i == rawPath.Length;
+            // An empty name is allowed only as the end of a trailing "/" (or the whole path "/").
+            if ((i == start && !last) || (i > start && rawPath[start] == '.'))
+            {
+                return false;
+            }
+            start = i + 1;
         }
         return true;
     }

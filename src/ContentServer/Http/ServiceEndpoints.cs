@@ -18,6 +18,7 @@ public sealed class ServiceEndpoints
 
     private readonly RequestDelegate _next;
     private readonly string _appId;
+    private readonly string _appQuery;
     private readonly byte[] _version;
     private readonly Func<byte[]> _list;
 
@@ -29,6 +30,7 @@ public sealed class ServiceEndpoints
     {
         _next = next;
         _appId = appId.ToString(CultureInfo.InvariantCulture);
+        _appQuery = "?appid=" + _appId;
         _version = versionAnswer;
         _list = listAnswer;
     }
@@ -47,16 +49,27 @@ public sealed class ServiceEndpoints
             ListPath => _list(),
             _ => null,
         };
-        var appIds = context.Request.Query["appid"];
-        if (answer is null || appIds.Count != 1 || appIds[0] != _appId)
+        if (answer is null || !ForTheApp(context.Request))
         {
             context.Response.StatusCode = StatusCodes.Status404NotFound;
             return Task.CompletedTask;
         }
-        context.Response.ContentType = ServiceAnswers.ContentType;
+        context.Response.Headers.ContentType = ServiceAnswers.ContentType;
         context.Response.ContentLength = answer.Length;
         return HttpMethods.IsHead(context.Request.Method)
             ? Task.CompletedTask
-            : context.Response.Body.WriteAsync(answer).AsTask();
+            : context.Response.BodyWriter.WriteAsync(answer, context.RequestAborted).AsTask();
+    }
+
+    // The app sends exactly "?appid=3226": that needs no parsing of the query (which is case-blind
+    // in its keys and decodes its values).
+    private bool ForTheApp(HttpRequest request)
+    {
+        if (string.Equals(request.QueryString.Value, _appQuery, StringComparison.Ordinal))
+        {
+            return true;
+        }
+        var appIds = request.Query["appid"];
+        return appIds.Count == 1 && appIds[0] == _appId;
     }
 }

@@ -52,6 +52,38 @@ public sealed class RequestGuardTests : IClassFixture<ServerFixture>
     }
 
     [Theory]
+    [MemberData(nameof(TargetsLeavingTheFolder))]
+    [InlineData("/")]
+    [InlineData("//")]
+    [InlineData("/a//b")]
+    [InlineData("/a/")]
+    [InlineData("/a/b/")]
+    [InlineData("/a/b//")]
+    [InlineData("/.")]
+    [InlineData("/a/.b/c")]
+    [InlineData("/a/b.")]
+    [InlineData("/-_.x/Y9")]
+    [InlineData("/a b")]
+    [InlineData("/a\u00e9")]
+    [InlineData("a/b")]
+    [InlineData("")]
+    [InlineData("/lumo/book01/lumo_sub1_book01.bundle")]
+    public void The_quick_check_of_unencoded_paths_agrees_with_the_full_one(string target)
+    {
+        bool quick = RequestGuard.IsUnencodedPlainPath(target);
+
+        // It may leave an encoded path to the full check, never let through one the full check refuses.
+        if (target.Contains('%') || target.Contains('+'))
+        {
+            Assert.False(quick);
+        }
+        else
+        {
+            Assert.Equal(RequestGuard.IsPlainPath(target), quick);
+        }
+    }
+
+    [Theory]
     [InlineData("/")]
     [InlineData("/lumo/book01/")]
     [InlineData("/lumo/book01/lumo_sub1_book01.bundle")]

@@ -10,8 +10,12 @@ namespace ContentServer.Content;
 /// </summary>
 public sealed class ContentSite
 {
-    private ContentSite(string root, int announcedVersion, string updateUrl, IReadOnlyList<BookSite> books, IReadOnlyList<string> warnings)
+    private readonly IReadOnlyList<PackageHash> _hashesToCheck;
+
+    private ContentSite(string root, int announcedVersion, string updateUrl, IReadOnlyList<BookSite> books, IReadOnlyList<string> warnings,
+        IReadOnlyList<PackageHash> hashesToCheck)
     {
+        _hashesToCheck = hashesToCheck;
         Root = root;
         AnnouncedVersion = announcedVersion;
         UpdateUrl = updateUrl;
@@ -34,14 +38,19 @@ public sealed class ContentSite
     /// <summary>What is wrong with the content but does not stop the server.</summary>
     public IReadOnlyList<string> Warnings { get; }
 
-    /// <summary>Reads the catalogue and looks at every book folder.</summary>
+    /// <summary>
+    /// Reads the catalogue and looks at every book folder. Reading every package to compare it with the
+    /// SHA-256 its info file gives takes a while for a whole shelf; with <paramref name="hashesLater"/> that
+    /// comparison is left to <see cref="CheckPackageHashes"/>, so a server can answer first.
+    /// </summary>
     /// <exception cref="FileNotFoundException">The catalogue does not exist.</exception>
     /// <exception cref="InvalidDataException">The catalogue is not valid.</exception>
-    public static ContentSite Load(ContentServerOptions options)
+    public static ContentSite Load(ContentServerOptions options, bool hashesLater = false)
     {
         var catalogue = BookCatalogue.Load(options.ResolvedCataloguePath());
         string root = Path.GetFullPath(options.ContentRoot);
         var warnings = new List<string>();
+        var hashes = new List<PackageHash>();
         var books = new List<BookSite>();
         foreach (var entry in catalogue.Books)
         {
@@ -59,11 +68,16 @@ public sealed class ContentSite
             }
             if (published)
             {
-                CheckFolder(entry, folder, warnings);
+                CheckFolder(entry, folder, warnings, hashes);
             }
             books.Add(new BookSite(entry.Number, entry.Path, folder, entry.ArticleNo, entry.Use && published, published));
         }
-        return new ContentSite(root, options.AnnouncedVersion ?? catalogue.AppVersion, catalogue.UpdateUrl, books, warnings);
+        var site = new ContentSite(root, options.AnnouncedVersion ?? catalogue.AppVersion, catalogue.UpdateUrl, books, warnings, hashes);
+        if (!hashesLater)
+        {
+            warnings.AddRange(site.CheckPackageHashes());
+        }
+        return site;
     }
 
     /// <summary>The version answer's bytes.</summary>
@@ -74,24 +88,27 @@ public sealed class ContentSite
 
     private static bool IsLink(string path) => new FileInfo(path).LinkTarget != null;
 
-    /// <summary>How the file differs from the size and SHA-256 the info file gives, or null.</summary>
-    private static string? Disagreement(string path, string? size, string? hash)
+    /// <summary>
+    /// Reads every package whose size agrees with its info file and compares it with the SHA-256 the info
+    /// file gives; one warning for each that differs. Packages are read in parallel.
+    /// </summary>
+    public IReadOnlyList<string> CheckPackageHashes()
     {
-        long length = new FileInfo(path).Length;
-        if (size is not null && size != length.ToString(System.Globalization.CultureInfo.InvariantCulture))
-        {
-            return $"has {length} bytes, the info file says {size}";
-        }
-        if (hash is null)
-        {
-            return null;
-        }
-        using var stream = File.OpenRead(path);
-        string actual = Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(stream));
-        return string.Equals(actual, hash, StringComparison.OrdinalIgnoreCase) ? null : $"has the SHA-256 {actual}, the info file says {hash}";
+        var found = new string?[_hashesToCheck.Count];
+        Parallel.For(0, _hashesToCheck.Count, i => found[i] = _hashesToCheck[i].Disagreement());
+        return found.OfType<string>().ToList();
     }
 
-    private static void CheckFolder(CatalogueBook entry, string folder, List<string> warnings)
+    /// <summary>How the file's length differs from the size the info file gives, or null.</summary>
+    private static string? SizeDisagreement(string path, string? size)
+    {
+        long length = new FileInfo(path).Length;
+        return size is not null && size != length.ToString(System.Globalization.CultureInfo.InvariantCulture)
+            ? $"has {length} bytes, the info file says {size}"
+            : null;
+    }
+
+    private static void CheckFolder(CatalogueBook entry, string folder, List<string> warnings, List<PackageHash> hashes)
     {
         var info = InfoFile.Parse(File.ReadAllText(Path.Combine(folder, InfoFile.FileName)));
         string name = $"book {entry.FolderName}";
@@ -115,10 +132,14 @@ public sealed class ContentSite
             {
                 warnings.Add($"{name}: the package \"{package}\" named in the info file is not in {folder}");
             }
-            else if (Disagreement(Path.Combine(folder, package), info.Sizes[index], info.Hashes[index]) is { } disagreement)
+            else if (SizeDisagreement(Path.Combine(folder, package), info.Sizes[index]) is { } disagreement)
             {
                 // The app refuses a package that is not what the info file promises: this book cannot be downloaded.
                 warnings.Add($"{name}: the package \"{package}\" {disagreement}");
+            }
+            else if (info.Hashes[index] is { } hash)
+            {
+                hashes.Add(new PackageHash($"{name}: the package \"{package}\"", Path.Combine(folder, package), hash));
             }
         }
     }

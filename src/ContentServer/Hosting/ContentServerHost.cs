@@ -25,6 +25,7 @@ public sealed class ContentServerHost : IAsyncDisposable
     private WebApplication? _app;
     private IdleMemoryTrim? _trim;
     private ContentFileCache? _files;
+    private Task _hashCheck = Task.CompletedTask;
 
     /// <summary>A server for <paramref name="options"/>; nothing is read or bound until <see cref="StartAsync"/>.</summary>
     public ContentServerHost(ContentServerOptions options) => _options = options;
@@ -37,7 +38,8 @@ public sealed class ContentServerHost : IAsyncDisposable
 
     /// <summary>
     /// Reads the content, binds the address and starts serving; returns <see cref="BaseAddress"/>.
-    /// Logs "Content server listening on ..." and any content warnings.
+    /// Logs "Content server listening on ..." and any content warnings; those about a package's SHA-256
+    /// follow from the background once every package has been read.
     /// </summary>
     /// <exception cref="FileNotFoundException">The catalogue does not exist.</exception>
     /// <exception cref="InvalidDataException">The catalogue is not valid.</exception>
@@ -48,7 +50,9 @@ public sealed class ContentServerHost : IAsyncDisposable
         {
             throw new InvalidOperationException("The content server is already started.");
         }
-        var site = ContentSite.Load(_options);
+        // The packages' hashes are compared once the server answers: reading a whole shelf of them would
+        // hold up the app's first request.
+        var site = ContentSite.Load(_options, hashesLater: true);
         var log = _options.LogLine ?? (_ => { });
         foreach (string warning in site.Warnings)
         {
@@ -118,6 +122,13 @@ public sealed class ContentServerHost : IAsyncDisposable
             .Addresses.First().TrimEnd('/');
         listAnswer = site.ListAnswer(_options.PublicBaseUrl.Length > 0 ? _options.PublicBaseUrl.TrimEnd('/') : BaseAddress);
         log("Content server listening on " + BaseAddress);
+        _hashCheck = Task.Run(() =>
+        {
+            foreach (string warning in site.CheckPackageHashes())
+            {
+                log("Content warning: " + warning);
+            }
+        });
         return BaseAddress;
     }
 
@@ -130,6 +141,8 @@ public sealed class ContentServerHost : IAsyncDisposable
         }
         var app = _app;
         _app = null;
+        // Its warnings go to the log, which may close after the server stops.
+        await _hashCheck;
         await app.StopAsync(cancellationToken);
         await app.DisposeAsync();
         await ReleaseAsync();

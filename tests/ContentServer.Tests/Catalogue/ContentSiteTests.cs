@@ -55,6 +55,28 @@ public sealed class ContentSiteTests : IDisposable
             spoilt.Warnings.Where(w => w.StartsWith("book 01", StringComparison.Ordinal)));
     }
 
+    [Fact]
+    public async Task A_running_server_compares_the_hashes_after_it_answers_and_logs_what_differs()
+    {
+        string folder = Path.Combine(_content.Root, "01");
+        File.WriteAllText(Path.Combine(folder, "AssetBundleInfo.txt"),
+            "[VerSion]\nVer = 3\n[AssetBundleInfo]\nBundle0 = lumo_sub1_book01.bundle\n[AssetBundleCheck]\nSize0 = 50000\nHash0 = " + new string('a', 64) + "\n");
+        var later = ContentSite.Load(new ContentServerOptions { ContentRoot = _content.Root }, hashesLater: true);
+        Assert.DoesNotContain(later.Warnings, w => w.Contains("SHA-256", StringComparison.Ordinal));
+        Assert.Single(later.CheckPackageHashes(), w => w.StartsWith("book 01: the package \"lumo_sub1_book01.bundle\" has the SHA-256 ", StringComparison.Ordinal));
+
+        var lines = new System.Collections.Concurrent.ConcurrentQueue<string>();
+        var host = new ContentServerHost(new ContentServerOptions { ContentRoot = _content.Root, Port = 0, LogLine = lines.Enqueue });
+        await host.StartAsync();
+        await host.StopAsync();
+
+        // Stopping waits for the comparison, so its warning is in the log by then, after the listening line.
+        var logged = lines.ToList();
+        int listening = logged.FindIndex(l => l.StartsWith("Content server listening on ", StringComparison.Ordinal));
+        int warned = logged.FindIndex(l => l.StartsWith("Content warning: book 01: the package \"lumo_sub1_book01.bundle\" has the SHA-256 ", StringComparison.Ordinal));
+        Assert.True(listening >= 0 && warned > listening, string.Join("\n", logged));
+    }
+
     [Theory]
     [InlineData("[VerSion]\nVer = 4\n[AssetBundleInfo]\nBundle0 = a\nBundle1 = \"b\"\n", 4, "a,b")]
     [InlineData("; comment\n[AssetBundleInfo]\nBundle1 = b\nBundle0 = a\nBundle0 = c\n", 0, "c,b")]

@@ -8,15 +8,15 @@ internal static class PngDecoder
 {
     public static Texture Decode(string name, byte[] bytes)
     {
-        ImageResult image;
         try
         {
-            image = ImageResult.FromMemory(bytes, ColorComponents.RedGreenBlueAlpha);
+            if (PngReader.TryRead(bytes, out int width, out int height, out var rgba)) return new Texture(width, height, rgba, name);
+            var image = ImageResult.FromMemory(bytes, ColorComponents.RedGreenBlueAlpha);
+            return new Texture(image.Width, image.Height, image.Data, name);
         }
         catch (Exception e)
         {
             throw new ContentException($"Image '{name}' could not be decoded: {e.Message}", e);
         }
-        return new Texture(image.Width, image.Height, image.Data, name);
     }
 }

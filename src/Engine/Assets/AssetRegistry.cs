@@ -10,7 +10,7 @@ namespace Engine.Assets;
 /// The asset loaders of one world, by asset type: each turns a name and the bytes read from a source
 /// into an object (a texture, an audio clip, an animation clip, a font, a video). Textures come from
 /// PNG files out of the box; sprites are regions of a texture. Loaded assets are cached by name per
-/// source. Used on the main thread, but for <see cref="DecodeAhead"/>.
+/// source. Used on the main thread, but for <see cref="StartDecodeAhead"/>.
 /// </summary>
 public sealed class AssetRegistry
 {
@@ -20,7 +20,7 @@ public sealed class AssetRegistry
 
     private sealed record Loader(Func<AssetSource, string, byte[], object> Load, Func<object, string?>? NameOf);
 
-    /// <summary>A registry with the built-in texture loader; PNG files are decoded ahead (see <see cref="DecodeAhead"/>).</summary>
+    /// <summary>A registry with the built-in texture loader; PNG files are decoded ahead (see <see cref="StartDecodeAhead"/>).</summary>
     public AssetRegistry()
     {
         RegisterLoader<Texture>(PngDecoder.Decode, t => t.Name.Length > 0 ? t.Name : null);
@@ -29,7 +29,7 @@ public sealed class AssetRegistry
 
     /// <summary>
     /// Files with these extensions are decoded as <typeparamref name="T"/> ahead of use, on background
-    /// threads, when a package is read (<see cref="DecodeAhead"/>). Only for a loader that needs nothing
+    /// threads, when a package is read (<see cref="StartDecodeAhead"/>). Only for a loader that needs nothing
     /// but the file's name and bytes, and is safe to run on several threads at once.
     /// </summary>
     public void DecodeAheadAs<T>(params string[] extensions) where T : class
@@ -38,27 +38,27 @@ public sealed class AssetRegistry
     }
 
     /// <summary>
-    /// Decodes, in parallel on the calling (background) thread's pool, every file of <paramref name="files"/>
-    /// whose extension was named by <see cref="DecodeAheadAs{T}"/>. A file that fails is left out: it
-    /// fails again, with its message, when it is loaded on the main thread. Hand the result to <see cref="Adopt"/>.
+    /// Starts decoding a file on the thread pool when its extension was named by
+    /// <see cref="DecodeAheadAs{T}"/>: the task gives the asset's type and the asset, or a null asset
+    /// when the file fails (it fails again, with its message, when it is loaded on the main thread).
+    /// Null when the file is not decoded ahead. Hand the results to <see cref="Adopt"/>.
     /// </summary>
-    public IReadOnlyDictionary<(Type Type, string Name), object> DecodeAhead(AssetSource source, IReadOnlyDictionary<string, byte[]> files)
+    public Task<(Type Type, object? Asset)>? StartDecodeAhead(AssetSource source, string name, byte[] bytes)
     {
-        var work = files.Select(f => (f.Key, f.Value, Type: _decodedAhead.GetValueOrDefault(Path.GetExtension(f.Key))))
-            .Where(f => f.Type != null && _loaders.ContainsKey(f.Type)).ToList();
-        var decoded = new System.Collections.Concurrent.ConcurrentDictionary<(Type, string), object>();
-        Parallel.ForEach(work, f =>
+        var type = _decodedAhead.GetValueOrDefault(Path.GetExtension(name));
+        if (type == null || !_loaders.TryGetValue(type, out var loader)) return null;
+        return Task.Run(() =>
         {
             try
             {
-                decoded[(f.Type!, f.Key)] = _loaders[f.Type!].Load(source, f.Key, f.Value);
+                return (type, loader.Load(source, name, bytes));
             }
             catch (Exception)
             {
                 // Loaded again on the main thread, where the failure is reported as content.
+                return (type, (object?)null);
             }
         });
-        return decoded;
     }
 
     /// <summary>On the main thread: puts assets decoded ahead into the source's cache, as if they had been loaded there.</summary>

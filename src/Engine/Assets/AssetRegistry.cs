@@ -10,7 +10,7 @@ namespace Engine.Assets;
 /// The asset loaders of one world, by asset type: each turns a name and the bytes read from a source
 /// into an object (a texture, an audio clip, an animation clip, a font, a video). Textures come from
 /// PNG files out of the box; sprites are regions of a texture. Loaded assets are cached by name per
-/// source. Used on the main thread, but for <see cref="StartDecodeAhead"/>.
+/// source. Used on the main thread, but for <see cref="DecodeAhead"/>.
 /// </summary>
 public sealed class AssetRegistry
 {
@@ -20,7 +20,7 @@ public sealed class AssetRegistry
 
     private sealed record Loader(Func<AssetSource, string, byte[], object> Load, Func<object, string?>? NameOf);
 
-    /// <summary>A registry with the built-in texture loader; PNG files are decoded ahead (see <see cref="StartDecodeAhead"/>).</summary>
+    /// <summary>A registry with the built-in texture loader; PNG files are decoded ahead (see <see cref="DecodeAhead"/>).</summary>
     public AssetRegistry()
     {
         RegisterLoader<Texture>(PngDecoder.Decode, t => t.Name.Length > 0 ? t.Name : null);
@@ -29,7 +29,7 @@ public sealed class AssetRegistry
 
     /// <summary>
     /// Files with these extensions are decoded as <typeparamref name="T"/> ahead of use, on background
-    /// threads, when a package is read (<see cref="StartDecodeAhead"/>). Only for a loader that needs nothing
+    /// threads, when a package is read (<see cref="DecodeAhead"/>). Only for a loader that needs nothing
     /// but the file's name and bytes, and is safe to run on several threads at once.
     /// </summary>
     public void DecodeAheadAs<T>(params string[] extensions) where T : class
@@ -37,28 +37,31 @@ public sealed class AssetRegistry
         foreach (var e in extensions) _decodedAhead[e] = typeof(T);
     }
 
-    /// <summary>
-    /// Starts decoding a file on the thread pool when its extension was named by
-    /// <see cref="DecodeAheadAs{T}"/>: the task gives the asset's type and the asset, or a null asset
-    /// when the file fails (it fails again, with its message, when it is loaded on the main thread).
-    /// Null when the file is not decoded ahead. Hand the results to <see cref="Adopt"/>.
-    /// </summary>
-    public Task<(Type Type, object? Asset)>? StartDecodeAhead(AssetSource source, string name, byte[] bytes)
+    /// <summary>Whether a file of this name is decoded ahead (see <see cref="DecodeAheadAs{T}"/>).</summary>
+    public bool IsDecodedAhead(string name)
     {
         var type = _decodedAhead.GetValueOrDefault(Path.GetExtension(name));
-        if (type == null || !_loaders.TryGetValue(type, out var loader)) return null;
-        return Task.Run(() =>
+        return type != null && _loaders.ContainsKey(type);
+    }
+
+    /// <summary>
+    /// Decodes a file ahead of use, on the calling (background) thread, when <see cref="IsDecodedAhead"/>:
+    /// the asset's type and the asset, or a null asset when the file fails (it fails again, with its
+    /// message, when it is loaded on the main thread). Hand the results to <see cref="Adopt"/>.
+    /// </summary>
+    public (Type Type, object? Asset) DecodeAhead(AssetSource source, string name, byte[] bytes)
+    {
+        var type = _decodedAhead.GetValueOrDefault(Path.GetExtension(name))
+                   ?? throw new ArgumentException($"'{name}' is not decoded ahead", nameof(name));
+        try
         {
-            try
-            {
-                return (type, loader.Load(source, name, bytes));
-            }
-            catch (Exception)
-            {
-                // Loaded again on the main thread, where the failure is reported as content.
-                return (type, (object?)null);
-            }
-        });
+            return (type, _loaders[type].Load(source, name, bytes));
+        }
+        catch (Exception)
+        {
+            // Loaded again on the main thread, where the failure is reported as content.
+            return (type, null);
+        }
     }
 
     /// <summary>On the main thread: puts assets decoded ahead into the source's cache, as if they had been loaded there.</summary>

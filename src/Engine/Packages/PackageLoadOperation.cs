@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Text.Json;
 using Engine.Assets;
 using Engine.Core;
@@ -8,8 +9,8 @@ namespace Engine.Packages;
 
 /// <summary>
 /// A root object loading from a content package. On a background task the package's entries are
-/// read one after the other; each picture and sound is decoded on the thread pool as soon as its
-/// entry is read, and the document is parsed beside them (progress up to 0.9). At the start of the
+/// read one after the other; each picture and sound is decoded by one of a few threads as soon as
+/// its entry is read, and the document is parsed beside them (progress up to 0.9). At the start of the
 /// next frame after that the objects are made; where a drawing backend takes pictures ahead
 /// (<see cref="TextureUploads"/>) the package's pictures then go to the GPU a few a frame, and the
 /// load is done once they are all there. <see cref="Result"/> is a detached tree: copy it into a
@@ -17,6 +18,9 @@ namespace Engine.Packages;
 /// </summary>
 public sealed class PackageLoadOperation : LoadOperation
 {
+    // A few threads: enough to keep up with the reading, few enough to leave the frames their cores.
+    private static readonly int DecodeThreads = Math.Clamp(Environment.ProcessorCount / 4, 1, 4);
+
     private readonly ContentPackage _package;
     private readonly PackageObject _entry;
     private readonly AssetRegistry _registry;
@@ -46,25 +50,33 @@ public sealed class PackageLoadOperation : LoadOperation
 
     internal void Unpack()
     {
-        var decodes = new List<(string Name, Task<(Type Type, object? Asset)> Task)>();
+        using var work = new BlockingCollection<(string Name, byte[] Bytes)>();
+        var decoded = new ConcurrentDictionary<(Type, string), object>();
+        // Two steps an entry: read, then decoded (at once for entries nothing decodes ahead).
+        int steps = 2 * Math.Max(1, _package.Manifest.Entries.Count);
+        var decoders = Enumerable.Range(0, DecodeThreads).Select(_ => Task.Run(() =>
+        {
+            foreach (var (name, bytes) in work.GetConsumingEnumerable())
+            {
+                if (_registry.DecodeAhead(_package, name, bytes) is { Asset: { } asset } result) decoded[(result.Type, name)] = asset;
+                Step(steps);
+            }
+        })).ToArray();
         Task<JsonDocument>? parse = null;
         try
         {
-            // Two steps an entry: read, then decoded (at once for entries nothing decodes ahead).
-            int steps = 2 * Math.Max(1, _package.Manifest.Entries.Count);
             _unpacked = _package.UnpackAll((name, bytes) =>
             {
                 if (name == _entry.Document) parse = Task.Run(() => SceneDocument.Parse(bytes, $"document '{name}'"));
-                var decode = _registry.StartDecodeAhead(_package, name, bytes);
                 Step(steps);
-                if (decode == null) Step(steps);
-                else decodes.Add((name, decode.ContinueWith(t => { Step(steps); return t.Result; }, TaskContinuationOptions.ExecuteSynchronously)));
+                if (_registry.IsDecodedAhead(name)) work.Add((name, bytes));
+                else Step(steps);
             });
+            work.CompleteAdding();
             if (parse == null) throw new ContentException($"its document entry '{_entry.Document}' is missing");
             _parsed = parse.GetAwaiter().GetResult();
-            _decoded = new Dictionary<(Type, string), object>();
-            foreach (var (name, task) in decodes)
-                if (task.Result is { Asset: { } asset } result) _decoded[(result.Type, name)] = asset;
+            Task.WaitAll(decoders);
+            _decoded = new Dictionary<(Type, string), object>(decoded);
             Progress = ScreenLoadOperation.ReadyProgress;
         }
         catch (Exception e)
@@ -72,7 +84,8 @@ public sealed class PackageLoadOperation : LoadOperation
             _fault = e;
             // Nothing may still run on the package's data once the load has failed. Decoding never
             // throws; the document's fault, if any, is the one reported.
-            foreach (var (_, task) in decodes) task.Wait();
+            work.CompleteAdding();
+            Task.WaitAll(decoders);
             if (parse is { IsCompletedSuccessfully: true }) parse.Result.Dispose();
             else parse?.ContinueWith(t => t.Result.Dispose(), TaskContinuationOptions.OnlyOnRanToCompletion);
             _parsed = null;

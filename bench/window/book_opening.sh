@@ -39,8 +39,9 @@ for book in "${books[@]}"; do
   sed -n '1,/^expect-screen lumo_Contaner/p' "$here/tests/scripts/book$two/play_through.txt" > "$script"
   printf 'wait 3\nquit\n' >> "$script"
   stats="$work/book$two.stats"
-  if ! dotnet "$here/src/MintuMath/bin/Release/net10.0/MintuMath.dll" --script "$script" --data-dir "$work/data$two" \
-       --log "$work/book$two.log" --frame-stats "$stats" >"$work/book$two.out" 2>&1; then
+  # From the work folder: the scripts' screenshots land there.
+  if ! (cd "$work" && dotnet "$here/src/MintuMath/bin/Release/net10.0/MintuMath.dll" --script "$script" --data-dir "$work/data$two" \
+       --log "$work/book$two.log" --frame-stats "$stats" >"$work/book$two.out" 2>&1); then
     echo "book $book: the run failed (see $work/book$two.log; KEEP_WORK=1 keeps it)"
     failed=1
     continue

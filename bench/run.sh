@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
 # Runs the benchmarks in Release with BenchmarkDotNet's short job and prints their figures.
 # Extra arguments go to BenchmarkDotNet (default: every benchmark), e.g. --filter '*Frame*'.
+# Opening books in a real window (the worst frame against 33 ms) is bench/window/book_opening.sh.
 set -eu
 here=$(cd "$(dirname "$0")" && pwd)
 source "$here/../scripts/deps.sh"

@@ -3,8 +3,10 @@
 # from a fresh data folder in a window (a virtual display of its own when none is set), takes the road of
 # the book's play-through script to its container screen, stays there 3 s and quits, writing every
 # frame's times (--frame-stats). Printed per book: the worst frame of the opening (from half a second
-# before the container's first frame to the end), its ratio to the goal of 33 ms, the frames over 33 ms,
-# and the run's median frame (the window's own pace, 16.7 ms at 60 a second) as the reference.
+# before the container's first frame to the end) with its own work, its ratio to the goal of 33 ms, the
+# frames over 33 ms, the most work any frame of the opening did, and the run's median frame (the
+# window's own pace, 16.7 ms at 60 a second) as the reference. A busy machine shows in frames that
+# took long with little work of their own.
 set -eu
 here=$(cd "$(dirname "$0")/../.." && pwd)
 source "$here/scripts/deps.sh"
@@ -31,7 +33,7 @@ quiet_build src/Studio/Studio.csproj
 (cd "$here" && dotnet src/Studio/bin/Release/net10.0/Studio.dll build >/dev/null)
 quiet_build src/MintuMath/MintuMath.csproj
 
-printf '%-5s %9s %9s %8s %9s %9s  %s\n' book worst_ms work_ms "x 33ms" "over 33" median_ms verdict
+printf '%-5s %9s %9s %8s %8s %9s %9s  %s\n' book worst_ms its_work "x 33ms" "over 33" most_work median_ms verdict
 failed=0
 for book in "${books[@]}"; do
   two=$(printf '%02d' "$book")
@@ -51,12 +53,13 @@ for book in "${books[@]}"; do
     !/^#/ { n++; screen[n] = $2; work[n] = $3; frame[n] = $4; if (first == 0 && $2 == "lumo_Contaner") first = n }
     END {
       if (first == 0) { printf "%-5s no container frame\n", book; exit 1 }
-      worst = 0; over = 0
+      worst = 0; over = 0; most = 0
       for (i = (first > 30 ? first - 30 : 1); i <= n; i++) {
         if (frame[i] > worst) { worst = frame[i]; worstWork = work[i] }
         if (frame[i] > 33) over++
+        if (work[i] > most) most = work[i]
       }
-      printf "%-5s %9.2f %9.2f %8.2f %9d %9.2f  %s\n", book, worst, worstWork, worst / 33, over, median, (worst <= 33 ? "ok" : "over the goal")
+      printf "%-5s %9.2f %9.2f %8.2f %8d %9.2f %9.2f  %s\n", book, worst, worstWork, worst / 33, over, most, median, (worst <= 33 ? "ok" : "over the goal")
       exit (worst <= 33 ? 0 : 2)
     }' "$stats" || failed=1
 done

@@ -9,7 +9,7 @@ namespace Engine.Packages;
 
 /// <summary>
 /// A root object loading from a content package. On a background task the package's entries are
-/// read one after the other; each picture and sound is decoded by one of a few threads as soon as
+/// read one after the other; each picture and sound is decoded by one of a few threads (at most half the cores) as soon as
 /// its entry is read, and the document is parsed beside them (progress up to 0.9). At the start of the
 /// next frame after that the objects are made; where a drawing backend takes pictures ahead
 /// (<see cref="TextureUploads"/>) the package's pictures then go to the GPU a few a frame, and the
@@ -18,8 +18,8 @@ namespace Engine.Packages;
 /// </summary>
 public sealed class PackageLoadOperation : LoadOperation
 {
-    // A few threads: enough to keep up with the reading, few enough to leave the frames their cores.
-    private static readonly int DecodeThreads = Math.Clamp(Environment.ProcessorCount / 4, 1, 4);
+    // Half the cores at most: enough to keep up with the reading, and the frames keep theirs.
+    private static readonly int DecodeThreads = Math.Clamp(Environment.ProcessorCount / 2, 1, 8);
 
     private readonly ContentPackage _package;
     private readonly PackageObject _entry;

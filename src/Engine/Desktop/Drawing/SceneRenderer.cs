@@ -94,7 +94,7 @@ public sealed class SceneRenderer : IFrameSystem, IDisposable
         _shader.Begin();
 
         _list.Collect(_world);
-        foreach (var text in _list.Texts) _fonts.Require(text.Value);
+        foreach (var text in _list.Texts) _fonts.Require(text.Value, text.Bold);
         _fonts.Refresh();
 
         // The 1x1 white texture: solid fills share runs with each other whatever uv they give.

@@ -5,6 +5,7 @@
 # "--start [--runs N] [--build framework|r2r]" runs only the start benchmark, a program of its own that
 # starts the app and a bare window as processes on a virtual display.
 # "--server [ROUNDS] [SECONDS]" runs only the content server against nginx.
+# Opening books in a real window (the worst frame against 33 ms) is bench/window/book_opening.sh.
 set -eu
 here=$(cd "$(dirname "$0")" && pwd)
 source "$here/../scripts/deps.sh"

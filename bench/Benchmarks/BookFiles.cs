@@ -65,8 +65,6 @@ public sealed class BookFiles : IDisposable
     /// <summary>Bytes of the packages (the info file left out).</summary>
     public long TotalBytes { get; }
 
-    public string MainPackagePath => Path.Combine(Folder, Names[0]);
-
     /// <summary>Copies the info file and the packages into a device's book folder, as a finished download leaves them.</summary>
     public void CopyTo(string bookFolder)
     {

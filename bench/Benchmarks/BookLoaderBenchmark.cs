@@ -1,49 +1,54 @@
 using BenchmarkDotNet.Attributes;
 using Engine.Hosting;
+using MintuMath.Hosting;
 
 namespace Benchmarks;
 
 /// <summary>
-/// Opening the largest package of a downloaded 20 MB book (10 MB: the book object of 600 objects and
-/// its pictures and sounds): through the container's loader in a headless app world, from the
-/// loader's creation to the book's copy under it; and only unpacking the same package file (every
-/// entry read into memory), the baseline. The goal: the loader within 2x the baseline.
+/// Opening a book as the studio built it (its main package from "build/server/NN", copied into a
+/// data folder as a download leaves it) through the container's loader in a headless app world, from
+/// the loader's creation to the book's copy under it: reading and checking the package, decoding its
+/// pictures and sounds, making the objects. The baseline only unpacks every entry of the same package
+/// file into memory. The goal for every book: the loader within 2x the baseline. Build the content first.
 /// </summary>
 [MemoryDiagnoser]
 public class BookLoaderBenchmark
 {
-    private BookFiles _book = null!;
     private string _dataFolder = "";
     private string _shippedFolder = "";
+    private string _package = "";
     private HeadlessHost _host = null!;
+
+    /// <summary>The book.</summary>
+    [Params(1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12)]
+    public int Book;
 
     [GlobalSetup]
     public void Setup()
     {
-        _book = new BookFiles();
+        string two = Book.ToString("00");
+        string built = Path.Combine(AppContentFolders.Find(AppContext.BaseDirectory).ServerContentFolder, two);
+        if (!File.Exists(Path.Combine(built, "AssetBundleInfo.txt")))
+            throw new InvalidOperationException($"book {Book} is not built in {built}: run the studio's build first");
         _dataFolder = Directory.CreateTempSubdirectory("mintu-bench-data-").FullName;
         _shippedFolder = Directory.CreateTempSubdirectory("mintu-bench-shipped-").FullName;
-        _book.CopyTo(Path.Combine(_dataFolder, "Data", BookFiles.Number.ToString("00")));
+        string folder = Directory.CreateDirectory(Path.Combine(_dataFolder, "Data", two)).FullName;
+        foreach (var file in Directory.GetFiles(built)) File.Copy(file, Path.Combine(folder, Path.GetFileName(file)));
+        _package = Path.Combine(folder, $"lumo_sub1_book{two}.bundle");
 
-        _host = BookOpening.Host(_dataFolder, _shippedFolder, BookFiles.Number, BookFiles.Root);
+        _host = BookOpening.Host(_dataFolder, _shippedFolder, Book, $"lumo_sub1_book{two}");
     }
 
     [Benchmark]
-    public int Loader()
-    {
-        int objects = BookOpening.Open(_host);
-        if (objects != 601) throw new InvalidOperationException($"The book's copy has {objects} objects");
-        return objects;
-    }
+    public int Loader() => BookOpening.Open(_host);
 
     [Benchmark(Baseline = true)]
-    public long UnpackOnly() => BookOpening.Unpack(_book.MainPackagePath);
+    public long UnpackOnly() => BookOpening.Unpack(_package);
 
     [GlobalCleanup]
     public void Cleanup()
     {
         _host.Dispose();
-        _book.Dispose();
         Directory.Delete(_dataFolder, recursive: true);
         Directory.Delete(_shippedFolder, recursive: true);
     }

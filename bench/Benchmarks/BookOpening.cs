@@ -1,13 +1,9 @@
 using System.IO.Compression;
-using Engine.Assets;
-using Engine.Audio;
-using Engine.Clips;
 using Engine.Core;
 using Engine.Device;
 using Engine.Hosting;
 using MintuMath;
 using MintuMath.Hosting;
-using Engine.Scenes;
 
 namespace Benchmarks;
 
@@ -35,11 +31,8 @@ internal static class BookOpening
             },
         });
         var world = host.World;
-        // As the app does: the book's components are the app's, its clips sounds and vector animations.
-        SceneTypes.For(world).RegisterAssembly(typeof(DataManager).Assembly);
-        var registry = AssetRegistry.For(world);
-        registry.RegisterLoader((name, bytes) => AudioClipLoader.Load(new MemoryStream(bytes), Path.GetFileNameWithoutExtension(name)));
-        VectorClipAssets.Register(registry);
+        // As the app does: the book's components are the app's, its clips sounds (decoded ahead) and vector animations.
+        AppLauncher.RegisterContentReaders(world);
         world.Register(new AppConfig(""));
         world.Register(new NetworkPacing(world, new HostOptions().FrameSeconds));
         // Disabled, so that it does not start the app's server checks.

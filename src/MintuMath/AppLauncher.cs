@@ -196,7 +196,7 @@ public static class AppLauncher
     {
         SceneTypes.For(world).RegisterAssembly(typeof(DataManager).Assembly);
         var registry = AssetRegistry.For(world);
-        registry.RegisterLoader((name, bytes) => AudioClipLoader.Load(new MemoryStream(bytes), Path.GetFileNameWithoutExtension(name)));
+        registry.RegisterLoader((name, bytes) => AudioClipLoader.Load(bytes, Path.GetFileNameWithoutExtension(name)));
         registry.DecodeAheadAs<AudioClip>(".wav", ".ogg");
         VectorClipAssets.Register(registry);
     }

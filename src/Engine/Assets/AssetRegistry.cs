@@ -37,28 +37,31 @@ public sealed class AssetRegistry
         foreach (var e in extensions) _decodedAhead[e] = typeof(T);
     }
 
-    /// <summary>
-    /// Decodes, in parallel on the calling (background) thread's pool, every file of <paramref name="files"/>
-    /// whose extension was named by <see cref="DecodeAheadAs{T}"/>. A file that fails is left out: it
-    /// fails again, with its message, when it is loaded on the main thread. Hand the result to <see cref="Adopt"/>.
-    /// </summary>
-    public IReadOnlyDictionary<(Type Type, string Name), object> DecodeAhead(AssetSource source, IReadOnlyDictionary<string, byte[]> files)
+    /// <summary>Whether a file of this name is decoded ahead (see <see cref="DecodeAheadAs{T}"/>).</summary>
+    public bool IsDecodedAhead(string name)
     {
-        var work = files.Select(f => (f.Key, f.Value, Type: _decodedAhead.GetValueOrDefault(Path.GetExtension(f.Key))))
-            .Where(f => f.Type != null && _loaders.ContainsKey(f.Type)).ToList();
-        var decoded = new System.Collections.Concurrent.ConcurrentDictionary<(Type, string), object>();
-        Parallel.ForEach(work, f =>
+        var type = _decodedAhead.GetValueOrDefault(Path.GetExtension(name));
+        return type != null && _loaders.ContainsKey(type);
+    }
+
+    /// <summary>
+    /// Decodes a file ahead of use, on the calling (background) thread, when <see cref="IsDecodedAhead"/>:
+    /// the asset's type and the asset, or a null asset when the file fails (it fails again, with its
+    /// message, when it is loaded on the main thread). Hand the results to <see cref="Adopt"/>.
+    /// </summary>
+    public (Type Type, object? Asset) DecodeAhead(AssetSource source, string name, byte[] bytes)
+    {
+        var type = _decodedAhead.GetValueOrDefault(Path.GetExtension(name))
+                   ?? throw new ArgumentException($"'{name}' is not decoded ahead", nameof(name));
+        try
         {
-            try
-            {
-                decoded[(f.Type!, f.Key)] = _loaders[f.Type!].Load(source, f.Key, f.Value);
-            }
-            catch (Exception)
-            {
-                // Loaded again on the main thread, where the failure is reported as content.
-            }
-        });
-        return decoded;
+            return (type, _loaders[type].Load(source, name, bytes));
+        }
+        catch (Exception)
+        {
+            // Loaded again on the main thread, where the failure is reported as content.
+            return (type, null);
+        }
     }
 
     /// <summary>On the main thread: puts assets decoded ahead into the source's cache, as if they had been loaded there.</summary>

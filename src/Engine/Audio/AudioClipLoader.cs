@@ -10,15 +10,20 @@ public static class AudioClipLoader
         return Load(file, Path.GetFileNameWithoutExtension(path));
     }
 
+    /// <summary>Loads a WAV ("RIFF") or Ogg ("OggS") file held in memory, reading it in place; anything else is an <see cref="InvalidDataException"/>.</summary>
+    public static AudioClip Load(byte[] file, string name)
+    {
+        var head = file.AsSpan(0, Math.Min(4, file.Length));
+        if (head.SequenceEqual("RIFF"u8)) return WavReader.Read(file, name);
+        if (head.SequenceEqual("OggS"u8)) return OggReader.Read(new MemoryStream(file, writable: false), name);
+        throw new InvalidDataException($"{name}: neither a WAV nor an Ogg file");
+    }
+
     /// <summary>Loads a WAV ("RIFF") or Ogg ("OggS") stream; anything else is an <see cref="InvalidDataException"/>.</summary>
     public static AudioClip Load(Stream stream, string name)
     {
         var ms = new MemoryStream();
         stream.CopyTo(ms);
-        ms.Position = 0;
-        var head = ms.GetBuffer().AsSpan(0, (int)Math.Min(4, ms.Length));
-        if (head.SequenceEqual("RIFF"u8)) return WavReader.Read(ms.GetBuffer().AsSpan(0, (int)ms.Length), name);
-        if (head.SequenceEqual("OggS"u8)) return OggReader.Read(ms, name);
-        throw new InvalidDataException($"{name}: neither a WAV nor an Ogg file");
+        return Load(ms.ToArray(), name);
     }
 }

@@ -56,21 +56,40 @@ public static class WavReader
         if (bytesPerSample < 1) throw new InvalidDataException($"{name}: bad sample size");
         int frames = data.Length / (bytesPerSample * channels);
         var pcm = new float[frames * channels];
-        for (int i = 0; i < pcm.Length; i++)
-        {
-            var s = data.Slice(i * bytesPerSample, bytesPerSample);
-            pcm[i] = (format, bits) switch
-            {
-                (1, 8) => (s[0] - 128) / 128f,
-                (1, 16) => BinaryPrimitives.ReadInt16LittleEndian(s) / 32768f,
-                (1, 24) => ((s[0] << 8 | s[1] << 16 | s[2] << 24) >> 8) / 8388608f,
-                (1, 32) => BinaryPrimitives.ReadInt32LittleEndian(s) / 2147483648f,
-                (3, 32) => BinaryPrimitives.ReadSingleLittleEndian(s),
-                (3, 64) => (float)BinaryPrimitives.ReadDoubleLittleEndian(s),
-                _ => throw new InvalidDataException($"{name}: unsupported WAV format {format} with {bits} bits"),
-            };
-        }
+        Convert(data, pcm, format, bits, name);
         return new AudioClip(name, pcm, channels, rate);
+    }
+
+    // One loop per sample kind: the kind is chosen once, not for every sample.
+    private static void Convert(ReadOnlySpan<byte> data, float[] pcm, int format, int bits, string name)
+    {
+        switch (format, bits)
+        {
+            case (1, 8):
+                for (int i = 0; i < pcm.Length; i++) pcm[i] = (data[i] - 128) / 128f;
+                break;
+            case (1, 16):
+                for (int i = 0; i < pcm.Length; i++) pcm[i] = BinaryPrimitives.ReadInt16LittleEndian(data[(2 * i)..]) / 32768f;
+                break;
+            case (1, 24):
+                for (int i = 0; i < pcm.Length; i++)
+                {
+                    var s = data.Slice(3 * i, 3);
+                    pcm[i] = ((s[0] << 8 | s[1] << 16 | s[2] << 24) >> 8) / 8388608f;
+                }
+                break;
+            case (1, 32):
+                for (int i = 0; i < pcm.Length; i++) pcm[i] = BinaryPrimitives.ReadInt32LittleEndian(data[(4 * i)..]) / 2147483648f;
+                break;
+            case (3, 32):
+                for (int i = 0; i < pcm.Length; i++) pcm[i] = BinaryPrimitives.ReadSingleLittleEndian(data[(4 * i)..]);
+                break;
+            case (3, 64):
+                for (int i = 0; i < pcm.Length; i++) pcm[i] = (float)BinaryPrimitives.ReadDoubleLittleEndian(data[(8 * i)..]);
+                break;
+            default:
+                throw new InvalidDataException($"{name}: unsupported WAV format {format} with {bits} bits");
+        }
     }
 
     private static bool Is(ReadOnlySpan<byte> file, int at, string tag) =>

@@ -9,8 +9,9 @@ namespace Engine.Packages;
 /// One file holding the scene documents of root objects and their assets: a zip archive with a
 /// <see cref="PackageManifest"/>. Open it from its file, load a root object (in the background with
 /// progress, or at once), copy the object into a screen, then <see cref="Release"/> the file data:
-/// the loaded objects and their assets stay usable. Every entry name is checked when the package
-/// opens; one that would lead outside the package rejects the whole package.
+/// the loaded objects and their assets stay usable. Opening reads only the archive's directory and
+/// the manifest, and checks every entry name: one that would lead outside the package rejects the
+/// whole package. The entries themselves are read when an object loads.
 /// </summary>
 public sealed class ContentPackage : AssetSource
 {
@@ -62,8 +63,17 @@ public sealed class ContentPackage : AssetSource
         ZipArchive? archive = null;
         try
         {
-            var data = File.ReadAllBytes(path);
-            archive = new ZipArchive(new MemoryStream(data, writable: false), ZipArchiveMode.Read);
+            // The file stays open until the package is released; the shelf may still delete it meanwhile.
+            var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read | FileShare.Delete);
+            try
+            {
+                archive = new ZipArchive(file, ZipArchiveMode.Read);
+            }
+            catch
+            {
+                file.Dispose();
+                throw;
+            }
             var manifest = Check(archive);
             return new ContentPackage(world, path, archive, manifest);
         }
@@ -129,7 +139,7 @@ public sealed class ContentPackage : AssetSource
         op.BackgroundWork!.Wait();
         try
         {
-            op.Advance(FramePhase.Input);
+            op.BuildNow();
         }
         catch (Exception e)
         {
@@ -171,18 +181,21 @@ public sealed class ContentPackage : AssetSource
         }
     }
 
-    /// <summary>Unpacks every listed entry; runs on a background task, reporting the fraction done.</summary>
-    internal Dictionary<string, byte[]> UnpackAll(Action<float> progress)
+    /// <summary>
+    /// Unpacks every listed entry, in the order of the manifest, handing each to <paramref name="each"/>
+    /// as soon as it is read; runs on a background task.
+    /// </summary>
+    internal Dictionary<string, byte[]> UnpackAll(Action<string, byte[]> each)
     {
         lock (_gate)
         {
             if (_archive == null) throw new ContentException("the package was released");
             var result = new Dictionary<string, byte[]>(StringComparer.Ordinal);
-            var entries = Manifest.Entries;
-            for (int i = 0; i < entries.Count; i++)
+            foreach (var name in Manifest.Entries)
             {
-                result[entries[i]] = ReadEntry(_archive.GetEntry(entries[i])!);
-                progress((i + 1f) / entries.Count);
+                var bytes = ReadEntry(_archive.GetEntry(name)!);
+                result[name] = bytes;
+                each(name, bytes);
             }
             return result;
         }

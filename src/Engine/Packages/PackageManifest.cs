@@ -5,15 +5,20 @@ namespace Engine.Packages;
 
 /// <summary>
 /// The table of contents of a content package, stored as the entry "manifest.json":
-/// {"format": 1, "objects": [{"name": ..., "document": ...}], "entries": [...]}.
+/// {"format": 2, "objects": [{"name": ..., "document": ...}], "entries": [...]}. In format 2 a
+/// picture entry may hold a packed picture (<see cref="PackedPicture"/>) instead of a PNG file;
+/// packages of format 1 (PNG files only) are still read.
 /// </summary>
 public sealed class PackageManifest
 {
     /// <summary>Name of the manifest entry.</summary>
     public const string EntryName = "manifest.json";
 
-    /// <summary>The format version written and read.</summary>
-    public const int FormatVersion = 1;
+    /// <summary>The format version written.</summary>
+    public const int FormatVersion = 2;
+
+    /// <summary>The oldest format version read.</summary>
+    public const int OldestFormatVersion = 1;
 
     /// <summary>A manifest.</summary>
     public PackageManifest(IReadOnlyList<PackageObject> objects, IReadOnlyList<string> entries)
@@ -64,8 +69,8 @@ public sealed class PackageManifest
             using var doc = JsonDocument.Parse(json);
             var top = doc.RootElement;
             int format = top.TryGetProperty("format", out var f) && f.ValueKind == JsonValueKind.Number ? f.GetInt32() : -1;
-            if (format != FormatVersion)
-                throw new ContentException($"the manifest has format {format}; this engine reads format {FormatVersion}");
+            if (format < OldestFormatVersion || format > FormatVersion)
+                throw new ContentException($"the manifest has format {format}; this engine reads formats {OldestFormatVersion} to {FormatVersion}");
             var objects = new List<PackageObject>();
             foreach (var o in top.GetProperty("objects").EnumerateArray())
                 objects.Add(new PackageObject(o.GetProperty("name").GetString()!, o.GetProperty("document").GetString()!));

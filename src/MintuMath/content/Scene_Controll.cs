@@ -68,6 +68,9 @@ public sealed class Scene_Controll : Component
     /// <summary>Routine name of the package load.</summary>
     public const string LoadRoutine = "LoadBookPackage";
 
+    // The package being loaded: it holds its file open until released.
+    private ContentPackage? _package;
+
     /// <inheritdoc />
     protected override void OnCreate()
     {
@@ -125,7 +128,7 @@ public sealed class Scene_Controll : Component
             ShowFailure();
             yield break;
         }
-        var package = ContentPackage.Open(World, path);
+        var package = _package = ContentPackage.Open(World, path);
         if (package == null)
         {
             World.Log.Error("Scene_Controll: the package " + bundleName + " did not open");
@@ -158,6 +161,13 @@ public sealed class Scene_Controll : Component
         SetScene(World.Instantiate(load.Result, Object));
         package.Release();
         yield return null;
+    }
+
+    /// <inheritdoc />
+    protected override void OnDestroy()
+    {
+        // Left before the book was in (the back key during the load).
+        _package?.Release();
     }
 
     /// <summary>Puts a loaded object under the loader in place of the current one and hides the loading cover.</summary>

@@ -1,3 +1,4 @@
+using Engine.Assets;
 using Engine.Audio;
 using Engine.Core;
 using Engine.Packages;
@@ -91,9 +92,13 @@ public sealed class BookContent
     private static byte[] Package(AuthoringContext ctx, SceneObject root)
     {
         var document = SceneDocument.Write(ctx.World, root);
-        var files = AssetReferences.Of(document, ctx.Assets).Select(n => KeyValuePair.Create(n, ctx.Assets.Read(n)));
+        var files = AssetReferences.Of(document, ctx.Assets).Select(n => KeyValuePair.Create(n, Stored(n, ctx.Assets.Read(n))));
         return PackageWriter.Write(ctx.World, [root], files);
     }
+
+    // Pictures go into the package packed: smaller than their PNG files, and far quicker to open.
+    private static byte[] Stored(string name, byte[] bytes) =>
+        name.EndsWith(".png", StringComparison.OrdinalIgnoreCase) ? PackedPicture.PackFile(name, bytes) : bytes;
 
     private StagedAssets Media() => StagedAssets.FromFolder(BookNames.Group(_builder.Number), _mediaDir);
 }

@@ -41,16 +41,20 @@ public class AudioClipLoaderTests
         { 1, 8, new byte[] { 0, 128, 255, 192 }, new[] { -1f, 0f, 127 / 128f, 0.5f } },
         { 1, 16, new byte[] { 0x00, 0x80, 0x00, 0x00, 0x00, 0x40, 0xFF, 0x7F }, new[] { -1f, 0f, 0.5f, 32767 / 32768f } },
         { 1, 24, new byte[] { 0, 0, 0x80, 0, 0, 0, 0, 0, 0x40, 0, 0, 0xC0 }, new[] { -1f, 0f, 0.5f, -0.5f } },
+        { 1, 32, new byte[] { 0, 0, 0, 0x80, 0, 0, 0, 0x40 }, new[] { -1f, 0.5f } },
         { 3, 32, BitConverter.GetBytes(0.25f).Concat(BitConverter.GetBytes(-0.75f)).ToArray(), new[] { 0.25f, -0.75f } },
+        { 3, 64, BitConverter.GetBytes(0.25).Concat(BitConverter.GetBytes(-0.5)).ToArray(), new[] { 0.25f, -0.5f } },
     };
 
     [Theory]
     [MemberData(nameof(Formats))]
     public void Wav_samples_are_read_in_each_format(int format, int bits, byte[] data, float[] expected)
     {
-        var clip = AudioClipLoader.Load(new MemoryStream(Wav(format, bits, 1, 8000, data, extraChunk: true)), "beep");
+        var file = Wav(format, bits, 1, 8000, data, extraChunk: true);
+        var clip = AudioClipLoader.Load(new MemoryStream(file), "beep");
         Assert.Equal("beep", clip.Name);
         Assert.Equal(expected, clip.Data);
+        Assert.Equal(expected, AudioClipLoader.Load(file, "beep").Data);
     }
 
     [Fact]

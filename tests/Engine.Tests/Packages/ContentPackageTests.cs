@@ -89,6 +89,56 @@ public class ContentPackageTests
     }
 
     [Fact]
+    public async Task Where_pictures_go_to_the_gpu_ahead_the_load_is_done_only_once_they_all_went()
+    {
+        var world = Content.QuietWorld();
+        var uploads = world.Register(new TextureUploads());
+        var pictures = new[] { "art/a.png", "art/b.png", "art/c.png" };
+        var source = new BytesSource(pictures.ToDictionary(p => p, _ => Content.Png(4, 2)));
+        var book = new SceneObject(BookName);
+        foreach (var p in pictures)
+        {
+            var page = new SceneObject(p[4..5]);
+            page.SetParent(book);
+            page.AddComponent<SpriteRenderer>().Sprite = AssetRegistry.For(Content.QuietWorld()).LoadSprite(source, p);
+        }
+        var path = Path.Combine(Content.TempFolder(), "book.bundle");
+        PackageWriter.WriteFile(Content.QuietWorld(), path, [book], pictures.Select(p => KeyValuePair.Create(p, Content.Png(4, 2))));
+        var op = ContentPackage.Open(world, path)!.LoadObjectAsync(BookName);
+        await op.BackgroundWork!;
+
+        world.Step();
+        Assert.False(op.IsDone);
+        Assert.Equal(3, uploads.Waiting);
+        var taken = new List<Texture>();
+        var progress = new List<float>();
+        while (uploads.TryTake(out var t))
+        {
+            taken.Add(t);
+            world.Step();
+            progress.Add(op.Progress);
+        }
+        world.Step();
+
+        Assert.True(op.IsDone, op.Error);
+        Assert.Equal(progress.Order(), progress);
+        Assert.All(progress.SkipLast(1), p => Assert.InRange(p, ScreenLoadOperation.ReadyProgress, 0.99f));
+        // The pictures taken are the very textures the loaded objects draw.
+        var drawn = pictures.Select(p => op.Result!.Find(p[4..5])!.GetComponent<SpriteRenderer>()!.Sprite!.Texture);
+        Assert.Equal(drawn.OrderBy(t => t.Name), taken.OrderBy(t => t.Name));
+        Assert.All(drawn, t => Assert.Contains(taken, x => ReferenceEquals(x, t)));
+
+        // A backend that stops drawing leaves no load waiting.
+        world.Log.ClearMemory();
+        var again = ContentPackage.Open(world, path)!.LoadObjectAsync(BookName);
+        await again.BackgroundWork!;
+        world.Step();
+        uploads.Close();
+        world.Step();
+        Assert.True(again.IsDone && !again.Failed, again.Error);
+    }
+
+    [Fact]
     public void A_load_at_once_gives_the_same_object_and_an_unknown_name_fails()
     {
         var world = Content.QuietWorld();
@@ -141,6 +191,7 @@ public class ContentPackageTests
     [InlineData("not a zip", "did not open")]
     [InlineData("no manifest", "it has no manifest.json")]
     [InlineData("bad manifest", "the manifest is malformed")]
+    [InlineData("newer format", "the manifest has format 3; this engine reads formats 1 to 2")]
     [InlineData("unlisted document", "the manifest does not list")]
     [InlineData("missing file", "did not open")]
     public void A_package_that_cannot_be_opened_is_a_logged_error(string fault, string expected)
@@ -158,6 +209,7 @@ public class ContentPackageTests
             case "not a zip": File.WriteAllText(path, "hello"); break;
             case "no manifest": path = Zip(folder, ("doc.scene.json", "{}")); break;
             case "bad manifest": path = Zip(folder, (PackageManifest.EntryName, "{\"format\": 1, \"objects\": 3")); break;
+            case "newer format": path = Zip(folder, (PackageManifest.EntryName, Manifest("doc.scene.json").Replace("\"format\": 1", "\"format\": 3"))); break;
             case "unlisted document": path = Zip(folder, (PackageManifest.EntryName, Manifest("doc.scene.json")), ("doc.scene.json", "{}")); break;
             case "missing file": path = Path.Combine(folder, "nothing.bundle"); break;
         }

@@ -1,5 +1,6 @@
 using System.Net;
 using ContentServer.Hosting;
+using Engine.Assets;
 using Engine.Audio;
 using Engine.Core;
 using Engine.Logging;
@@ -43,6 +44,26 @@ public class BookOutputTests : IClassFixture<BuiltBookFixture>
         Assert.Equal(["03", "BtnSnd"], root.Find("AudioList")!.GetComponents<AudioSource>().Select(s => s.Clip!.Name).Take(2));
         Assert.NotNull(root.Find("Pages/page_2/Canvas/Cake")!.GetComponent<Engine.Rendering.Image>()!.Sprite);
         Assert.DoesNotContain(world.Log.Lines, l => l.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void The_book_package_holds_its_pictures_packed_with_the_pixels_of_their_built_png_files()
+    {
+        using var zip = System.IO.Compression.ZipFile.OpenRead(_built.ServerFile("03/lumo_sub1_book03.bundle"));
+        var pictures = zip.Entries.Where(e => e.FullName.EndsWith(".png", StringComparison.Ordinal)).ToList();
+        Assert.NotEmpty(pictures);
+        foreach (var entry in pictures)
+        {
+            using var stream = entry.Open();
+            var stored = new MemoryStream();
+            stream.CopyTo(stored);
+            Assert.True(PackedPicture.Is(stored.ToArray()), entry.FullName);
+            var packed = PackedPicture.Unpack(stored.ToArray());
+            var png = StbImageSharp.ImageResult.FromMemory(File.ReadAllBytes(_built.ServerFile("media/03/" + entry.FullName)),
+                StbImageSharp.ColorComponents.RedGreenBlueAlpha);
+            Assert.Equal((png.Width, png.Height), (packed.Width, packed.Height));
+            Assert.True(png.Data.AsSpan().SequenceEqual(packed.Rgba), entry.FullName);
+        }
     }
 
     [Fact]

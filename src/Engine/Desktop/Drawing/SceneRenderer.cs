@@ -1,5 +1,7 @@
+using System.Diagnostics;
 using Engine.Core;
 using Engine.Desktop.Text;
+using Engine.Rendering;
 using Raylib_cs;
 
 namespace Engine.Desktop.Drawing;
@@ -19,6 +21,7 @@ public sealed class SceneRenderer : IFrameSystem, IDisposable
     private readonly FontAtlas _fonts;
     private readonly WorldPass _worldPass;
     private readonly CanvasPass _canvasPass;
+    private readonly TextureUploads _uploads;
     private SpriteShader? _shader;
     private bool _disposed;
 
@@ -35,6 +38,7 @@ public sealed class SceneRenderer : IFrameSystem, IDisposable
         _fonts = new FontAtlas(regularFont, boldFont, world.Log);
         _worldPass = new WorldPass(_batch, _textures);
         _canvasPass = new CanvasPass(_batch, _textures, _fonts);
+        _uploads = world.Register(new TextureUploads());
     }
 
     /// <summary>The glyph atlases of the interface font.</summary>
@@ -60,8 +64,20 @@ public sealed class SceneRenderer : IFrameSystem, IDisposable
     {
         // The world may outlive its window (a headless run after the window closed): draw nothing then.
         if (phase != FramePhase.Draw || _disposed) return;
+        UploadAhead();
         Render();
         _textures.EndFrame();
+    }
+
+    // Pictures a load hands over before they are shown: a few a frame, so that no frame stalls on them.
+    private void UploadAhead()
+    {
+        long start = Stopwatch.GetTimestamp();
+        while (_uploads.TryTake(out var texture))
+        {
+            _textures.Use(texture);
+            if (Stopwatch.GetElapsedTime(start).TotalMilliseconds >= _uploads.BudgetMs) break;
+        }
     }
 
     /// <summary>Draws the world as it is now into the back buffer.</summary>
@@ -78,7 +94,7 @@ public sealed class SceneRenderer : IFrameSystem, IDisposable
         _shader.Begin();
 
         _list.Collect(_world);
-        foreach (var text in _list.Texts) _fonts.Require(text.Value);
+        foreach (var text in _list.Texts) _fonts.Require(text.Value, text.Bold);
         _fonts.Refresh();
 
         // The 1x1 white texture: solid fills share runs with each other whatever uv they give.
@@ -95,6 +111,7 @@ public sealed class SceneRenderer : IFrameSystem, IDisposable
     {
         if (_disposed) return;
         _disposed = true;
+        _uploads.Close();
         _textures.Dispose();
         _fonts.Dispose();
         _shader?.Dispose();

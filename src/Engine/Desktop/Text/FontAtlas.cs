@@ -6,20 +6,19 @@ namespace Engine.Desktop.Text;
 
 /// <summary>
 /// The regular and bold faces of the interface font as glyph atlases. The atlases hold only the
-/// characters seen so far: texts announce theirs with <see cref="Require"/>, and when an unseen one
-/// appears both faces are rebuilt with the enlarged set by <see cref="Refresh"/> (once per frame at
-/// most). Rasterising all of Hangul up front would take a large atlas and a long start.
+/// characters seen so far in each face: texts announce theirs with <see cref="Require"/>, and when an
+/// unseen one appears its face is rebuilt with the enlarged set by <see cref="Refresh"/> (once per
+/// frame at most), the other face left as it is. Rasterising all of Hangul up front would take a
+/// large atlas and a long start.
 /// </summary>
 public sealed class FontAtlas : IGlyphMetrics, IDisposable
 {
     /// <summary>Pixel size the glyphs are rasterised at; drawing scales from it.</summary>
     public const int BaseSize = 64;
 
-    private readonly HashSet<int> _codepoints = new();
     private readonly Face _regular;
     private readonly Face _bold;
     private readonly Log? _log;
-    private bool _dirty = true;
 
     /// <summary>An atlas over two font files (a missing file falls back to the built-in Latin font, with a warning).</summary>
     public FontAtlas(string regularPath, string boldPath, Log? log = null)
@@ -27,31 +26,39 @@ public sealed class FontAtlas : IGlyphMetrics, IDisposable
         _regular = new Face(regularPath);
         _bold = new Face(boldPath);
         _log = log;
-        for (int c = 32; c < 127; c++) _codepoints.Add(c);
+        for (int c = 32; c < 127; c++)
+        {
+            _regular.Codepoints.Add(c);
+            _bold.Codepoints.Add(c);
+        }
     }
 
-    /// <summary>Characters in the atlases (after the next <see cref="Refresh"/>).</summary>
-    public int CodepointCount => _codepoints.Count;
+    /// <summary>Characters in the atlases, either face (after the next <see cref="Refresh"/>).</summary>
+    public int CodepointCount => _regular.Codepoints.Union(_bold.Codepoints).Count();
 
     /// <summary>How many times the atlases have been built.</summary>
     public int BuildCount { get; private set; }
 
-    /// <summary>Notes the characters of a text (markup is skipped); cheap when all are known.</summary>
-    public void Require(string text)
+    /// <summary>
+    /// Notes the characters of a text drawn in the bold face from its start or not (markup is skipped,
+    /// and its bold parts are noted for the bold face); cheap when all are known.
+    /// </summary>
+    public void Require(string text, bool bold = false)
     {
         var v = new Collector(this);
-        TextMarkup.Visit(text, false, ref v);
+        TextMarkup.Visit(text, bold, ref v);
     }
 
-    /// <summary>Rebuilds the atlases when characters were added since the last build.</summary>
+    /// <summary>Rebuilds the atlas of each face that characters were added to since its last build.</summary>
     public void Refresh()
     {
-        if (!_dirty) return;
-        _dirty = false;
-        var codepoints = _codepoints.ToArray();
-        _regular.Load(codepoints, _log);
-        _bold.Load(codepoints, _log);
-        BuildCount++;
+        foreach (var face in (Face[])[_regular, _bold])
+        {
+            if (!face.Dirty) continue;
+            face.Dirty = false;
+            face.Load(face.Codepoints.ToArray(), _log);
+            BuildCount++;
+        }
     }
 
     /// <inheritdoc />
@@ -76,14 +83,15 @@ public sealed class FontAtlas : IGlyphMetrics, IDisposable
     {
         _regular.Unload();
         _bold.Unload();
-        _dirty = true;
+        _regular.Dirty = _bold.Dirty = true;
     }
 
     private struct Collector(FontAtlas atlas) : ICodepointVisitor
     {
         public void Visit(int codepoint, bool bold)
         {
-            if (codepoint >= 32 && atlas._codepoints.Add(codepoint)) atlas._dirty = true;
+            var face = bold ? atlas._bold : atlas._regular;
+            if (codepoint >= 32 && face.Codepoints.Add(codepoint)) face.Dirty = true;
         }
     }
 
@@ -97,6 +105,12 @@ public sealed class FontAtlas : IGlyphMetrics, IDisposable
         private bool _loaded;
         private bool _owned;
         private bool _warned;
+
+        /// <summary>The characters this face's atlas holds, or will after its next load.</summary>
+        public HashSet<int> Codepoints { get; } = new();
+
+        /// <summary>Whether characters were added since the last load.</summary>
+        public bool Dirty { get; set; } = true;
 
         public Texture2D Texture => _font.Texture;
         public float BaseSize => _font.BaseSize > 0 ? _font.BaseSize : FontAtlas.BaseSize;

@@ -21,6 +21,7 @@ public sealed class SceneRenderer : IFrameSystem, IDisposable
     private readonly CanvasPass _canvasPass;
     private SpriteShader? _shader;
     private bool _disposed;
+    private bool _screenWent;
 
     /// <summary>The Korean interface font shipped by Debian's fonts-nanum.</summary>
     public const string DefaultRegularFont = "/usr/share/fonts/truetype/nanum/NanumGothic.ttf";
@@ -35,6 +36,7 @@ public sealed class SceneRenderer : IFrameSystem, IDisposable
         _fonts = new FontAtlas(regularFont, boldFont, world.Log);
         _worldPass = new WorldPass(_batch, _textures);
         _canvasPass = new CanvasPass(_batch, _textures, _fonts);
+        world.SceneUnloaded += _ => _screenWent = true;
     }
 
     /// <summary>The glyph atlases of the interface font.</summary>
@@ -62,6 +64,12 @@ public sealed class SceneRenderer : IFrameSystem, IDisposable
         if (phase != FramePhase.Draw || _disposed) return;
         Render();
         _textures.EndFrame();
+        // Once a frame has been drawn without it, nothing of the drawing refers to a closed screen.
+        if (_screenWent)
+        {
+            _screenWent = false;
+            _textures.ReleaseGone();
+        }
     }
 
     /// <summary>Draws the world as it is now into the back buffer.</summary>

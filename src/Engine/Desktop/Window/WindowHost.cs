@@ -82,6 +82,8 @@ public sealed class WindowHost : IDisposable
         {
             if (Raylib.IsWindowReady()) throw new WindowUnavailableException("The window cannot be opened: a window is already open in this process.");
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            // Before the GL driver allocates anything: its texture memory must go back to the system when freed.
+            NativeHeap.KeepLargeBlocksApart();
             var flags = (ConfigFlags)0;
             if (options.Resizable) flags |= ConfigFlags.ResizableWindow;
             if (options.Antialiasing) flags |= ConfigFlags.Msaa4xHint;

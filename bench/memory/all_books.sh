@@ -9,12 +9,7 @@ set -eu
 source "$(dirname "$0")/common.sh"
 parallel=${PARALLEL:-4}
 books=${BOOKS:-01 02 03 04 05 06 07 08 09 10 11 12}
-work=$(mktemp -d)
-cleanup() { memory_stop_display; [ -n "${KEEP_WORK:-}" ] || rm -rf "$work"; }
-trap cleanup EXIT
-memory_display
-memory_app
-[ -n "${KEEP_WORK:-}" ] && echo "work folder: $work"
+memory_setup
 
 run_book() { # NN
   local folder="$work/book$1"

@@ -8,12 +8,7 @@
 set -eu
 source "$(dirname "$0")/common.sh"
 cycles=${1:-20}
-work=$(mktemp -d)
-cleanup() { memory_stop_display; [ -n "${KEEP_WORK:-}" ] || rm -rf "$work"; }
-trap cleanup EXIT
-memory_display
-memory_app
-[ -n "${KEEP_WORK:-}" ] && echo "work folder: $work"
+memory_setup
 
 script="$work/cycles.txt"
 # The road to book 1 is the play-through script's, up to its first narration.

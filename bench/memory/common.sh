@@ -22,6 +22,15 @@ memory_stop_display() {
   memory_xvfb_pid=""
 }
 
+# A work folder ($work, removed at the end unless KEEP_WORK is set), the display and the app.
+memory_setup() {
+  work=$(mktemp -d)
+  trap 'memory_stop_display; [ -n "${KEEP_WORK:-}" ] || rm -rf "$work"' EXIT
+  memory_display
+  memory_app
+  if [ -n "${KEEP_WORK:-}" ]; then echo "work folder: $work"; fi
+}
+
 # The app as built in Release (or APP_DLL when given).
 memory_app() {
   if [ -z "${APP_DLL:-}" ]; then

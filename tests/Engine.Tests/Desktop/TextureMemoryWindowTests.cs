@@ -91,8 +91,6 @@ public class TextureMemoryWindowTests
     private static void AssertCentre(WindowHost host, Color expected, string what)
     {
         var frame = host.CaptureFrame();
-        var got = frame.GetPixel(frame.Width / 2, frame.Height / 2);
-        bool close = MathF.Abs(got.R - expected.R) < 0.06f && MathF.Abs(got.G - expected.G) < 0.06f && MathF.Abs(got.B - expected.B) < 0.06f;
-        Assert.True(close, $"{what}: the centre is {got}, expected {expected}");
+        FramePixels.AssertNear(frame, new Vector2(frame.Width / 2, frame.Height / 2), expected, what);
     }
 }

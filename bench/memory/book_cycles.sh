@@ -2,8 +2,8 @@
 # Memory across a book opened and closed: the app in a real window (a virtual display of its own when
 # none is set) downloads book 1, then closes and opens it again CYCLES times (default 20) through the
 # shelf. The resident memory is sampled every 50 ms. Printed, like against like: the peak while the book
-# is open and the memory at the shelf after it closed, in the first cycle and in the last, and each
-# growth as the ratio of the last to the first (goal: under 1.05); and the peak of the whole run.
+# is open and the memory at the shelf after it closed, over the first three opens and the last three,
+# and each growth as the ratio of the last to the first (goal: under 1.05); and the peak of the run.
 # KEEP_WORK=1 keeps the work folder (log, samples); APP_DLL runs a given build.
 set -eu
 source "$(dirname "$0")/common.sh"
@@ -54,8 +54,12 @@ awk -v start="$(cat "$work/log_start")" -v cycles="$cycles" -v peak="$peak" '
   END {
     if (n_open != cycles + 1 || n_close != cycles + 1) { printf "expected %d opens and closes in the log, found %d and %d\n", cycles + 1, n_open, n_close; exit 1 }
     last = cycles + 1
-    printf "book 1 closed and opened again %d times (%d opens)\n", cycles, last
-    printf "  open:  first %.0f MiB, last %.0f MiB, growth ratio %.3f  (goal < 1.05)\n", open_peak[1] / 1024, open_peak[last] / 1024, open_peak[last] / open_peak[1]
-    printf "  shelf: first %.0f MiB, last %.0f MiB, growth ratio %.3f  (goal < 1.05)\n", shelf[1] / 1024, shelf[last] / 1024, shelf[last] / shelf[1]
+    # One sample varies by a few MiB from cycle to cycle: the growth compares the means of the first and last few.
+    k = last >= 6 ? 3 : 1
+    for (i = 1; i <= k; i++) { o1 += open_peak[i] / k; s1 += shelf[i] / k; o2 += open_peak[last - k + i] / k; s2 += shelf[last - k + i] / k }
+    printf "book 1 closed and opened again %d times (%d opens); first and last %d opens averaged\n", cycles, last, k
+    printf "  open:  first %.0f MiB, last %.0f MiB, growth ratio %.3f  (goal < 1.05)\n", o1 / 1024, o2 / 1024, o2 / o1
+    printf "  shelf: first %.0f MiB, last %.0f MiB, growth ratio %.3f  (goal < 1.05)\n", s1 / 1024, s2 / 1024, s2 / s1
+    printf "  after the very last close %.0f MiB against the very first open %.0f MiB: ratio %.3f\n", shelf[last] / 1024, open_peak[1] / 1024, shelf[last] / open_peak[1]
     printf "  peak of the run: %.0f MiB, ratio to the 300 MiB goal %.3f\n", peak / 1024, peak / 1024 / 300
   }' "$work/app.log" "$work/rss.txt"

@@ -49,9 +49,10 @@ fi
 window_runs=(
   "tests/Engine.Tests FullyQualifiedName~Desktop.WindowSmokeTests"
   "tests/Engine.Tests FullyQualifiedName~Desktop.WindowInputTests"
+  "tests/Engine.Tests FullyQualifiedName~Desktop.TextureMemoryWindowTests"
   "tests/MintuMath.Tests FullyQualifiedName~Hosting.WindowScriptTests"
 )
-other_tests='FullyQualifiedName!~Desktop.WindowSmokeTests&FullyQualifiedName!~Desktop.WindowInputTests&FullyQualifiedName!~Hosting.WindowScriptTests'
+other_tests='FullyQualifiedName!~Desktop.WindowSmokeTests&FullyQualifiedName!~Desktop.WindowInputTests&FullyQualifiedName!~Desktop.TextureMemoryWindowTests&FullyQualifiedName!~Hosting.WindowScriptTests'
 run_tests() { # project or solution, filter, results folder
   dotnet test "$1" -c Release --no-build -nologo -v q -m:1 --filter "$2" \
     --logger "trx" --logger "console;verbosity=minimal" --results-directory "$3"

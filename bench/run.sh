@@ -6,6 +6,8 @@
 # starts the app and a bare window as processes on a virtual display.
 # "--server [ROUNDS] [SECONDS]" runs only the content server against nginx.
 # Opening books in a real window (the worst frame against 33 ms) is bench/window/book_opening.sh.
+# Memory across books (the whole app in a window) is measured apart: bench/memory/all_books.sh
+# (see bench/Benchmarks/README.md).
 set -eu
 here=$(cd "$(dirname "$0")" && pwd)
 source "$here/../scripts/deps.sh"

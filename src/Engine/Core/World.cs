@@ -78,6 +78,9 @@ public sealed class World
     /// <summary>Raised for each object as it is destroyed (tweens and players drop what they hold of it).</summary>
     public event Action<SceneObject>? ObjectDestroyed;
 
+    /// <summary>Raised when a screen has been unloaded, its objects destroyed.</summary>
+    public event Action<Scene>? SceneUnloaded;
+
     /// <summary>Asks the host to end the app after this frame.</summary>
     public void Quit() => QuitRequested = true;
 
@@ -311,6 +314,7 @@ public sealed class World
             if (_scenes.Count == 0) _scenes.Add(new Scene("Untitled", -1));
             ActiveScene = _scenes[^1];
         }
+        SceneUnloaded?.Invoke(scene);
     }
 
     /// <summary>Every root object: the screens' and the kept ones.</summary>

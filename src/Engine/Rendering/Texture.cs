@@ -1,18 +1,23 @@
 namespace Engine.Rendering;
 
 /// <summary>
-/// A picture in memory as RGBA bytes, row 0 at the top. The drawing backend uploads it when first
-/// drawn and again after <see cref="MarkChanged"/> (textures written pixel by pixel).
+/// A picture as RGBA bytes, row 0 at the top. The drawing backend uploads it when first drawn and
+/// again after <see cref="MarkChanged"/> (textures written pixel by pixel). A picture made over
+/// existing bytes (a decoded file) may give its bytes up once the backend holds a copy (see
+/// <see cref="ReleasePixels"/>); reading <see cref="Pixels"/> then gets them back from that copy.
 /// </summary>
 public sealed class Texture
 {
+    private byte[]? _pixels;
+    private Func<byte[]>? _restore;
+
     /// <summary>An empty (transparent) texture.</summary>
     public Texture(int width, int height, string name = "")
     {
         Width = width;
         Height = height;
         Name = name;
-        Pixels = new byte[width * height * 4];
+        _pixels = new byte[width * height * 4];
     }
 
     /// <summary>A texture over existing RGBA bytes.</summary>
@@ -21,8 +26,9 @@ public sealed class Texture
         if (rgba.Length != width * height * 4) throw new ArgumentException("pixel data does not match the size");
         Width = width;
         Height = height;
-        Pixels = rgba;
+        _pixels = rgba;
         Name = name;
+        MayReleasePixels = true;
     }
 
     /// <summary>Asset name (file name without folder), or "".</summary>
@@ -34,8 +40,28 @@ public sealed class Texture
     /// <summary>Height in pixels.</summary>
     public int Height { get; }
 
-    /// <summary>RGBA bytes, row-major from the top row.</summary>
-    public byte[] Pixels { get; }
+    /// <summary>RGBA bytes, row-major from the top row (brought back from the backend's copy if they were released).</summary>
+    public byte[] Pixels
+    {
+        get
+        {
+            if (_pixels == null)
+            {
+                _pixels = _restore!();
+                _restore = null;
+            }
+            return _pixels;
+        }
+    }
+
+    /// <summary>Whether the bytes are in memory: false once released, until <see cref="Pixels"/> is read again.</summary>
+    public bool HasPixels => _pixels != null;
+
+    /// <summary>
+    /// Whether the backend may release the bytes once it holds a copy: true for a picture made over
+    /// existing bytes, false for an empty texture made to be written (a video frame, a paint surface).
+    /// </summary>
+    public bool MayReleasePixels { get; set; }
 
     /// <summary>Bumped by every change; the backend re-uploads when it differs from what it drew.</summary>
     public int Version { get; private set; }
@@ -64,6 +90,18 @@ public sealed class Texture
 
     /// <summary>Tells the backend the pixels changed.</summary>
     public void MarkChanged() => Version++;
+
+    /// <summary>
+    /// For the backend that holds a copy of the pixels: drops the bytes; the next read of
+    /// <see cref="Pixels"/> gets them from <paramref name="restore"/>, which must give them back
+    /// exactly for as long as this texture lives.
+    /// </summary>
+    public void ReleasePixels(Func<byte[]> restore)
+    {
+        ArgumentNullException.ThrowIfNull(restore);
+        _restore = restore;
+        _pixels = null;
+    }
 
     private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 }

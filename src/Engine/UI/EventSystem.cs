@@ -64,6 +64,8 @@ public sealed class EventSystem : IFrameSystem
     public void OnFrame(FramePhase phase)
     {
         if (phase != FramePhase.Input) return;
+        // A destroyed object takes no events; holding on to it would keep its closed screen alive.
+        if (CurrentSelected is { IsDestroyed: true }) CurrentSelected = null;
         var input = _world.Get<TouchInput>();
         if (input == null) return;
 

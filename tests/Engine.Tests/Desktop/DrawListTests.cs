@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Engine.Core;
 using Engine.Desktop.Drawing;
 using Engine.Rendering;
@@ -182,5 +183,40 @@ public class DrawListTests
     {
         Assert.Equal(expected.X, actual.X, 3);
         Assert.Equal(expected.Y, actual.Y, 3);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_frame_keeps_no_sprite_it_no_longer_draws(bool groupByTexture)
+    {
+        var w = NewWorld();
+        var list = new DrawList { GroupByTexture = groupByTexture };
+        var gone = DrawThenDestroy(w, list, count: 40);
+        Sprite(w, "stays");
+
+        list.Collect(w);
+        GC.Collect();
+
+        Assert.Equal(1, list.SpriteCount);
+        Assert.All(gone, r => Assert.False(r.TryGetTarget(out _), "a destroyed sprite is still referenced"));
+    }
+
+    // The sprites of a screen that then closes: each with a texture of its own, as a book's pictures.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static List<WeakReference<SpriteRenderer>> DrawThenDestroy(World w, DrawList list, int count)
+    {
+        var root = w.CreateObject("screen");
+        var renderers = Enumerable.Range(0, count).Select(i =>
+        {
+            var r = Sprite(w, $"s{i}", parent: root);
+            r.Sprite = new Sprite(new Texture(1, 1));
+            return r;
+        }).ToList();
+        w.Step();
+        list.Collect(w);
+        w.DestroyImmediate(root);
+        w.Step();
+        return renderers.Select(r => new WeakReference<SpriteRenderer>(r)).ToList();
     }
 }

@@ -173,12 +173,7 @@ public class WindowSmokeTests(ITestOutputHelper output)
         return t;
     }
 
-    private static void AssertPixel(Texture frame, Vector2 at, Color expected, string what)
-    {
-        var got = frame.GetPixel((int)at.X, (int)at.Y);
-        bool close = MathF.Abs(got.R - expected.R) < 0.06f && MathF.Abs(got.G - expected.G) < 0.06f && MathF.Abs(got.B - expected.B) < 0.06f;
-        Assert.True(close, $"{what}: pixel at ({at.X:0}, {at.Y:0}) is {got}, expected {expected}");
-    }
+    private static void AssertPixel(Texture frame, Vector2 at, Color expected, string what) => FramePixels.AssertNear(frame, at, expected, what);
 
     private static int CountBright(Texture frame, Vector2 topLeft, Vector2 bottomRight)
     {

@@ -84,6 +84,21 @@ public class EventSystemTests
     }
 
     [Fact]
+    public void A_destroyed_selection_is_let_go_so_that_its_screen_can_go()
+    {
+        var f = new UiFixture();
+        var button = f.Box("button", f.Canvas, 0, 0, 100, 100);
+        button.AddComponent<PointerRecorder>();
+        f.Tap(0, 0);
+        Assert.Same(button, f.Events.CurrentSelected);
+
+        f.World.DestroyImmediate(button);
+        f.World.Step();
+
+        Assert.Null(f.Events.CurrentSelected);
+    }
+
+    [Fact]
     public void A_release_away_from_the_pressed_element_is_no_click()
     {
         var f = new UiFixture();

@@ -68,6 +68,8 @@ internal sealed class BatchOrder
             _runs[r].Texture = null;
         }
         (items, _scratch) = (_scratch, items);
+        // The spare buffer keeps no sprites: they would outlive their screen there.
+        Array.Clear(_scratch, 0, count);
         RunCount = runs;
     }
 

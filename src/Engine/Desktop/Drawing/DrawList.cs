@@ -58,6 +58,9 @@ internal sealed class DrawList
     /// <summary>Gathers the frame.</summary>
     public void Collect(World world)
     {
+        // Last frame's entries go, so that a closed screen's sprites (and through them its objects and
+        // pictures) are not kept alive by a slot this frame does not reach.
+        Array.Clear(_sprites, 0, SpriteCount);
         SpriteCount = 0;
         _index = 0;
         _cameras.Clear();

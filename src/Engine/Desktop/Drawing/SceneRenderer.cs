@@ -24,6 +24,7 @@ public sealed class SceneRenderer : IFrameSystem, IDisposable
     private readonly TextureUploads _uploads;
     private SpriteShader? _shader;
     private bool _disposed;
+    private bool _screenWent;
 
     /// <summary>The Korean interface font shipped by Debian's fonts-nanum.</summary>
     public const string DefaultRegularFont = "/usr/share/fonts/truetype/nanum/NanumGothic.ttf";
@@ -39,6 +40,7 @@ public sealed class SceneRenderer : IFrameSystem, IDisposable
         _worldPass = new WorldPass(_batch, _textures);
         _canvasPass = new CanvasPass(_batch, _textures, _fonts);
         _uploads = world.Register(new TextureUploads());
+        world.SceneUnloaded += _ => _screenWent = true;
     }
 
     /// <summary>The glyph atlases of the interface font.</summary>
@@ -67,6 +69,12 @@ public sealed class SceneRenderer : IFrameSystem, IDisposable
         UploadAhead();
         Render();
         _textures.EndFrame();
+        // Once a frame has been drawn without it, nothing of the drawing refers to a closed screen.
+        if (_screenWent)
+        {
+            _screenWent = false;
+            _textures.ReleaseGone();
+        }
     }
 
     // Pictures a load hands over before they are shown: a few a frame, so that no frame stalls on them.

@@ -1,3 +1,5 @@
+using System.Runtime;
+using Engine.Desktop.Window;
 using Raylib_cs;
 using EngineTexture = Engine.Rendering.Texture;
 
@@ -6,18 +8,29 @@ namespace Engine.Desktop.Drawing;
 /// <summary>
 /// The GPU copies of engine textures. A texture is uploaded the first time it is drawn and again when
 /// its version changes (a video frame, a paint surface); the entry lives in the texture's
-/// <see cref="EngineTexture.BackendHandle"/> so that finding it costs no lookup. The cache holds the
-/// textures only weakly: once a texture is gone (its screen closed and nothing else refers to it) its
-/// GPU copy is released at the next sweep, so that opening and closing books does not pile up copies.
-/// Textures not drawn for a while are unloaded too; drawing one again uploads it again.
+/// <see cref="EngineTexture.BackendHandle"/> so that finding it costs no lookup. A picture that may
+/// (<see cref="EngineTexture.MayReleasePixels"/>) gives up its bytes once uploaded: the GPU copy is then
+/// the only one, kept for as long as the texture lives, and reading the texture's pixels reads them
+/// back from it. The cache holds the textures only weakly: once a texture is gone (its screen closed
+/// and nothing else refers to it) its GPU copy is released at the next sweep. Textures that kept
+/// their bytes and were not drawn for a while are unloaded too; drawing one again uploads it again.
 /// </summary>
 internal sealed class TextureCache : IDisposable
 {
     private readonly List<Entry> _entries = new();
     private long _frame;
+    private long _releasedBytes;
+    private bool _releasedThisFrame;
 
-    /// <summary>Frames a texture may go undrawn before its GPU copy is released.</summary>
+    /// <summary>Frames a texture that kept its bytes may go undrawn before its GPU copy is released.</summary>
     public int UnusedFramesBeforeUnload { get; set; } = 600;
+
+    /// <summary>
+    /// Bytes of released pixel arrays after which, once a frame releases no more, the garbage
+    /// collector is asked to take them back: otherwise they would wait for the next collection, which
+    /// a book that allocates little may not cause for minutes.
+    /// </summary>
+    public long CollectAfterReleasedBytes { get; set; } = 8L << 20;
 
     /// <summary>Textures on the GPU now.</summary>
     public int Count => _entries.Count;
@@ -33,6 +46,14 @@ internal sealed class TextureCache : IDisposable
             Upload(entry, texture);
             texture.BackendHandle = entry;
             _entries.Add(entry);
+            // A picture as it was made (never changed) is not written again: the GPU copy is enough.
+            if (texture.MayReleasePixels && texture.Version == 0 && entry.Gpu.Id != 0)
+            {
+                var kept = entry;
+                texture.ReleasePixels(() => ReadBack(kept));
+                _releasedBytes += (long)texture.Width * texture.Height * 4;
+                _releasedThisFrame = true;
+            }
         }
         else if (entry.Version != texture.Version)
         {
@@ -42,24 +63,61 @@ internal sealed class TextureCache : IDisposable
         return entry.Gpu.Id;
     }
 
-    /// <summary>Ends a frame: now and then releases what is gone or has not been drawn for long.</summary>
+    /// <summary>
+    /// Ends a frame: now and then releases what is gone or has not been drawn for long, and hands
+    /// released pixel arrays back to the system once a burst of uploads is over.
+    /// </summary>
     public void EndFrame()
     {
         _frame++;
-        if (_frame % 60 != 0) return;
-        for (int i = _entries.Count - 1; i >= 0; i--)
-        {
-            var e = _entries[i];
-            if (e.Source.TryGetTarget(out _) && _frame - e.LastUsed <= UnusedFramesBeforeUnload) continue;
-            Release(e);
-            _entries.RemoveAt(i);
-        }
+        if (!_releasedThisFrame && _releasedBytes >= CollectAfterReleasedBytes) GiveBack();
+        _releasedThisFrame = false;
+        if (_frame % 60 == 0) Sweep(idleToo: true);
+    }
+
+    /// <summary>
+    /// After a screen went: collects garbage (its pictures, sounds and objects, if nothing refers to
+    /// them any more) and releases the GPU copies of the textures that went with it.
+    /// </summary>
+    public void ReleaseGone()
+    {
+        // The child waits for the next screen here anyway: a thorough collection that also returns the free memory.
+        _releasedBytes = 0;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        Sweep(idleToo: false);
+        NativeHeap.Trim();
+    }
+
+    // A compacting collection: freed pixel arrays leave holes among the live ones, which only moving
+    // those gives back to the system.
+    private void GiveBack()
+    {
+        _releasedBytes = 0;
+        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        NativeHeap.Trim();
     }
 
     public void Dispose()
     {
-        foreach (var e in _entries) Release(e);
+        foreach (var e in _entries)
+        {
+            // A texture that outlives the window gets its bytes back before their only copy goes.
+            if (e.Source.TryGetTarget(out var t) && !t.HasPixels) _ = t.Pixels;
+            Release(e);
+        }
         _entries.Clear();
+    }
+
+    private void Sweep(bool idleToo)
+    {
+        for (int i = _entries.Count - 1; i >= 0; i--)
+        {
+            var e = _entries[i];
+            if (e.Source.TryGetTarget(out var t) && (!t.HasPixels || !idleToo || _frame - e.LastUsed <= UnusedFramesBeforeUnload)) continue;
+            Release(e);
+            _entries.RemoveAt(i);
+        }
     }
 
     private static unsafe void Upload(Entry e, EngineTexture t)
@@ -85,6 +143,21 @@ internal sealed class TextureCache : IDisposable
     {
         Raylib.UpdateTexture(e.Gpu, t.Pixels);
         e.Version = t.Version;
+    }
+
+    private static unsafe byte[] ReadBack(Entry e)
+    {
+        int length = e.Gpu.Width * e.Gpu.Height * 4;
+        var data = Rlgl.ReadTexturePixels(e.Gpu.Id, e.Gpu.Width, e.Gpu.Height, PixelFormat.UncompressedR8G8B8A8);
+        if (data == null) throw new InvalidOperationException($"The pixels of texture {e.Gpu.Id} could not be read back from the GPU");
+        try
+        {
+            return new ReadOnlySpan<byte>(data, length).ToArray();
+        }
+        finally
+        {
+            Raylib.MemFree(data);
+        }
     }
 
     private static void Release(Entry e)

@@ -94,6 +94,8 @@ public sealed class WindowHost : IDisposable
         try
         {
             if (Raylib.IsWindowReady()) throw new WindowUnavailableException("The window cannot be opened: a window is already open in this process.");
+            // Before the GL driver allocates anything: its texture memory must go back to the system when freed.
+            NativeHeap.KeepLargeBlocksApart();
             host = new WindowHost(world, options);
             if (whileOpening != null) work = Task.Run(whileOpening);
             OpenNative(options);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Engine.Logging;
 using Raylib_cs;
 
@@ -60,6 +61,17 @@ public sealed class FontAtlas : IGlyphMetrics, IDisposable
         }
     }
 
+    /// <summary>
+    /// Rasterises the characters noted so far and places them in the atlases' free space, so that the
+    /// next <see cref="Refresh"/> only uploads them. It needs no window: it is meant for a set-up thread while the window opens, when
+    /// nothing else uses the atlas.
+    /// </summary>
+    public void RasterizeAhead()
+    {
+        _regular.RasterizeAhead();
+        _bold.RasterizeAhead();
+    }
+
     /// <inheritdoc />
     public float Advance(int codepoint, bool bold, float fontSize)
     {
@@ -98,7 +110,12 @@ public sealed class FontAtlas : IGlyphMetrics, IDisposable
 
     private sealed class Face(string path)
     {
+        // Rows of the texture made at first: room for about 500 glyphs of the base size.
+        private const int TextureRows = 1024;
+
         private readonly Dictionary<int, Glyph> _fallbackGlyphs = new();
+        private bool _changed;
+        private bool _failed;
         private GlyphRasterizer? _rasterizer;
         private bool _opened;
         private GlyphSheet _sheet = new();
@@ -113,7 +130,7 @@ public sealed class FontAtlas : IGlyphMetrics, IDisposable
         /// <summary>Characters noted since the last refresh, not yet on the atlas.</summary>
         public List<int> Pending { get; } = new();
 
-        public bool Dirty => Pending.Count > 0;
+        public bool Dirty => Pending.Count > 0 || _changed;
 
         public Texture2D Texture => _usesFallback ? _fallback.Texture : _texture;
         public float BaseSize => _usesFallback && _fallback.BaseSize > 0 ? _fallback.BaseSize : FontAtlas.BaseSize;
@@ -130,59 +147,77 @@ public sealed class FontAtlas : IGlyphMetrics, IDisposable
             return _sheet.TryGet(codepoint, out glyph) || _sheet.TryGet('?', out glyph);
         }
 
-        // Only the new characters are rasterised, placed in free space and uploaded; those already there stay put.
-        public void Refresh(Log? log)
+        // All but the upload, which needs the window: the noted characters rasterised and put on the sheet.
+        public void RasterizeAhead()
         {
+            if (_usesFallback || _failed || Pending.Count == 0) return;
             Pending.Sort();
             var added = Pending.ToArray();
             Pending.Clear();
+            var glyphs = Rasterizer()?.Rasterize(added, FontAtlas.BaseSize) ?? [];
+            _failed = glyphs.Length != added.Length || !_sheet.Add(glyphs);
+            _changed = true;
+        }
+
+        // Only the new characters are rasterised, placed in free space and uploaded; those already there stay put.
+        public void Refresh(Log? log)
+        {
+            RasterizeAhead();
+            Pending.Clear();
             if (_usesFallback) return;
-            if (!_opened)
-            {
-                _opened = true;
-                _rasterizer = GlyphRasterizer.Open(path);
-            }
-            var glyphs = _rasterizer?.Rasterize(added, FontAtlas.BaseSize) ?? [];
-            if (glyphs.Length == 0 || !_sheet.Add(glyphs))
+            if (_failed)
             {
                 UseFallback(log);
                 return;
             }
             Upload();
+            _changed = false;
+        }
+
+        // Optimised at once: the first frame runs it over a quarter of a million pixels.
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        private static void ToGrayAlpha(ReadOnlySpan<byte> alpha, Span<ushort> pixels)
+        {
+            for (int i = 0; i < alpha.Length; i++) pixels[i] = (ushort)(0xFF | alpha[i] << 8);
+        }
+
+        private GlyphRasterizer? Rasterizer()
+        {
+            if (!_opened)
+            {
+                _opened = true;
+                _rasterizer = GlyphRasterizer.Open(path);
+            }
+            return _rasterizer;
         }
 
         private unsafe void Upload()
         {
-            var (top, rows, grew) = _sheet.TakeChanged();
-            if (_texture.Id != 0 && !grew && rows == 0) return;
-            bool whole = _texture.Id == 0 || grew;
-            if (whole)
+            var (top, rows, _) = _sheet.TakeChanged();
+            if (_texture.Id == 0 || _texture.Height < _sheet.Height)
             {
+                if (_texture.Id != 0) Raylib.UnloadTexture(_texture);
+                int height = Math.Max(TextureRows, _sheet.Height);
+                _texture = new Texture2D
+                {
+                    Id = Rlgl.LoadTexture(null, _sheet.Width, height, PixelFormat.UncompressedGrayAlpha, 1),
+                    Width = _sheet.Width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha,
+                };
+                Raylib.SetTextureFilter(_texture, TextureFilter.Bilinear);
                 top = 0;
                 rows = _sheet.Height;
             }
+            else
+            {
+                if (rows == 0) return;
+                // One row more: filtering at a glyph's lower edge reads a texel of the row under it.
+                rows = Math.Min(rows + 1, _sheet.Height - top);
+            }
+            if (rows == 0) return;
             // Gray-alpha, white with the coverage as alpha, as text is tinted.
-            var pixels = new byte[_sheet.Width * rows * 2];
-            var alpha = _sheet.Alpha.Slice(top * _sheet.Width, _sheet.Width * rows);
-            for (int i = 0; i < alpha.Length; i++)
-            {
-                pixels[2 * i] = 255;
-                pixels[2 * i + 1] = alpha[i];
-            }
-            fixed (byte* p = pixels)
-            {
-                if (whole)
-                {
-                    if (_texture.Id != 0) Raylib.UnloadTexture(_texture);
-                    var image = new Image { Data = p, Width = _sheet.Width, Height = rows, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
-                    _texture = Raylib.LoadTextureFromImage(image);
-                    Raylib.SetTextureFilter(_texture, TextureFilter.Bilinear);
-                }
-                else
-                {
-                    Raylib.UpdateTextureRec(_texture, new Rectangle(0, top, _sheet.Width, rows), p);
-                }
-            }
+            var pixels = new ushort[_sheet.Width * rows];
+            ToGrayAlpha(_sheet.Alpha.Slice(top * _sheet.Width, _sheet.Width * rows), pixels);
+            fixed (ushort* p = pixels) Raylib.UpdateTextureRec(_texture, new Rectangle(0, top, _sheet.Width, rows), p);
         }
 
         // Without the font file the built-in Latin font is drawn (with a warning once).
@@ -209,12 +244,14 @@ public sealed class FontAtlas : IGlyphMetrics, IDisposable
         {
             if (_texture.Id != 0) Raylib.UnloadTexture(_texture);
             _texture = default;
+            _changed = false;
             _rasterizer?.Dispose();
             _rasterizer = null;
             _opened = false;
             _sheet = new GlyphSheet();
             _fallbackGlyphs.Clear();
             _usesFallback = false;
+            _failed = false;
             Pending.Clear();
             Pending.AddRange(Codepoints);
         }

@@ -123,6 +123,18 @@ public class WindowSmokeTests(ITestOutputHelper output)
         Assert.InRange(bright, area / 50, area / 2);
         Assert.True(host.Renderer.Fonts.CodepointCount > 95 + 6, "the Hangul syllables joined the glyph atlas");
 
+        // Characters added later, by the hundred, go to the atlas's free space (its texture made anew
+        // when they outgrow it): the text already drawn keeps every pixel.
+        var before = Pixels(frame, textArea.Item1, textArea.Item2);
+        var fonts = host.Renderer.Fonts;
+        for (int i = 0; i < 8; i++)
+        {
+            fonts.Require(string.Concat(Enumerable.Range(0xB000 + 150 * i, 150).Select(char.ConvertFromUtf32)), bold: i % 2 == 1);
+            fonts.Refresh();
+            Assert.Equal(before, Pixels(host.CaptureFrame(), textArea.Item1, textArea.Item2));
+        }
+        Assert.True(fonts.CodepointCount > 1200);
+
         // A changed texture is uploaded again.
         Fill(videoTexture, Yellow);
         videoTexture.MarkChanged();
@@ -178,6 +190,14 @@ public class WindowSmokeTests(ITestOutputHelper output)
         var got = frame.GetPixel((int)at.X, (int)at.Y);
         bool close = MathF.Abs(got.R - expected.R) < 0.06f && MathF.Abs(got.G - expected.G) < 0.06f && MathF.Abs(got.B - expected.B) < 0.06f;
         Assert.True(close, $"{what}: pixel at ({at.X:0}, {at.Y:0}) is {got}, expected {expected}");
+    }
+
+    private static Color[] Pixels(Texture frame, Vector2 topLeft, Vector2 bottomRight)
+    {
+        var pixels = new List<Color>();
+        for (int y = (int)topLeft.Y; y < (int)bottomRight.Y; y++)
+            for (int x = (int)topLeft.X; x < (int)bottomRight.X; x++) pixels.Add(frame.GetPixel(x, y));
+        return pixels.ToArray();
     }
 
     private static int CountBright(Texture frame, Vector2 topLeft, Vector2 bottomRight)

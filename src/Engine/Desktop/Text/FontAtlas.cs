@@ -50,7 +50,7 @@ public sealed class FontAtlas : IGlyphMetrics, IDisposable
         TextMarkup.Visit(text, bold, ref v);
     }
 
-    /// <summary>Rebuilds the atlas of each face that characters were added to since its last build.</summary>
+    /// <summary>Adds to the atlas of each face the characters noted since its last refresh, and uploads what changed.</summary>
     public void Refresh()
     {
         foreach (var face in (Face[])[_regular, _bold])
@@ -63,8 +63,8 @@ public sealed class FontAtlas : IGlyphMetrics, IDisposable
 
     /// <summary>
     /// Rasterises the characters noted so far and places them in the atlases' free space, so that the
-    /// next <see cref="Refresh"/> only uploads them. It needs no window: it is meant for a set-up thread while the window opens, when
-    /// nothing else uses the atlas.
+    /// next <see cref="Refresh"/> only uploads them. It needs no window: it is meant for a set-up
+    /// thread while the window opens, when nothing else uses the atlas.
     /// </summary>
     public void RasterizeAhead()
     {

@@ -106,6 +106,9 @@ public sealed class ScreenManager
         }
     }
 
+    /// <summary>The trees of the screens built ahead and not shown yet.</summary>
+    internal IEnumerable<SceneObject> PrebuiltRoots => _prebuilt.Values.SelectMany(roots => roots);
+
     /// <summary>Loads a screen at once, replacing the current screens (or beside them); null (and an error line) when it fails.</summary>
     public Scene? LoadScreen(string name, bool additive = false)
     {

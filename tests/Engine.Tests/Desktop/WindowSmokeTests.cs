@@ -123,6 +123,18 @@ public class WindowSmokeTests(ITestOutputHelper output)
         Assert.InRange(bright, area / 50, area / 2);
         Assert.True(host.Renderer.Fonts.CodepointCount > 95 + 6, "the Hangul syllables joined the glyph atlas");
 
+        // Characters added later, by the hundred, go to the atlas's free space (its texture made anew
+        // when they outgrow it): the text already drawn keeps every pixel.
+        var before = Pixels(frame, textArea.Item1, textArea.Item2);
+        var fonts = host.Renderer.Fonts;
+        for (int i = 0; i < 8; i++)
+        {
+            fonts.Require(string.Concat(Enumerable.Range(0xB000 + 150 * i, 150).Select(char.ConvertFromUtf32)), bold: i % 2 == 1);
+            fonts.Refresh();
+            Assert.Equal(before, Pixels(host.CaptureFrame(), textArea.Item1, textArea.Item2));
+        }
+        Assert.True(fonts.CodepointCount > 1200);
+
         // A changed texture is uploaded again.
         Fill(videoTexture, Yellow);
         videoTexture.MarkChanged();
@@ -174,6 +186,14 @@ public class WindowSmokeTests(ITestOutputHelper output)
     }
 
     private static void AssertPixel(Texture frame, Vector2 at, Color expected, string what) => FramePixels.AssertNear(frame, at, expected, what);
+
+    private static Color[] Pixels(Texture frame, Vector2 topLeft, Vector2 bottomRight)
+    {
+        var pixels = new List<Color>();
+        for (int y = (int)topLeft.Y; y < (int)bottomRight.Y; y++)
+            for (int x = (int)topLeft.X; x < (int)bottomRight.X; x++) pixels.Add(frame.GetPixel(x, y));
+        return pixels.ToArray();
+    }
 
     private static int CountBright(Texture frame, Vector2 topLeft, Vector2 bottomRight)
     {

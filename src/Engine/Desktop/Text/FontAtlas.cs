@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Engine.Logging;
 using Raylib_cs;
 
@@ -6,10 +7,10 @@ namespace Engine.Desktop.Text;
 
 /// <summary>
 /// The regular and bold faces of the interface font as glyph atlases. The atlases hold only the
-/// characters seen so far in each face: texts announce theirs with <see cref="Require"/>, and when an
-/// unseen one appears its face is rebuilt with the enlarged set by <see cref="Refresh"/> (once per
-/// frame at most), the other face left as it is. Rasterising all of Hangul up front would take a
-/// large atlas and a long start.
+/// characters seen so far in each face: texts announce theirs with <see cref="Require"/>, and
+/// <see cref="Refresh"/> (once per frame at most) rasterises only the unseen ones, over several
+/// threads, puts them in the atlas's free space and uploads the rows they changed; the glyphs
+/// already there never move. Rasterising all of Hangul up front would take a large atlas and a long start.
 /// </summary>
 public sealed class FontAtlas : IGlyphMetrics, IDisposable
 {
@@ -28,15 +29,15 @@ public sealed class FontAtlas : IGlyphMetrics, IDisposable
         _log = log;
         for (int c = 32; c < 127; c++)
         {
-            _regular.Codepoints.Add(c);
-            _bold.Codepoints.Add(c);
+            _regular.Note(c);
+            _bold.Note(c);
         }
     }
 
     /// <summary>Characters in the atlases, either face (after the next <see cref="Refresh"/>).</summary>
     public int CodepointCount => _regular.Codepoints.Union(_bold.Codepoints).Count();
 
-    /// <summary>How many times the atlases have been built.</summary>
+    /// <summary>How many times characters were added to an atlas.</summary>
     public int BuildCount { get; private set; }
 
     /// <summary>
@@ -49,16 +50,26 @@ public sealed class FontAtlas : IGlyphMetrics, IDisposable
         TextMarkup.Visit(text, bold, ref v);
     }
 
-    /// <summary>Rebuilds the atlas of each face that characters were added to since its last build.</summary>
+    /// <summary>Adds to the atlas of each face the characters noted since its last refresh, and uploads what changed.</summary>
     public void Refresh()
     {
         foreach (var face in (Face[])[_regular, _bold])
         {
             if (!face.Dirty) continue;
-            face.Dirty = false;
-            face.Load(face.Codepoints.ToArray(), _log);
+            face.Refresh(_log);
             BuildCount++;
         }
+    }
+
+    /// <summary>
+    /// Rasterises the characters noted so far and places them in the atlases' free space, so that the
+    /// next <see cref="Refresh"/> only uploads them. It needs no window: it is meant for a set-up
+    /// thread while the window opens, when nothing else uses the atlas.
+    /// </summary>
+    public void RasterizeAhead()
+    {
+        _regular.RasterizeAhead();
+        _bold.RasterizeAhead();
     }
 
     /// <inheritdoc />
@@ -83,7 +94,6 @@ public sealed class FontAtlas : IGlyphMetrics, IDisposable
     {
         _regular.Unload();
         _bold.Unload();
-        _regular.Dirty = _bold.Dirty = true;
     }
 
     private struct Collector(FontAtlas atlas) : ICodepointVisitor
@@ -91,7 +101,7 @@ public sealed class FontAtlas : IGlyphMetrics, IDisposable
         public void Visit(int codepoint, bool bold)
         {
             var face = bold ? atlas._bold : atlas._regular;
-            if (codepoint >= 32 && face.Codepoints.Add(codepoint)) face.Dirty = true;
+            if (codepoint >= 32) face.Note(codepoint);
         }
     }
 
@@ -100,63 +110,150 @@ public sealed class FontAtlas : IGlyphMetrics, IDisposable
 
     private sealed class Face(string path)
     {
-        private readonly Dictionary<int, Glyph> _glyphs = new();
-        private Font _font;
-        private bool _loaded;
-        private bool _owned;
+        // Rows of the texture made at first: room for about 500 glyphs of the base size.
+        private const int TextureRows = 1024;
+
+        private readonly Dictionary<int, Glyph> _fallbackGlyphs = new();
+        private bool _changed;
+        private bool _failed;
+        private GlyphRasterizer? _rasterizer;
+        private bool _opened;
+        private GlyphSheet _sheet = new();
+        private Texture2D _texture;
+        private Font _fallback;
+        private bool _usesFallback;
         private bool _warned;
 
-        /// <summary>The characters this face's atlas holds, or will after its next load.</summary>
+        /// <summary>The characters this face's atlas holds, or will after its next refresh.</summary>
         public HashSet<int> Codepoints { get; } = new();
 
-        /// <summary>Whether characters were added since the last load.</summary>
-        public bool Dirty { get; set; } = true;
+        /// <summary>Characters noted since the last refresh, not yet on the atlas.</summary>
+        public List<int> Pending { get; } = new();
 
-        public Texture2D Texture => _font.Texture;
-        public float BaseSize => _font.BaseSize > 0 ? _font.BaseSize : FontAtlas.BaseSize;
+        public bool Dirty => Pending.Count > 0 || _changed;
+
+        public Texture2D Texture => _usesFallback ? _fallback.Texture : _texture;
+        public float BaseSize => _usesFallback && _fallback.BaseSize > 0 ? _fallback.BaseSize : FontAtlas.BaseSize;
+
+        public void Note(int codepoint)
+        {
+            if (Codepoints.Add(codepoint)) Pending.Add(codepoint);
+        }
 
         public bool TryGet(int codepoint, out Glyph glyph)
         {
-            if (_glyphs.TryGetValue(codepoint, out glyph)) return true;
-            return _glyphs.TryGetValue('?', out glyph);
+            if (_usesFallback)
+                return _fallbackGlyphs.TryGetValue(codepoint, out glyph) || _fallbackGlyphs.TryGetValue('?', out glyph);
+            return _sheet.TryGet(codepoint, out glyph) || _sheet.TryGet('?', out glyph);
         }
 
-        public unsafe void Load(int[] codepoints, Log? log)
+        // All but the upload, which needs the window: the noted characters rasterised and put on the sheet.
+        public void RasterizeAhead()
         {
-            Unload();
-            if (File.Exists(path))
+            if (_usesFallback || _failed || Pending.Count == 0) return;
+            Pending.Sort();
+            var added = Pending.ToArray();
+            Pending.Clear();
+            var glyphs = Rasterizer()?.Rasterize(added, FontAtlas.BaseSize) ?? [];
+            _failed = glyphs.Length != added.Length || !_sheet.Add(glyphs);
+            _changed = true;
+        }
+
+        // Only the new characters are rasterised, placed in free space and uploaded; those already there stay put.
+        public void Refresh(Log? log)
+        {
+            RasterizeAhead();
+            Pending.Clear();
+            if (_usesFallback) return;
+            if (_failed)
             {
-                _font = Raylib.LoadFontEx(path, FontAtlas.BaseSize, codepoints, codepoints.Length);
-                _owned = true;
+                UseFallback(log);
+                return;
             }
-            if (!_owned || _font.GlyphCount == 0 || _font.Texture.Id == 0)
+            Upload();
+            _changed = false;
+        }
+
+        // Optimised at once: the first frame runs it over a quarter of a million pixels.
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        private static void ToGrayAlpha(ReadOnlySpan<byte> alpha, Span<ushort> pixels)
+        {
+            for (int i = 0; i < alpha.Length; i++) pixels[i] = (ushort)(0xFF | alpha[i] << 8);
+        }
+
+        private GlyphRasterizer? Rasterizer()
+        {
+            if (!_opened)
             {
-                if (!_warned) log?.Warning($"Font not found or unreadable: {path}; Korean text will not show (install fonts-nanum)");
-                _warned = true;
-                if (_owned) Raylib.UnloadFont(_font);
-                _font = Raylib.GetFontDefault();
-                _owned = false;
+                _opened = true;
+                _rasterizer = GlyphRasterizer.Open(path);
             }
-            Raylib.SetTextureFilter(_font.Texture, TextureFilter.Bilinear);
-            float pad = _font.GlyphPadding;
-            for (int i = 0; i < _font.GlyphCount; i++)
+            return _rasterizer;
+        }
+
+        private unsafe void Upload()
+        {
+            var (top, rows, _) = _sheet.TakeChanged();
+            if (_texture.Id == 0 || _texture.Height < _sheet.Height)
             {
-                var r = _font.Recs[i];
-                var info = _font.Glyphs[i];
+                if (_texture.Id != 0) Raylib.UnloadTexture(_texture);
+                int height = Math.Max(TextureRows, _sheet.Height);
+                _texture = new Texture2D
+                {
+                    Id = Rlgl.LoadTexture(null, _sheet.Width, height, PixelFormat.UncompressedGrayAlpha, 1),
+                    Width = _sheet.Width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha,
+                };
+                Raylib.SetTextureFilter(_texture, TextureFilter.Bilinear);
+                top = 0;
+                rows = _sheet.Height;
+            }
+            else
+            {
+                if (rows == 0) return;
+                // One row more: filtering at a glyph's lower edge reads a texel of the row under it.
+                rows = Math.Min(rows + 1, _sheet.Height - top);
+            }
+            if (rows == 0) return;
+            // Gray-alpha, white with the coverage as alpha, as text is tinted.
+            var pixels = new ushort[_sheet.Width * rows];
+            ToGrayAlpha(_sheet.Alpha.Slice(top * _sheet.Width, _sheet.Width * rows), pixels);
+            fixed (ushort* p = pixels) Raylib.UpdateTextureRec(_texture, new Rectangle(0, top, _sheet.Width, rows), p);
+        }
+
+        // Without the font file the built-in Latin font is drawn (with a warning once).
+        private unsafe void UseFallback(Log? log)
+        {
+            if (!_warned) log?.Warning($"Font not found or unreadable: {path}; Korean text will not show (install fonts-nanum)");
+            _warned = true;
+            _usesFallback = true;
+            _fallback = Raylib.GetFontDefault();
+            Raylib.SetTextureFilter(_fallback.Texture, TextureFilter.Bilinear);
+            float pad = _fallback.GlyphPadding;
+            for (int i = 0; i < _fallback.GlyphCount; i++)
+            {
+                var r = _fallback.Recs[i];
+                var info = _fallback.Glyphs[i];
                 float advance = info.AdvanceX != 0 ? info.AdvanceX : r.Width;
-                _glyphs[info.Value] = new Glyph(r.X - pad, r.Y - pad, r.Width + 2 * pad, r.Height + 2 * pad,
+                _fallbackGlyphs[info.Value] = new Glyph(r.X - pad, r.Y - pad, r.Width + 2 * pad, r.Height + 2 * pad,
                     info.OffsetX - pad, info.OffsetY - pad, advance);
             }
-            _loaded = true;
         }
 
+        /// <summary>Releases the texture; the next refresh builds the atlas afresh with every character noted.</summary>
         public void Unload()
         {
-            if (_loaded && _owned) Raylib.UnloadFont(_font);
-            _glyphs.Clear();
-            _font = default;
-            _loaded = false;
-            _owned = false;
+            if (_texture.Id != 0) Raylib.UnloadTexture(_texture);
+            _texture = default;
+            _changed = false;
+            _rasterizer?.Dispose();
+            _rasterizer = null;
+            _opened = false;
+            _sheet = new GlyphSheet();
+            _fallbackGlyphs.Clear();
+            _usesFallback = false;
+            _failed = false;
+            Pending.Clear();
+            Pending.AddRange(Codepoints);
         }
     }
 }

@@ -39,6 +39,16 @@ public sealed class WindowHost : IDisposable
         world.Register(Renderer);
     }
 
+    // The glyphs of the screens built ahead are rasterised while the window opens: their first frame only uploads them.
+    private void RasterizeTextsAhead()
+    {
+        var fonts = Renderer.Fonts;
+        foreach (var root in World.Get<Scenes.ScreenManager>()?.PrebuiltRoots ?? [])
+        foreach (var text in root.GetComponentsInChildren<Rendering.Text>(includeInactive: true))
+            fonts.Require(text.Value, text.Bold);
+        fonts.RasterizeAhead();
+    }
+
     // The rest of the set-up, once the native window is there.
     private void Opened()
     {
@@ -80,7 +90,7 @@ public sealed class WindowHost : IDisposable
     /// services, say): once the display is known to be there it runs on another thread while the
     /// native window opens, which takes a good part of a second on a software-rendered display, and
     /// the window joins the world when both are done. A failure of that work closes the window and
-    /// is thrown as it is.
+    /// is thrown as it is. After it, on the same thread, the glyphs of the screens it built ahead are rasterised.
     /// </summary>
     public static WindowHost Open(World world, WindowOptions? options = null, Action? whileOpening = null)
     {
@@ -97,7 +107,11 @@ public sealed class WindowHost : IDisposable
             // Before the GL driver allocates anything: its texture memory must go back to the system when freed.
             NativeHeap.KeepLargeBlocksApart();
             host = new WindowHost(world, options);
-            if (whileOpening != null) work = Task.Run(whileOpening);
+            work = Task.Run(() =>
+            {
+                whileOpening?.Invoke();
+                host.RasterizeTextsAhead();
+            });
             OpenNative(options);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)

@@ -56,7 +56,8 @@ public class TextureMemoryWindowTests
         Assert.Equal(before + 1, host.Renderer.UploadedTextures);
         world.CreateScene("shelf", -1, single: true);
         Show(world, kept);
-        for (int i = 0; i < 2; i++) host.RunFrame();
+        // The collection runs in the background; a sweep within a second of frames releases the copy.
+        for (int i = 0; i < 120 && host.Renderer.UploadedTextures != before; i++) host.RunFrame();
         Assert.Equal(before, host.Renderer.UploadedTextures);
         AssertCentre(host, Red, "a kept picture after another screen's went");
     }

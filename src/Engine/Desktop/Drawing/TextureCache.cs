@@ -21,6 +21,7 @@ internal sealed class TextureCache : IDisposable
     private long _frame;
     private long _releasedBytes;
     private bool _releasedThisFrame;
+    private bool _trimAfterSweep;
 
     /// <summary>Frames a texture that kept its bytes may go undrawn before its GPU copy is released.</summary>
     public int UnusedFramesBeforeUnload { get; set; } = 600;
@@ -72,30 +73,34 @@ internal sealed class TextureCache : IDisposable
         _frame++;
         if (!_releasedThisFrame && _releasedBytes >= CollectAfterReleasedBytes) GiveBack();
         _releasedThisFrame = false;
-        if (_frame % 60 == 0) Sweep(idleToo: true);
+        if (_frame % 60 == 0)
+        {
+            Sweep(idleToo: true);
+            if (_trimAfterSweep) NativeHeap.Trim();
+            _trimAfterSweep = false;
+        }
     }
 
     /// <summary>
-    /// After a screen went: collects garbage (its pictures, sounds and objects, if nothing refers to
-    /// them any more) and releases the GPU copies of the textures that went with it.
+    /// After a screen went: releases the GPU copies of the textures already gone and starts a collection
+    /// of its pictures, sounds and objects (if nothing refers to them any more); the sweeps after it
+    /// release the GPU copies of the rest.
     /// </summary>
     public void ReleaseGone()
     {
-        // The child waits for the next screen here anyway: a thorough collection that also returns the free memory.
         _releasedBytes = 0;
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         Sweep(idleToo: false);
-        NativeHeap.Trim();
+        GiveBack();
     }
 
-    // A compacting collection: freed pixel arrays leave holes among the live ones, which only moving
-    // those gives back to the system.
+    // A full collection in the background: the next screen is often still opening, and a blocking one
+    // would stall its frames by tens of milliseconds. The sweeps that follow release the GPU copies of
+    // what it found gone, and the C heap is trimmed after them.
     private void GiveBack()
     {
         _releasedBytes = 0;
-        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
-        NativeHeap.Trim();
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false, compacting: false);
+        _trimAfterSweep = true;
     }
 
     public void Dispose()

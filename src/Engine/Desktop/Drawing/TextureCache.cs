@@ -1,4 +1,3 @@
-using System.Runtime;
 using Engine.Desktop.Window;
 using Raylib_cs;
 using EngineTexture = Engine.Rendering.Texture;

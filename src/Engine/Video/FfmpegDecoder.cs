@@ -82,7 +82,10 @@ internal sealed class FfmpegDecoder : IDisposable
     }
 
     /// <summary>Gives a picture's buffer back for reuse.</summary>
-    public void Recycle(VideoFrame frame) => _pool.Add(frame.Pixels);
+    public void Recycle(VideoFrame frame)
+    {
+        if (!_cancel.IsCancellationRequested) _pool.Add(frame.Pixels);
+    }
 
     private Process? Launch(string[] args)
     {
@@ -122,7 +125,12 @@ internal sealed class FfmpegDecoder : IDisposable
         {
             if (!_cancel.IsCancellationRequested) _error = "video decoding failed: " + e.Message;
         }
-        finally { _videoDone = true; }
+        finally
+        {
+            _videoDone = true;
+            // A picture enqueued while the decoder was being ended is dropped here.
+            if (_cancel.IsCancellationRequested) DropPictures();
+        }
     }
 
     private void ReadAudio()
@@ -177,5 +185,13 @@ internal sealed class FfmpegDecoder : IDisposable
         FfmpegProcess.Kill(_videoProcess);
         FfmpegProcess.Kill(_audioProcess);
         _videoProcess = _audioProcess = null;
+        DropPictures();
+    }
+
+    // An ended decoder may still be referenced for a while; its pictures should not be.
+    private void DropPictures()
+    {
+        _frames.Clear();
+        _pool.Clear();
     }
 }

@@ -10,9 +10,9 @@ namespace Engine.Video;
 /// </summary>
 public sealed class VideoHeadStart : IDisposable
 {
-    private readonly Task<FfmpegDecoder?> _decoder;
+    // Let go once taken or ended: the decoder holds its frames ahead, megabytes each.
+    private Task<FfmpegDecoder?>? _decoder;
     private readonly VideoOptions _options;
-    private bool _taken;
 
     private VideoHeadStart(string path, VideoOptions options)
     {
@@ -40,10 +40,10 @@ public sealed class VideoHeadStart : IDisposable
     /// </summary>
     internal FfmpegDecoder? Take(string path, VideoInfo info, double startSeconds, VideoOptions options)
     {
-        if (_taken) return null;
-        _taken = true;
+        var started = Interlocked.Exchange(ref _decoder, null);
+        if (started == null) return null;
         // Starting two programs takes milliseconds; the player asks long after the window opened.
-        var decoder = _decoder.GetAwaiter().GetResult();
+        var decoder = started.GetAwaiter().GetResult();
         if (decoder != null && startSeconds == 0 && System.IO.Path.GetFullPath(path) == Path && decoder.Info == info && Fits(options))
         {
             TookOver = true;
@@ -56,9 +56,7 @@ public sealed class VideoHeadStart : IDisposable
     /// <inheritdoc />
     public void Dispose()
     {
-        if (_taken) return;
-        _taken = true;
-        _decoder.GetAwaiter().GetResult()?.Dispose();
+        Interlocked.Exchange(ref _decoder, null)?.GetAwaiter().GetResult()?.Dispose();
     }
 
     private bool Fits(VideoOptions options) =>

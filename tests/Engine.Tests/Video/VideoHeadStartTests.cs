@@ -105,4 +105,35 @@ public class VideoHeadStartTests(SampleVideo video) : IClassFixture<SampleVideo>
         Assert.Equal(["error"], events);
         Assert.False(headStart.TookOver);
     }
+
+    [Fact]
+    public void Once_taken_and_ended_its_decoder_and_the_pictures_ahead_are_let_go()
+    {
+        Assert.True(video.Made);
+        var options = new VideoOptions();
+        using var headStart = VideoHeadStart.Begin(video.Path, options);
+        var gone = TakeAheadAndEnd(headStart, options);
+
+        var wall = Stopwatch.StartNew();
+        while (gone.IsAlive && wall.Elapsed < TimeSpan.FromSeconds(10))
+        {
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            Thread.Sleep(10);
+        }
+        Assert.False(gone.IsAlive, "the head start still holds the decoder it handed over");
+    }
+
+    // The intro skipped at once: the frames decoded ahead must go with the ended decoder, megabytes each.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private WeakReference TakeAheadAndEnd(VideoHeadStart headStart, VideoOptions options)
+    {
+        var decoder = headStart.Take(video.Path, FfmpegProbe.Probe(video.Path), 0, options)!;
+        var wall = Stopwatch.StartNew();
+        while (decoder.Peek() == null && wall.Elapsed < TimeSpan.FromSeconds(20)) Thread.Sleep(5);
+        Assert.NotNull(decoder.Peek());
+        decoder.Dispose();
+        Assert.Null(decoder.Peek());
+        return new WeakReference(decoder);
+    }
 }

@@ -53,7 +53,7 @@ public sealed class ClipSampleSource : ISampleSource
                 cursor = 0;
             }
             int n = (int)Math.Min(frames - written, total - cursor);
-            Array.Copy(Clip.Data, cursor * ch, buffer, written * ch, n * ch);
+            Clip.CopyTo((int)(cursor * ch), buffer.AsSpan(written * ch, n * ch));
             written += n;
             cursor += n;
         }

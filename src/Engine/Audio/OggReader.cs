@@ -12,11 +12,11 @@ public static class OggReader
         {
             using var reader = new VorbisReader(stream, closeOnDispose: false);
             int channels = reader.Channels;
-            var pcm = new List<float>(reader.TotalSamples > 0 ? (int)Math.Min(reader.TotalSamples * channels, int.MaxValue) : 1 << 16);
+            var pcm = new List<short>(reader.TotalSamples > 0 ? (int)Math.Min(reader.TotalSamples * channels, int.MaxValue) : 1 << 16);
             var buffer = new float[4096 * channels];
             int read;
             while ((read = reader.ReadSamples(buffer, 0, buffer.Length)) > 0)
-                pcm.AddRange(buffer.AsSpan(0, read - read % channels));
+                foreach (float v in buffer.AsSpan(0, read - read % channels)) pcm.Add(AudioClip.ToPcm(v));
             return new AudioClip(name, pcm.ToArray(), channels, reader.SampleRate);
         }
         catch (Exception e) when (e is not InvalidDataException)

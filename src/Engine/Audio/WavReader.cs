@@ -1,8 +1,9 @@
 using System.Buffers.Binary;
+using System.Runtime.InteropServices;
 
 namespace Engine.Audio;
 
-/// <summary>Reads RIFF/WAVE files: PCM 8, 16, 24 and 32 bit, and 32/64-bit IEEE float, any channel count.</summary>
+/// <summary>Reads RIFF/WAVE files: PCM 8, 16, 24 and 32 bit, and 32/64-bit IEEE float, any channel count, into 16-bit clips.</summary>
 public static class WavReader
 {
     /// <summary>Reads a whole WAV file into a clip; a malformed file is an <see cref="InvalidDataException"/>.</summary>
@@ -55,37 +56,40 @@ public static class WavReader
         int bytesPerSample = bits / 8;
         if (bytesPerSample < 1) throw new InvalidDataException($"{name}: bad sample size");
         int frames = data.Length / (bytesPerSample * channels);
-        var pcm = new float[frames * channels];
+        var pcm = new short[frames * channels];
         Convert(data, pcm, format, bits, name);
         return new AudioClip(name, pcm, channels, rate);
     }
 
-    // One loop per sample kind: the kind is chosen once, not for every sample.
-    private static void Convert(ReadOnlySpan<byte> data, float[] pcm, int format, int bits, string name)
+    // One loop per sample kind: the kind is chosen once, not for every sample. Clips hold 16 bits:
+    // 16-bit files are copied as they are, the others rounded to them.
+    private static void Convert(ReadOnlySpan<byte> data, short[] pcm, int format, int bits, string name)
     {
         switch (format, bits)
         {
             case (1, 8):
-                for (int i = 0; i < pcm.Length; i++) pcm[i] = (data[i] - 128) / 128f;
+                for (int i = 0; i < pcm.Length; i++) pcm[i] = (short)((data[i] - 128) << 8);
                 break;
             case (1, 16):
-                for (int i = 0; i < pcm.Length; i++) pcm[i] = BinaryPrimitives.ReadInt16LittleEndian(data[(2 * i)..]) / 32768f;
+                var samples = MemoryMarshal.Cast<byte, short>(data[..(2 * pcm.Length)]);
+                if (BitConverter.IsLittleEndian) samples.CopyTo(pcm);
+                else BinaryPrimitives.ReverseEndianness(samples, pcm);
                 break;
             case (1, 24):
                 for (int i = 0; i < pcm.Length; i++)
                 {
                     var s = data.Slice(3 * i, 3);
-                    pcm[i] = ((s[0] << 8 | s[1] << 16 | s[2] << 24) >> 8) / 8388608f;
+                    pcm[i] = AudioClip.ToPcm(((s[0] << 8 | s[1] << 16 | s[2] << 24) >> 8) / 8388608f);
                 }
                 break;
             case (1, 32):
-                for (int i = 0; i < pcm.Length; i++) pcm[i] = BinaryPrimitives.ReadInt32LittleEndian(data[(4 * i)..]) / 2147483648f;
+                for (int i = 0; i < pcm.Length; i++) pcm[i] = AudioClip.ToPcm(BinaryPrimitives.ReadInt32LittleEndian(data[(4 * i)..]) / 2147483648f);
                 break;
             case (3, 32):
-                for (int i = 0; i < pcm.Length; i++) pcm[i] = BinaryPrimitives.ReadSingleLittleEndian(data[(4 * i)..]);
+                for (int i = 0; i < pcm.Length; i++) pcm[i] = AudioClip.ToPcm(BinaryPrimitives.ReadSingleLittleEndian(data[(4 * i)..]));
                 break;
             case (3, 64):
-                for (int i = 0; i < pcm.Length; i++) pcm[i] = (float)BinaryPrimitives.ReadDoubleLittleEndian(data[(8 * i)..]);
+                for (int i = 0; i < pcm.Length; i++) pcm[i] = AudioClip.ToPcm((float)BinaryPrimitives.ReadDoubleLittleEndian(data[(8 * i)..]));
                 break;
             default:
                 throw new InvalidDataException($"{name}: unsupported WAV format {format} with {bits} bits");

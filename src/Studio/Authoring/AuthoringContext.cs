@@ -63,7 +63,7 @@ public sealed class AuthoringContext
     }
 
     /// <summary>The sound "Sounds/<paramref name="clip"/>.wav".</summary>
-    public AudioClip Sound(string clip) => Load($"Sounds/{clip}.wav", n => new AudioClip(clip, new float[1], 1, 44100));
+    public AudioClip Sound(string clip) => Load($"Sounds/{clip}.wav", n => new AudioClip(clip, new short[1], 1, 44100));
 
     /// <summary>The vector animation clip "Clips/<paramref name="name"/>.clip.json".</summary>
     public VectorClip Clip(string name) => Load($"Clips/{name}.clip.json", n => new VectorClip { Name = name });

@@ -44,6 +44,9 @@ public class AudioClipLoaderTests
         { 1, 32, new byte[] { 0, 0, 0, 0x80, 0, 0, 0, 0x40 }, new[] { -1f, 0.5f } },
         { 3, 32, BitConverter.GetBytes(0.25f).Concat(BitConverter.GetBytes(-0.75f)).ToArray(), new[] { 0.25f, -0.75f } },
         { 3, 64, BitConverter.GetBytes(0.25).Concat(BitConverter.GetBytes(-0.5)).ToArray(), new[] { 0.25f, -0.5f } },
+        // Clips keep 16 bits: beyond full scale is clipped, finer steps are rounded.
+        { 3, 32, BitConverter.GetBytes(1.5f).Concat(BitConverter.GetBytes(-2f)).ToArray(), new[] { 32767 / 32768f, -1f } },
+        { 3, 32, BitConverter.GetBytes(0.3f / 32768).Concat(BitConverter.GetBytes(0.7f / 32768)).ToArray(), new[] { 0f, 1 / 32768f } },
     };
 
     [Theory]
@@ -53,8 +56,8 @@ public class AudioClipLoaderTests
         var file = Wav(format, bits, 1, 8000, data, extraChunk: true);
         var clip = AudioClipLoader.Load(new MemoryStream(file), "beep");
         Assert.Equal("beep", clip.Name);
-        Assert.Equal(expected, clip.Data);
-        Assert.Equal(expected, AudioClipLoader.Load(file, "beep").Data);
+        Assert.Equal(expected, clip.ToFloats());
+        Assert.Equal(expected, AudioClipLoader.Load(file, "beep").ToFloats());
     }
 
     [Fact]
@@ -96,7 +99,7 @@ public class AudioClipLoaderTests
             Assert.Equal(22050, clip.Frequency);
             Assert.Equal(1, clip.Channels);
             Assert.InRange(clip.Length, 0.79f, 0.81f);
-            Assert.True(clip.Data.Max() > 0.5f);
+            Assert.True(clip.ToFloats().Max() > 0.5f);
         }
         finally { Directory.Delete(dir, true); }
     }

@@ -18,7 +18,7 @@ public class BuiltBookSoundTests
             var clip = list.GetAudioClip(clipName);
             Assert.True(clip != null, $"key {key}: no clip {clipName}");
             Assert.True(clip.Length > 0.1f, $"key {key}: {clipName} lasts {clip.Length} s");
-            float peak = clip.Data.Max(MathF.Abs);
+            float peak = clip.ToFloats().Max(MathF.Abs);
             Assert.InRange(peak, 0.05f, 0.95f);
         }
     }
@@ -36,8 +36,9 @@ public class BuiltBookSoundTests
         {
             var clip = list.GetAudioClip(clipName)!;
             Assert.True(clip.Length > 1f, $"{key} ({clipName}) lasts only {clip.Length} s: is it voiced?");
-            int first = Array.FindIndex(clip.Data, v => MathF.Abs(v) > 0.02f);
-            int last = Array.FindLastIndex(clip.Data, v => MathF.Abs(v) > 0.02f);
+            var samples = clip.ToFloats();
+            int first = Array.FindIndex(samples, v => MathF.Abs(v) > 0.02f);
+            int last = Array.FindLastIndex(samples, v => MathF.Abs(v) > 0.02f);
             double lead = (double)first / clip.Frequency, tail = (double)(clip.Samples - 1 - last) / clip.Frequency;
             Assert.True(lead < 0.2, $"{key} ({clipName}) starts with {lead:0.00} s of silence");
             Assert.True(tail < 0.35, $"{key} ({clipName}) ends with {tail:0.00} s of silence");

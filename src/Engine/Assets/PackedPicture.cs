@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using Engine.Rendering;
 using K4os.Compression.LZ4;
 
 namespace Engine.Assets;
@@ -49,15 +50,43 @@ public static class PackedPicture
     /// <summary>Unpacks a picture; a damaged one is an <see cref="InvalidDataException"/> saying how.</summary>
     public static (int Width, int Height, byte[] Rgba) Unpack(ReadOnlySpan<byte> file)
     {
+        var (width, height) = Size(file);
+        var rgba = GC.AllocateUninitializedArray<byte>(width * height * 4);
+        UnpackInto(file, rgba);
+        return (width, height, rgba);
+    }
+
+    /// <summary>Unpacks a picture into bytes held outside the managed heap, for a texture to go to the GPU.</summary>
+    public static (int Width, int Height, NativePixels Rgba) UnpackNative(ReadOnlySpan<byte> file)
+    {
+        var (width, height) = Size(file);
+        var rgba = new NativePixels(width * height * 4);
+        try
+        {
+            UnpackInto(file, rgba.Span);
+            return (width, height, rgba);
+        }
+        catch
+        {
+            rgba.Dispose();
+            throw;
+        }
+    }
+
+    private static (int Width, int Height) Size(ReadOnlySpan<byte> file)
+    {
         if (file.Length < HeaderBytes || !Is(file)) throw new InvalidDataException("it is not a packed picture");
         if (file[4] != Version) throw new InvalidDataException($"it is a packed picture of version {file[4]}; this engine reads version {Version}");
         int width = BinaryPrimitives.ReadInt32LittleEndian(file[5..]);
         int height = BinaryPrimitives.ReadInt32LittleEndian(file[9..]);
         if (width <= 0 || height <= 0 || width > MaxSide || height > MaxSide)
             throw new InvalidDataException($"its size {width} x {height} is not allowed");
-        var rgba = GC.AllocateUninitializedArray<byte>(width * height * 4);
+        return (width, height);
+    }
+
+    private static void UnpackInto(ReadOnlySpan<byte> file, Span<byte> rgba)
+    {
         // The block must fill the picture exactly: short or overlong data are damage.
         if (LZ4Codec.Decode(file[HeaderBytes..], rgba) != rgba.Length) throw new InvalidDataException("its pixel data are damaged");
-        return (width, height, rgba);
     }
 }

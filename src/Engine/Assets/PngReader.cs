@@ -1,8 +1,10 @@
 using System.Buffers.Binary;
+using System.Diagnostics.CodeAnalysis;
 using System.IO.Compression;
 using System.Numerics;
 using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
+using Engine.Rendering;
 
 namespace Engine.Assets;
 
@@ -27,8 +29,17 @@ internal static class PngReader
     /// </summary>
     public static bool TryRead(byte[] png, out int width, out int height, out byte[] rgba)
     {
-        width = height = 0;
         rgba = [];
+        if (!TryRead(png, out width, out height, out NativePixels? native)) return false;
+        using (native) rgba = native.Span.ToArray();
+        return true;
+    }
+
+    /// <summary>As <see cref="TryRead(byte[], out int, out int, out byte[])"/>, into bytes held outside the managed heap.</summary>
+    public static bool TryRead(byte[] png, out int width, out int height, [NotNullWhen(true)] out NativePixels? rgba)
+    {
+        width = height = 0;
+        rgba = null;
         if (!png.AsSpan().StartsWith(Signature)) return false;
         int channels = 0;
         var data = new List<(int Offset, int Length)>();
@@ -68,16 +79,19 @@ internal static class PngReader
             pos += 12 + (int)length;
         }
         if (data.Count == 0) throw new InvalidDataException("it has no image data");
-        rgba = GC.AllocateUninitializedArray<byte>(width * height * 4);
-        using var inflated = new ZLibStream(ImageData(png, data), CompressionMode.Decompress);
+        var pixels = new NativePixels(width * height * 4);
         try
         {
-            Unfilter(inflated, width, height, channels, rgba);
+            using var inflated = new ZLibStream(ImageData(png, data), CompressionMode.Decompress);
+            Unfilter(inflated, width, height, channels, pixels.Span);
         }
-        catch (EndOfStreamException)
+        catch (Exception e)
         {
-            throw new InvalidDataException("its image data are cut short");
+            pixels.Dispose();
+            if (e is EndOfStreamException) throw new InvalidDataException("its image data are cut short");
+            throw;
         }
+        rgba = pixels;
         return true;
     }
 
@@ -92,7 +106,7 @@ internal static class PngReader
 
     // Each row is a filter byte and the row's bytes; a row's filter refers to the row above (zeros above
     // the first). RGBA rows are unfiltered where they land; other kinds go through a row of their own.
-    private static void Unfilter(Stream inflated, int width, int height, int channels, byte[] rgba)
+    private static void Unfilter(Stream inflated, int width, int height, int channels, Span<byte> rgba)
     {
         int stride = width * channels;
         var filter = new byte[1];
@@ -101,10 +115,10 @@ internal static class PngReader
         {
             for (int y = 0; y < height; y++)
             {
-                var row = rgba.AsSpan(y * stride, stride);
+                var row = rgba.Slice(y * stride, stride);
                 inflated.ReadExactly(filter);
                 inflated.ReadExactly(row);
-                Unfilter(filter[0], row, y == 0 ? zeros : rgba.AsSpan((y - 1) * stride, stride), 4);
+                Unfilter(filter[0], row, y == 0 ? zeros : rgba.Slice((y - 1) * stride, stride), 4);
             }
             return;
         }
@@ -116,7 +130,7 @@ internal static class PngReader
             inflated.ReadExactly(filter);
             inflated.ReadExactly(current);
             Unfilter(filter[0], current, above, channels);
-            Expand(current, rgba.AsSpan(y * width * 4, width * 4), channels);
+            Expand(current, rgba.Slice(y * width * 4, width * 4), channels);
             (current, previous) = (previous, current);
             above = previous;
         }

@@ -5,10 +5,13 @@ namespace Engine.Rendering;
 /// again after <see cref="MarkChanged"/> (textures written pixel by pixel). A picture made over
 /// existing bytes (a decoded file) may give its bytes up once the backend holds a copy (see
 /// <see cref="ReleasePixels"/>); reading <see cref="Pixels"/> then gets them back from that copy.
+/// A decoded picture may hold its bytes outside the managed heap (<see cref="NativePixels"/>) until
+/// then; reading <see cref="Pixels"/> moves them into an array.
 /// </summary>
 public sealed class Texture
 {
     private byte[]? _pixels;
+    private NativePixels? _native;
     private Func<byte[]>? _restore;
 
     /// <summary>An empty (transparent) texture.</summary>
@@ -31,6 +34,17 @@ public sealed class Texture
         MayReleasePixels = true;
     }
 
+    /// <summary>A texture that takes over decoded RGBA bytes held outside the managed heap.</summary>
+    public Texture(int width, int height, NativePixels rgba, string name = "")
+    {
+        if (rgba.Length != width * height * 4) throw new ArgumentException("pixel data does not match the size");
+        Width = width;
+        Height = height;
+        _native = rgba;
+        Name = name;
+        MayReleasePixels = true;
+    }
+
     /// <summary>Asset name (file name without folder), or "".</summary>
     public string Name { get; }
 
@@ -47,15 +61,30 @@ public sealed class Texture
         {
             if (_pixels == null)
             {
-                _pixels = _restore!();
-                _restore = null;
+                if (_native != null)
+                {
+                    _pixels = _native.Span.ToArray();
+                    _native.Dispose();
+                    _native = null;
+                }
+                else
+                {
+                    _pixels = _restore!();
+                    _restore = null;
+                }
             }
             return _pixels;
         }
     }
 
+    /// <summary>
+    /// The RGBA bytes to read once, as for an upload: where they are held, without moving them into an
+    /// array. Valid until the texture's bytes next change hands (<see cref="Pixels"/>, <see cref="ReleasePixels"/>).
+    /// </summary>
+    public ReadOnlySpan<byte> PixelData => _native != null ? _native.Span : Pixels;
+
     /// <summary>Whether the bytes are in memory: false once released, until <see cref="Pixels"/> is read again.</summary>
-    public bool HasPixels => _pixels != null;
+    public bool HasPixels => _pixels != null || _native != null;
 
     /// <summary>
     /// Whether the backend may release the bytes once it holds a copy: true for a picture made over
@@ -101,6 +130,8 @@ public sealed class Texture
         ArgumentNullException.ThrowIfNull(restore);
         _restore = restore;
         _pixels = null;
+        _native?.Dispose();
+        _native = null;
     }
 
     private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);

@@ -26,7 +26,7 @@ public class PngReaderTests
         const int height = 7;
         var png = PngFile.Write(width, height, colourType, 8, PngFile.Rows(width, height, colourType, 8, seed: width), filters);
 
-        Assert.True(PngReader.TryRead(png, out int w, out int h, out var rgba));
+        Assert.True(PngReader.TryRead(png, out int w, out int h, out byte[] rgba));
         Assert.Equal((width, height), (w, h));
         Assert.Equal(Reference(png), rgba);
     }
@@ -36,7 +36,7 @@ public class PngReaderTests
     {
         var rows = PngFile.Rows(30, 12, 6, 8, seed: 3);
         var png = PngFile.Write(30, 12, 6, 8, rows, [4, 1], chunks: 5, extra: [("sBIT", [8, 8, 8, 8]), ("tEXt", "a\0b"u8.ToArray())]);
-        Assert.True(PngReader.TryRead(png, out _, out _, out var rgba));
+        Assert.True(PngReader.TryRead(png, out _, out _, out byte[] rgba));
         Assert.Equal(Reference(png), rgba);
         Assert.Equal(rows[11][..8], rgba[(11 * 30 * 4)..(11 * 30 * 4 + 8)]);
     }
@@ -55,7 +55,7 @@ public class PngReaderTests
     [MemberData(nameof(LeftToTheGeneralDecoder))]
     public void Other_kinds_are_left_to_the_general_decoder_which_still_reads_them(string kind, byte[] file)
     {
-        Assert.False(PngReader.TryRead(file, out _, out _, out _), kind);
+        Assert.False(PngReader.TryRead(file, out _, out _, out byte[] _), kind);
         if (kind == "not a PNG") return;
         var texture = PngDecoder.Decode(kind, file);
         Assert.Equal(Reference(file), texture.Pixels);

@@ -126,7 +126,7 @@ internal sealed class TextureCache : IDisposable
 
     private static unsafe void Upload(Entry e, EngineTexture t)
     {
-        fixed (byte* p = t.Pixels)
+        fixed (byte* p = t.PixelData)
         {
             var image = new Image
             {

@@ -60,6 +60,9 @@ public sealed class ContentServerHost : IAsyncDisposable
         }
 
         var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory });
+        // The program that runs the server takes the signals and stops it. A console lifetime would take
+        // them as well and stop the host on its own, racing the program's stop.
+        builder.Services.AddSingleton<IHostLifetime, StoppedByCaller>();
         if (_options.InlineScheduling)
         {
             builder.WebHost.UseSockets(sockets => sockets.UnsafePreferInlineScheduling = true);
@@ -183,5 +186,12 @@ public sealed class ContentServerHost : IAsyncDisposable
             ServeUnknownFileTypes = true,
             DefaultContentType = "application/octet-stream",
         };
+    }
+
+    private sealed class StoppedByCaller : IHostLifetime
+    {
+        public Task WaitForStartAsync(CancellationToken cancellationToken) => Task.CompletedTask;
+
+        public Task StopAsync(CancellationToken cancellationToken) => Task.CompletedTask;
     }
 }

@@ -14,6 +14,9 @@ namespace Engine.Assets;
 /// </summary>
 public sealed class AssetRegistry
 {
+    /// <summary>Threads that decode ahead at once: half the cores at most, so the frames keep theirs.</summary>
+    public static readonly int DecodeThreads = Math.Clamp(Environment.ProcessorCount / 2, 1, 8);
+
     private readonly Dictionary<Type, Loader> _loaders = new();
     private readonly ConditionalWeakTable<object, string> _names = new();
     private readonly Dictionary<string, Type> _decodedAhead = new(StringComparer.OrdinalIgnoreCase);
@@ -63,6 +66,27 @@ public sealed class AssetRegistry
             return (type, null);
         }
     }
+
+    /// <summary>
+    /// Reads and decodes ahead, on <see cref="DecodeThreads"/> threads, the files of these names that
+    /// are decoded ahead (<see cref="IsDecodedAhead"/>), but for those in <paramref name="skip"/>; what
+    /// cannot be read or decoded is left out (it fails again, with its message, when it is loaded).
+    /// For a background thread; hand the results to <see cref="Adopt"/>.
+    /// </summary>
+    public Dictionary<(Type Type, string Name), object> DecodeAhead(AssetSource source, IEnumerable<string> names, IReadOnlySet<string> skip)
+    {
+        var wanted = names.Where(n => IsDecodedAhead(n) && !skip.Contains(n)).ToList();
+        var decoded = new System.Collections.Concurrent.ConcurrentDictionary<(Type, string), object>();
+        Parallel.ForEach(wanted, new ParallelOptions { MaxDegreeOfParallelism = DecodeThreads }, name =>
+        {
+            if (source.TryRead(name, out var bytes) && DecodeAhead(source, name, bytes) is { Asset: { } asset } result)
+                decoded[(result.Type, name)] = asset;
+        });
+        return new Dictionary<(Type, string), object>(decoded);
+    }
+
+    /// <summary>The names of the assets of a source's cache that are held now (alive), for <see cref="DecodeAhead(AssetSource, IEnumerable{string}, IReadOnlySet{string})"/> to skip.</summary>
+    public static HashSet<string> HeldNames(AssetSource source) => source.Cache.HeldNames();
 
     /// <summary>On the main thread: puts assets decoded ahead into the source's cache, as if they had been loaded there.</summary>
     public void Adopt(AssetSource source, IReadOnlyDictionary<(Type Type, string Name), object> decoded)
@@ -116,7 +140,7 @@ public sealed class AssetRegistry
         {
             throw new ContentException($"Asset '{name}' from {source.Name} could not be loaded as {type.Name}: {e.Message}", e);
         }
-        source.Cache[(type, name)] = asset;
+        source.Cache.Set((type, name), asset);
         _names.AddOrUpdate(asset, name);
         return asset;
     }
@@ -139,7 +163,7 @@ public sealed class AssetRegistry
             $"{textureName}|{r.X},{r.Y},{r.Width},{r.Height}|{p.X:R},{p.Y:R}|{pixelsPerUnit:R}|{spriteName}");
         if (source.Cache.TryGetValue((typeof(Sprite), key), out var cached)) return (Sprite)cached;
         var sprite = new Sprite(texture, r.X, r.Y, r.Width, r.Height, p, pixelsPerUnit, spriteName);
-        source.Cache[(typeof(Sprite), key)] = sprite;
+        source.Cache.Set((typeof(Sprite), key), sprite);
         return sprite;
     }
 

@@ -18,9 +18,6 @@ namespace Engine.Packages;
 /// </summary>
 public sealed class PackageLoadOperation : LoadOperation
 {
-    // Half the cores at most: enough to keep up with the reading, and the frames keep theirs.
-    private static readonly int DecodeThreads = Math.Clamp(Environment.ProcessorCount / 2, 1, 8);
-
     private readonly ContentPackage _package;
     private readonly PackageObject _entry;
     private readonly AssetRegistry _registry;
@@ -54,7 +51,7 @@ public sealed class PackageLoadOperation : LoadOperation
         var decoded = new ConcurrentDictionary<(Type, string), object>();
         // Two steps an entry: read, then decoded (at once for entries nothing decodes ahead).
         int steps = 2 * Math.Max(1, _package.Manifest.Entries.Count);
-        var decoders = Enumerable.Range(0, DecodeThreads).Select(_ => Task.Run(() =>
+        var decoders = Enumerable.Range(0, AssetRegistry.DecodeThreads).Select(_ => Task.Run(() =>
         {
             foreach (var (name, bytes) in work.GetConsumingEnumerable())
             {

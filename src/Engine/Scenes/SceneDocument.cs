@@ -58,6 +58,31 @@ public static class SceneDocument
     /// <summary>The parsing step, which touches no world and may run on a background thread.</summary>
     internal static JsonDocument Parse(byte[] json, string what) => SceneReader.Parse(json, what);
 
+    /// <summary>The names of the assets a parsed document refers to ("asset" fields), each once.</summary>
+    internal static HashSet<string> AssetNames(JsonDocument document)
+    {
+        var names = new HashSet<string>(StringComparer.Ordinal);
+        var pending = new Stack<JsonElement>();
+        pending.Push(document.RootElement);
+        while (pending.Count > 0)
+        {
+            var e = pending.Pop();
+            if (e.ValueKind == JsonValueKind.Array)
+            {
+                foreach (var item in e.EnumerateArray()) pending.Push(item);
+            }
+            else if (e.ValueKind == JsonValueKind.Object)
+            {
+                foreach (var p in e.EnumerateObject())
+                {
+                    if (p.NameEquals("asset") && p.Value.ValueKind == JsonValueKind.String) names.Add(p.Value.GetString()!);
+                    else pending.Push(p.Value);
+                }
+            }
+        }
+        return names;
+    }
+
     /// <summary>The building step, on the main thread.</summary>
     internal static List<SceneObject> Build(World world, JsonDocument document, AssetSource? assets, string what)
     {

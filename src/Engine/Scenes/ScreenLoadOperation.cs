@@ -5,8 +5,9 @@ using Engine.Core;
 namespace Engine.Scenes;
 
 /// <summary>
-/// A screen loading in the background. Its progress stops at 0.9 once the screen's objects are
-/// made; it goes on only when <see cref="AllowActivation"/> is set, and then the screen replaces the
+/// A screen loading in the background: its document is read and parsed, and the pictures and
+/// sounds it refers to that are not held already are decoded, on background threads. Its progress
+/// stops at 0.9 once the screen's objects are made; it goes on only when <see cref="AllowActivation"/> is set, and then the screen replaces the
 /// current ones at the end of that frame (after drawing) and the load is done.
 /// </summary>
 public sealed class ScreenLoadOperation : LoadOperation
@@ -17,6 +18,7 @@ public sealed class ScreenLoadOperation : LoadOperation
     private readonly ScreenManager _manager;
     private readonly bool _additive;
     private JsonDocument? _parsed;
+    private Dictionary<(Type Type, string Name), object>? _decoded;
     private Exception? _readFault;
     private List<SceneObject>? _roots;
 
@@ -40,14 +42,19 @@ public sealed class ScreenLoadOperation : LoadOperation
     /// <summary>The screen, once it has been activated.</summary>
     public Scene? Scene { get; private set; }
 
-    /// <summary>Reads and parses the file; safe on a background thread.</summary>
-    internal void Read(string path)
+    /// <summary>
+    /// Reads and parses the file, then decodes ahead the assets it names but for those in
+    /// <paramref name="held"/> (taken on the main thread); safe on a background thread.
+    /// </summary>
+    internal void Read(string path, AssetRegistry registry, IReadOnlySet<string> held)
     {
         try
         {
             var bytes = File.ReadAllBytes(path);
-            Progress = 0.45f;
+            Progress = 0.3f;
             _parsed = SceneDocument.Parse(bytes, $"screen '{ScreenName}' ({path})");
+            Progress = 0.45f;
+            _decoded = registry.DecodeAhead(_manager.Assets, SceneDocument.AssetNames(_parsed), held);
             Progress = 0.6f;
         }
         catch (Exception e)
@@ -77,7 +84,12 @@ public sealed class ScreenLoadOperation : LoadOperation
         }
         try
         {
+            var decoded = _decoded;
+            _decoded = null;
+            if (decoded != null) AssetRegistry.For(World).Adopt(_manager.Assets, decoded);
             _roots = SceneDocument.Build(World, _parsed, _manager.Assets, $"screen '{ScreenName}'");
+            // The cache holds pictures weakly: they must live until the objects refer to them.
+            GC.KeepAlive(decoded);
             Progress = ReadyProgress;
         }
         catch (ContentException e)

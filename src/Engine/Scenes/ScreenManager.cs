@@ -31,7 +31,7 @@ public sealed class ScreenManager
     /// <summary>The shipped-files folder, as a full path.</summary>
     public string ShippedFilesFolder => Assets.Folder;
 
-    /// <summary>Assets of the screens (the shipped-files folder), cached across screens.</summary>
+    /// <summary>Assets of the screens (the shipped-files folder); its pictures are kept while a screen uses them.</summary>
     public FolderAssetSource Assets { get; }
 
     /// <summary>Screen names by build index.</summary>
@@ -143,8 +143,10 @@ public sealed class ScreenManager
             op.Fail(error!);
             return op;
         }
-        if (ReadInBackground) op.BackgroundWork = _world.Background.Track(Task.Run(() => op.Read(path)));
-        else op.Read(path);
+        var registry = AssetRegistry.For(_world);
+        var held = AssetRegistry.HeldNames(Assets);
+        if (ReadInBackground) op.BackgroundWork = _world.Background.Track(Task.Run(() => op.Read(path, registry, held)));
+        else op.Read(path, registry, held);
         LoadPump.For(_world).Add(op);
         return op;
     }

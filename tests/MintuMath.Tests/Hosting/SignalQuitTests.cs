@@ -31,7 +31,7 @@ public sealed class SignalQuitTests : IDisposable
             Assert.Contains("content server http://127.0.0.1:", ReadShared(log));
             using (var kill = Process.Start("kill", ["-" + signal, app.Id.ToString()])) kill.WaitForExit();
 
-            Assert.True(app.WaitForExit(TimeSpan.FromSeconds(20)), "the app is still running after " + signal);
+            Assert.True(app.WaitForExit(TimeSpan.FromSeconds(20)), $"the app is still running after {signal}; its log ends:\n{Tail(ReadShared(log))}");
             Assert.Equal(0, app.ExitCode);
             Assert.Contains("quit on " + logged, ReadShared(log));
         }
@@ -40,6 +40,8 @@ public sealed class SignalQuitTests : IDisposable
             if (!app.HasExited) app.Kill(entireProcessTree: true);
         }
     }
+
+    private static string Tail(string text) => string.Join('\n', text.Split('\n').TakeLast(15));
 
     private static string ReadShared(string path)
     {

@@ -1,14 +1,16 @@
+using Engine.Audio;
 using Engine.Rendering;
 
 namespace Engine.Assets;
 
 /// <summary>
 /// The assets loaded from one source, by type and name, so that every reference to one name shares
-/// one object. A cache that holds pictures weakly (<see cref="Texture"/>s and the <see cref="Sprite"/>s
-/// over them) keeps each one only while something uses it: the pictures of a screen then go with the
-/// screen (and their GPU copies with them) and are read again when it comes back. Main thread only.
+/// one object. A cache that holds media weakly (<see cref="Texture"/>s, the <see cref="Sprite"/>s over
+/// them, and <see cref="AudioClip"/>s) keeps each one only while something uses it: the pictures and
+/// sounds of a screen then go with the screen (the GPU copies with them) and are read again when it
+/// comes back. Main thread only.
 /// </summary>
-internal sealed class AssetCache(bool holdsPicturesWeakly)
+internal sealed class AssetCache(bool holdsMediaWeakly)
 {
     private readonly Dictionary<(Type Type, string Key), object> _strong = new();
     private readonly Dictionary<(Type Type, string Key), WeakReference<object>> _weak = new();
@@ -50,7 +52,7 @@ internal sealed class AssetCache(bool holdsPicturesWeakly)
 
     public void Set((Type Type, string Key) key, object asset)
     {
-        if (holdsPicturesWeakly && (key.Type == typeof(Texture) || key.Type == typeof(Sprite)))
+        if (holdsMediaWeakly && (key.Type == typeof(Texture) || key.Type == typeof(Sprite) || key.Type == typeof(AudioClip)))
         {
             _weak[key] = new WeakReference<object>(asset);
             _strong.Remove(key);

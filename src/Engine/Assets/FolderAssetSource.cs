@@ -2,13 +2,13 @@ namespace Engine.Assets;
 
 /// <summary>
 /// Assets as files of a folder (the shipped-files folder); names are paths relative to it. Its
-/// pictures are kept only while used: a screen's pictures go with the screen, since the screens
-/// together hold far more than any one of them shows.
+/// pictures and sounds are kept only while used: a screen's go with the screen, since the screens
+/// together hold far more than any one of them shows or plays.
 /// </summary>
 public sealed class FolderAssetSource : AssetSource
 {
     /// <summary>A source over the given folder.</summary>
-    public FolderAssetSource(string folder) : base(holdsPicturesWeakly: true) => Folder = Path.GetFullPath(folder);
+    public FolderAssetSource(string folder) : base(holdsMediaWeakly: true) => Folder = Path.GetFullPath(folder);
 
     /// <summary>The folder, as a full path.</summary>
     public string Folder { get; }

@@ -31,7 +31,7 @@ public sealed class ScreenManager
     /// <summary>The shipped-files folder, as a full path.</summary>
     public string ShippedFilesFolder => Assets.Folder;
 
-    /// <summary>Assets of the screens (the shipped-files folder); its pictures are kept while a screen uses them.</summary>
+    /// <summary>Assets of the screens (the shipped-files folder); its pictures and sounds are kept while a screen uses them.</summary>
     public FolderAssetSource Assets { get; }
 
     /// <summary>Screen names by build index.</summary>

@@ -169,4 +169,61 @@ public class ScreenManagerTests
         Assert.Equal(read ? ["permission", "start"] : ["permission", "start", "menu", "nofile"], screens.BuildList);
         Assert.Equal(read ? 0 : 1, Content.Errors(world).Length);
     }
+
+    /// <summary>Screens "first" (pictures a.png, b.png) and "second" (a.png, c.png) over pictures of the folder, loaded in the background.</summary>
+    private static (World world, ScreenManager screens) PictureScreens()
+    {
+        var folder = Content.TempFolder();
+        var world = Content.QuietWorld();
+        foreach (var (name, w) in new[] { ("a.png", 2), ("b.png", 3), ("c.png", 4) }) File.WriteAllBytes(Path.Combine(folder, name), Content.Png(w, 1));
+        var screens = world.Register(new ScreenManager(world, folder, ["first", "second"]));
+        var registry = Engine.Assets.AssetRegistry.For(world);
+        foreach (var (name, pictures) in new[] { ("first", new[] { "a.png", "b.png" }), ("second", new[] { "a.png", "c.png" }) })
+        {
+            var root = new SceneObject(name);
+            foreach (var picture in pictures) root.AddComponent<Holder>().Sheet = registry.Load<Engine.Rendering.Texture>(screens.Assets, picture);
+            File.WriteAllBytes(Path.Combine(folder, name + ScreenManager.DocumentExtension), SceneDocument.Write(world, root));
+        }
+        return (world, screens);
+    }
+
+    private static Dictionary<string, Engine.Rendering.Texture> Pictures(World world) =>
+        world.ActiveScene.Roots[0].GetComponents<Holder>().ToDictionary(h => h.Sheet!.Name, h => h.Sheet!);
+
+    private static void LoadAndWait(World world, ScreenManager screens, string name)
+    {
+        var op = screens.LoadScreenAsync(name);
+        var wall = System.Diagnostics.Stopwatch.StartNew();
+        while (!op.IsDone && wall.Elapsed < TimeSpan.FromSeconds(20)) world.Step();
+        Assert.True(op.IsDone && !op.Failed, op.Error);
+    }
+
+    [Fact]
+    public void A_screen_loaded_in_the_background_shares_the_pictures_still_shown_and_the_others_go_with_their_screen()
+    {
+        var (world, screens) = PictureScreens();
+        var b = FirstThenSecond(world, screens);
+        world.Step();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        Assert.False(b.IsAlive, "the folder's cache kept a picture no screen uses");
+
+        LoadAndWait(world, screens, "first");
+        Assert.Equal(3, Pictures(world)["b.png"].Width);
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference FirstThenSecond(World world, ScreenManager screens)
+    {
+        LoadAndWait(world, screens, "first");
+        var first = Pictures(world);
+        Assert.Equal([2, 3], first.Values.Select(t => t.Width).Order());
+
+        LoadAndWait(world, screens, "second");
+        var second = Pictures(world);
+        // Still used when the load began: the same picture, not decoded again.
+        Assert.Same(first["a.png"], second["a.png"]);
+        Assert.Equal(4, second["c.png"].Width);
+        return new WeakReference(first["b.png"]);
+    }
 }

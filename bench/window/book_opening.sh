@@ -36,7 +36,7 @@ quiet_build src/MintuMath/MintuMath.csproj
 printf '%-5s %9s %9s %8s %8s %9s %9s  %s\n' book worst_ms its_work "x 33ms" "over 33" most_work median_ms verdict
 failed=0
 for book in "${books[@]}"; do
-  two=$(printf '%02d' "$book")
+  two=$(printf '%02d' "$((10#$book))")
   script="$work/book$two.txt"
   sed -n '1,/^expect-screen lumo_Contaner/p' "$here/tests/scripts/book$two/play_through.txt" > "$script"
   printf 'wait 3\nquit\n' >> "$script"

@@ -8,7 +8,7 @@ namespace Engine.Packages;
 /// <summary>
 /// One file holding the scene documents of root objects and their assets: a zip archive with a
 /// <see cref="PackageManifest"/>. Open it from its file, load a root object (in the background with
-/// progress, or at once), copy the object into a screen, then <see cref="Release"/> the file data:
+/// progress, or at once), copy the object into a screen (or take it, see <see cref="PackageLoadOperation.TakeResult"/>), then <see cref="Release"/> the file data:
 /// the loaded objects and their assets stay usable. Opening reads only the archive's directory and
 /// the manifest, and checks every entry name: one that would lead outside the package rejects the
 /// whole package. The entries themselves are read when an object loads.
@@ -207,6 +207,11 @@ public sealed class ContentPackage : AssetSource
     }
 
     internal void Remember(string objectName, SceneObject root) => _loaded[objectName] = root;
+
+    internal void Forget(string objectName, SceneObject root)
+    {
+        if (_loaded.TryGetValue(objectName, out var kept) && kept == root) _loaded.Remove(objectName);
+    }
 
     private static byte[] ReadEntry(ZipArchiveEntry entry)
     {

@@ -45,6 +45,20 @@ public sealed class PackageLoadOperation : LoadOperation
     /// <summary>The loaded root object (detached, no lifecycle run), once done well.</summary>
     public SceneObject? Result { get; private set; }
 
+    /// <summary>
+    /// The loaded root object itself, to be put into the world in place of a copy, for a caller that is
+    /// done with the package once it is in (a copy of a whole book costs a frame). The package forgets
+    /// it: a later load of the same name makes a new one. Null unless done well; only the first call gets it.
+    /// </summary>
+    public SceneObject? TakeResult()
+    {
+        var taken = Result;
+        if (taken == null) return null;
+        Result = null;
+        _package.Forget(ObjectName, taken);
+        return taken;
+    }
+
     internal void Unpack()
     {
         using var work = new BlockingCollection<(string Name, byte[] Bytes)>();

@@ -158,7 +158,10 @@ public sealed class Scene_Controll : Component
             objScale.SetActive(false);
             if (objScale.Parent != null) objScale.Parent.Transform.LocalScale = Vector3.One;
         }
-        SetScene(World.Instantiate(load.Result, Object));
+        // The package is released next: the loaded book itself goes in, not a copy of it.
+        var book = load.TakeResult()!;
+        book.SetParent(Object);
+        SetScene(book);
         package.Release();
         yield return null;
     }

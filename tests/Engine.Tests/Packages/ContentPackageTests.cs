@@ -150,6 +150,30 @@ public class ContentPackageTests
         Assert.Contains("holds no such object", Assert.Single(Content.Errors(world)));
     }
 
+    [Fact]
+    public async Task A_book_taken_instead_of_copied_goes_into_the_world_whole_and_the_package_forgets_it()
+    {
+        var world = Content.QuietWorld();
+        var package = ContentPackage.Open(world, BookPackage(Content.QuietWorld(), Content.TempFolder()))!;
+        var op = package.LoadObjectAsync(BookName);
+        await op.BackgroundWork!;
+        world.Step();
+
+        var book = op.TakeResult()!;
+        Assert.Null(op.TakeResult());
+        var holder = world.CreateObject("Holder");
+        book.SetParent(holder);
+        // References inside the tree hold, as in a copy.
+        Assert.Same(book.Find("p01"), book.GetComponent<Holder>()!.Partner);
+        Assert.Equal(new Color(1, 0, 0, 1), book.Find("p01")!.GetComponent<SpriteRenderer>()!.Sprite!.Texture.GetPixel(3, 0));
+
+        // A later load does not hand out the object now in the world.
+        var again = package.LoadObject(BookName);
+        Assert.NotNull(again);
+        Assert.NotSame(book, again);
+        Assert.Null(again!.Parent);
+    }
+
     /// <summary>Builds a zip by hand, for packages our writer would never make.</summary>
     private static string Zip(string folder, params (string Name, string Text)[] entries) =>
         Zip(folder, entries.Select(e => (e.Name, Encoding.UTF8.GetBytes(e.Text))).ToArray());

@@ -115,12 +115,15 @@ public sealed class SceneRenderer : IFrameSystem, IDisposable
     }
 
     /// <summary>Releases the GPU textures and fonts (before the window closes).</summary>
-    public void Dispose()
+    public void Dispose() => Dispose(keepPictures: true);
+
+    /// <summary>As <see cref="Dispose()"/>; pictures held only on the GPU are read back unless <paramref name="keepPictures"/> is false (the app quits).</summary>
+    public void Dispose(bool keepPictures)
     {
         if (_disposed) return;
         _disposed = true;
         _uploads.Close();
-        _textures.Dispose();
+        _textures.Dispose(keepPictures);
         _fonts.Dispose();
         _shader?.Dispose();
     }

@@ -102,12 +102,22 @@ internal sealed class TextureCache : IDisposable
         _trimAfterSweep = true;
     }
 
-    public void Dispose()
+    public void Dispose() => Dispose(keepPictures: true);
+
+    /// <summary>
+    /// Releases every GPU copy. A texture that outlives the window gets its bytes back first, as their
+    /// only copy goes, unless <paramref name="keepPictures"/> is false: when the app quits, reading a
+    /// whole book back would cost tens of megabytes and milliseconds for nothing.
+    /// </summary>
+    public void Dispose(bool keepPictures)
     {
         foreach (var e in _entries)
         {
-            // A texture that outlives the window gets its bytes back before their only copy goes.
-            if (e.Source.TryGetTarget(out var t) && !t.HasPixels) _ = t.Pixels;
+            if (e.Source.TryGetTarget(out var t) && !t.HasPixels)
+            {
+                if (keepPictures) _ = t.Pixels;
+                else t.ReleasePixels(() => throw new InvalidOperationException($"The pixels of '{t.Name}' went with the window that held them"));
+            }
             Release(e);
         }
         _entries.Clear();

@@ -298,12 +298,15 @@ public sealed class WindowHost : IDisposable
         }
     }
 
-    /// <summary>Releases the GPU resources and closes the window.</summary>
+    /// <summary>
+    /// Releases the GPU resources and closes the window. Pictures held only on the GPU are read back
+    /// for a world that goes on, not for one that quit or whose window was closed.
+    /// </summary>
     public void Dispose()
     {
         if (!_open) return;
         _open = false;
-        Renderer.Dispose();
+        Renderer.Dispose(keepPictures: !(CloseRequested || World.QuitRequested));
         Raylib.CloseWindow();
     }
 

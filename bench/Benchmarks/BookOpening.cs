@@ -64,7 +64,7 @@ internal static class BookOpening
         return objects;
     }
 
-    /// <summary>Reads every entry of a package file into memory; the bytes read.</summary>
+    /// <summary>Reads every entry of a package file into an array of its own length, once; the bytes read.</summary>
     public static long Unpack(string package)
     {
         using var zip = ZipFile.OpenRead(package);
@@ -72,9 +72,9 @@ internal static class BookOpening
         foreach (var entry in zip.Entries)
         {
             using var s = entry.Open();
-            using var m = new MemoryStream((int)entry.Length);
-            s.CopyTo(m);
-            total += m.ToArray().Length;
+            var bytes = GC.AllocateUninitializedArray<byte>((int)entry.Length);
+            s.ReadExactly(bytes);
+            total += bytes.Length;
         }
         return total;
     }

@@ -85,9 +85,6 @@ public sealed class AssetRegistry
         return new Dictionary<(Type, string), object>(decoded);
     }
 
-    /// <summary>The names of the assets of a source's cache that are held now (alive), for <see cref="DecodeAhead(AssetSource, IEnumerable{string}, IReadOnlySet{string})"/> to skip.</summary>
-    public static HashSet<string> HeldNames(AssetSource source) => source.Cache.HeldNames();
-
     /// <summary>On the main thread: puts assets decoded ahead into the source's cache, as if they had been loaded there.</summary>
     public void Adopt(AssetSource source, IReadOnlyDictionary<(Type Type, string Name), object> decoded)
     {

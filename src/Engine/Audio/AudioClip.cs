@@ -46,9 +46,6 @@ public sealed class AudioClip
     /// <summary>Length in seconds.</summary>
     public float Length => (float)Samples / Frequency;
 
-    /// <summary>The value at <paramref name="index"/> of <see cref="Data"/>, in -1..1.</summary>
-    public float Sample(int index) => Data[index] / Scale;
-
     /// <summary>All samples in -1..1, as a new array.</summary>
     public float[] ToFloats()
     {

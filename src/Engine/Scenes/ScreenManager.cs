@@ -144,7 +144,8 @@ public sealed class ScreenManager
             return op;
         }
         var registry = AssetRegistry.For(_world);
-        var held = AssetRegistry.HeldNames(Assets);
+        // What is in use now is shared, not decoded again.
+        var held = Assets.Cache.HeldNames();
         if (ReadInBackground) op.BackgroundWork = _world.Background.Track(Task.Run(() => op.Read(path, registry, held)));
         else op.Read(path, registry, held);
         LoadPump.For(_world).Add(op);

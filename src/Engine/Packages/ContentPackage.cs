@@ -60,6 +60,37 @@ public sealed class ContentPackage : AssetSource
     /// <summary>Opens a package file; null, with an error line saying why, when it cannot be opened.</summary>
     public static ContentPackage? Open(World world, string path)
     {
+        var package = TryOpen(world, path, out var error);
+        if (package == null) world.Log.Error(error!);
+        return package;
+    }
+
+    /// <summary>
+    /// Opens a package file on a background task (see <see cref="PackageOpenOperation"/>): the first
+    /// opening in a run loads the unpacking code, which takes a frame's time.
+    /// </summary>
+    public static PackageOpenOperation OpenAsync(World world, string path)
+    {
+        var op = new PackageOpenOperation(world);
+        op.BackgroundWork = world.Background.Track(Task.Run(() =>
+        {
+            try
+            {
+                op.Opened(TryOpen(world, path, out var error), error);
+            }
+            catch (Exception e)
+            {
+                op.Opened(null, $"Content package '{path}' did not open: {e.Message}");
+            }
+        }));
+        LoadPump.For(world).Add(op);
+        return op;
+    }
+
+    // Safe on any thread: it writes no log line, the caller does.
+    private static ContentPackage? TryOpen(World world, string path, out string? error)
+    {
+        error = null;
         ZipArchive? archive = null;
         try
         {
@@ -81,7 +112,7 @@ public sealed class ContentPackage : AssetSource
                                        or ArgumentException or NotSupportedException)
         {
             archive?.Dispose();
-            world.Log.Error($"Content package '{path}' did not open: {e.Message}");
+            error = $"Content package '{path}' did not open: {e.Message}";
             return null;
         }
     }

@@ -1,14 +1,18 @@
 using System.Text.Json;
 using Engine.Assets;
 using Engine.Core;
+using Engine.Rendering;
 
 namespace Engine.Scenes;
 
 /// <summary>
 /// A screen loading in the background: its document is read and parsed, and the pictures and
-/// sounds it refers to that are not held already are decoded, on background threads. Its progress
-/// stops at 0.9 once the screen's objects are made; it goes on only when <see cref="AllowActivation"/> is set, and then the screen replaces the
-/// current ones at the end of that frame (after drawing) and the load is done.
+/// sounds it refers to that are not held already are decoded, on background threads. Then its
+/// objects are made; where a drawing backend takes pictures ahead (<see cref="TextureUploads"/>) the
+/// new pictures go to the GPU a few a frame, so that the screen's first frame does not stall on them.
+/// Its progress stops at 0.9 once all that is done; it goes on only when <see cref="AllowActivation"/>
+/// is set, and then the screen replaces the current ones at the end of that frame (after drawing)
+/// and the load is done.
 /// </summary>
 public sealed class ScreenLoadOperation : LoadOperation
 {
@@ -21,6 +25,9 @@ public sealed class ScreenLoadOperation : LoadOperation
     private Dictionary<(Type Type, string Name), object>? _decoded;
     private Exception? _readFault;
     private List<SceneObject>? _roots;
+    private TextureUploads? _uploads;
+    private long _uploadTicket;
+    private int _uploadCount;
 
     internal ScreenLoadOperation(World world, ScreenManager manager, string name, int buildIndex, bool additive) : base(world)
     {
@@ -71,8 +78,22 @@ public sealed class ScreenLoadOperation : LoadOperation
             Build();
             return;
         }
+        if (_uploads != null)
+        {
+            if (!_uploads.IsDone(_uploadTicket))
+            {
+                float uploaded = 1f - (float)_uploads.Left(_uploadTicket) / _uploadCount;
+                Progress = Uploading + (ReadyProgress - Uploading) * uploaded;
+                return;
+            }
+            _uploads = null;
+            Progress = ReadyProgress;
+        }
         if (phase == FramePhase.EndOfFrame && AllowActivation) Activate();
     }
+
+    // The progress once the objects are made, while the pictures go to the GPU.
+    private const float Uploading = 0.8f;
 
     private void Build()
     {
@@ -91,6 +112,7 @@ public sealed class ScreenLoadOperation : LoadOperation
             // The cache holds pictures weakly: they must live until the objects refer to them.
             GC.KeepAlive(decoded);
             Progress = ReadyProgress;
+            if (decoded != null) UploadAhead(decoded.Keys);
         }
         catch (ContentException e)
         {
@@ -101,6 +123,21 @@ public sealed class ScreenLoadOperation : LoadOperation
             _parsed.Dispose();
             _parsed = null;
         }
+    }
+
+    // What the cache holds under each name is what the screen will draw.
+    private void UploadAhead(IEnumerable<(Type Type, string Name)> decoded)
+    {
+        var uploads = World.Get<TextureUploads>();
+        if (uploads == null) return;
+        var pictures = new List<Texture>();
+        foreach (var key in decoded)
+            if (_manager.Assets.Cache.GetValueOrDefault(key) is Texture t) pictures.Add(t);
+        if (pictures.Count == 0) return;
+        _uploads = uploads;
+        _uploadCount = pictures.Count;
+        _uploadTicket = uploads.Add(pictures);
+        Progress = Uploading;
     }
 
     private void Activate()

@@ -68,7 +68,8 @@ public sealed class Scene_Controll : Component
     /// <summary>Routine name of the package load.</summary>
     public const string LoadRoutine = "LoadBookPackage";
 
-    // The package being loaded: it holds its file open until released.
+    // The package being opened, then being loaded: it holds its file open until released.
+    private PackageOpenOperation? _opening;
     private ContentPackage? _package;
 
     /// <inheritdoc />
@@ -128,7 +129,11 @@ public sealed class Scene_Controll : Component
             ShowFailure();
             yield break;
         }
-        var package = _package = ContentPackage.Open(World, path);
+        // Opened off the main thread: the first opening of a run loads the unpacking code.
+        var opening = _opening = ContentPackage.OpenAsync(World, path);
+        while (!opening.IsDone) yield return null;
+        _opening = null;
+        var package = _package = opening.Package;
         if (package == null)
         {
             World.Log.Error("Scene_Controll: the package " + bundleName + " did not open");
@@ -170,6 +175,7 @@ public sealed class Scene_Controll : Component
     protected override void OnDestroy()
     {
         // Left before the book was in (the back key during the load).
+        _opening?.Abandon();
         _package?.Release();
     }
 

@@ -218,7 +218,7 @@ public class ContentPackageTests
     [InlineData("newer format", "the manifest has format 3; this engine reads formats 1 to 2")]
     [InlineData("unlisted document", "the manifest does not list")]
     [InlineData("missing file", "did not open")]
-    public void A_package_that_cannot_be_opened_is_a_logged_error(string fault, string expected)
+    public async Task A_package_that_cannot_be_opened_is_a_logged_error(string fault, string expected)
     {
         var folder = Content.TempFolder();
         var world = Content.QuietWorld();
@@ -239,6 +239,46 @@ public class ContentPackageTests
         }
         Assert.Null(ContentPackage.Open(world, path));
         Assert.Contains(expected, Assert.Single(Content.Errors(world)));
+
+        // Opened in the background, the same fault fails the operation with the same error line.
+        world.Log.ClearMemory();
+        var op = ContentPackage.OpenAsync(world, path);
+        await op.BackgroundWork!;
+        world.Step();
+        Assert.True(op.IsDone && op.Failed);
+        Assert.Null(op.Package);
+        Assert.Contains(expected, Assert.Single(Content.Errors(world)));
+    }
+
+    [Fact]
+    public async Task A_package_opened_in_the_background_is_there_at_the_next_frame_and_one_left_behind_is_released()
+    {
+        var world = Content.QuietWorld();
+        var path = BookPackage(Content.QuietWorld(), Content.TempFolder());
+        var op = ContentPackage.OpenAsync(world, path);
+        await op.BackgroundWork!;
+        // Done at a frame, on the main thread, not on the background task.
+        Assert.False(op.IsDone);
+        world.Step();
+        Assert.True(op.IsDone && !op.Failed, op.Error);
+        Assert.Equal([BookName], op.Package!.ObjectNames);
+        var load = op.Package.LoadObjectAsync(BookName);
+        await load.BackgroundWork!;
+        world.Step();
+        Assert.True(load.IsDone && !load.Failed, load.Error);
+        op.Package.Release();
+
+        // Left before it was open, and after: either way the file is let go.
+        var early = ContentPackage.OpenAsync(world, path);
+        early.Abandon();
+        await early.BackgroundWork!;
+        world.Step();
+        var late = ContentPackage.OpenAsync(world, path);
+        await late.BackgroundWork!;
+        world.Step();
+        late.Abandon();
+        Assert.All(new[] { early, late }, o => Assert.True(o.Package!.IsReleased));
+        Assert.Empty(Content.Errors(world));
     }
 
     /// <summary>

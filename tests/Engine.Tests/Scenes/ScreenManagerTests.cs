@@ -226,4 +226,53 @@ public class ScreenManagerTests
         Assert.Equal(4, second["c.png"].Width);
         return new WeakReference(first["b.png"]);
     }
+
+    [Fact]
+    public void Where_pictures_go_to_the_gpu_ahead_a_screen_shows_only_once_its_new_pictures_went()
+    {
+        var (world, screens) = PictureScreens();
+        // The pictures loaded to write the screens are gone: the screens decode their own.
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        var uploads = world.Register(new Engine.Rendering.TextureUploads());
+        var wall = System.Diagnostics.Stopwatch.StartNew();
+
+        var op = screens.LoadScreenAsync("first");
+        while (uploads.Waiting == 0 && !op.IsDone && wall.Elapsed < TimeSpan.FromSeconds(20)) world.Step();
+        var taken = new List<Engine.Rendering.Texture>();
+        var progress = new List<float>();
+        for (int i = 0; i < 3; i++) world.Step();
+        Assert.False(op.IsDone);
+        Assert.NotEqual("first", screens.ActiveScreenName);
+        while (uploads.TryTake(out var t))
+        {
+            taken.Add(t);
+            world.Step();
+            progress.Add(op.Progress);
+        }
+        Assert.True(op.IsDone && !op.Failed, op.Error);
+        Assert.Equal("first", screens.ActiveScreenName);
+        Assert.Equal(progress.Order(), progress);
+        Assert.All(progress.SkipLast(1), p => Assert.InRange(p, 0.6f, ScreenLoadOperation.ReadyProgress - 0.01f));
+        // The pictures taken are the very textures the screen draws.
+        var drawn = Pictures(world);
+        Assert.Equal(2, taken.Count);
+        Assert.All(drawn.Values, t => Assert.Contains(taken, x => ReferenceEquals(x, t)));
+
+        // A picture still shown (and so on the GPU already) is not queued again.
+        op = screens.LoadScreenAsync("second");
+        while (uploads.Waiting == 0 && !op.IsDone && wall.Elapsed < TimeSpan.FromSeconds(20)) world.Step();
+        Assert.True(uploads.TryTake(out var only));
+        Assert.Equal("c.png", only.Name);
+        Assert.Equal(0, uploads.Waiting);
+        world.Step();
+        Assert.True(op.IsDone && !op.Failed, op.Error);
+
+        // A backend that stops drawing leaves no screen waiting.
+        op = screens.LoadScreenAsync("first");
+        while (uploads.Waiting == 0 && !op.IsDone && wall.Elapsed < TimeSpan.FromSeconds(20)) world.Step();
+        uploads.Close();
+        world.Step();
+        Assert.True(op.IsDone && !op.Failed, op.Error);
+    }
 }

@@ -58,6 +58,27 @@ public class BookLoaderTests
     }
 
     [Fact]
+    public void A_container_left_while_its_package_opens_lets_the_package_file_go()
+    {
+        var book = new TestBook();
+        using var app = OpenContainer(book);
+        var loader = app.Loader!;
+        string package = Path.Combine(loader.assetFullFolder, book.Names[0]);
+        app.World.Destroy(loader.Object);
+        app.World.StepFrames(2);
+        Assert.True(app.World.Background.WaitAll(TimeSpan.FromSeconds(10)));
+        app.World.StepFrames(2);
+
+        Assert.Null(loader.currentObject);
+        Assert.DoesNotContain(package, OpenFiles());
+        Assert.Equal(0, app.World.ExceptionCount);
+    }
+
+    // What this process holds open, from the system's own table.
+    private static string[] OpenFiles() =>
+        Directory.GetFiles("/proc/self/fd").Select(fd => new FileInfo(fd).LinkTarget ?? "").ToArray();
+
+    [Fact]
     public void A_package_deleted_after_the_download_logs_the_failed_check_and_offers_the_way_back_to_the_shelf()
     {
         var book = new TestBook();
@@ -104,7 +125,7 @@ public class BookLoaderTests
             DataManager.current!.bookDownLoadList[2] = 1;
             DataManager.current.bookVersionList[2] = 2;
         });
-        app.World.StepFrames(5);
+        app.RunUntil(() => app.Loader!.failView!.ActiveSelf);
 
         Assert.True(app.Loader!.failView!.ActiveSelf);
         Assert.Equal(0, app.Data.bookDownLoadList[2]);
@@ -122,7 +143,7 @@ public class BookLoaderTests
             using var zip = System.IO.Compression.ZipFile.Open(main, System.IO.Compression.ZipArchiveMode.Create);
             for (int i = 0; i <= Engine.Packages.ContentPackage.MaxEntries; i++) zip.CreateEntry($"art/{i}.bin");
         });
-        app.World.StepFrames(5);
+        app.RunUntil(() => app.Loader!.failView!.ActiveSelf);
 
         Assert.Null(app.Loader!.currentObject);
         Assert.True(app.Loader.failView!.ActiveSelf);

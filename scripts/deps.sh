@@ -8,6 +8,7 @@ MINTU_DEBIAN_PACKAGES=(
   espeak-ng sox libsox-fmt-all # narration voices
   nginx                        # the static-export test, and the content server's reference in bench/run.sh
   wrk                          # the load generator of the content server against nginx (bench/run.sh)
+  unzip curl                   # the references of the book loader and download benchmarks (bench/run.sh)
   python3                      # a test reads our INI files with configparser
   libasound2                   # the sound device test plays through ALSA null and file devices
   libxtst6                     # the window input test sends quick clicks and key taps through XTEST

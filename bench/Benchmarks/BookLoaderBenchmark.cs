@@ -8,10 +8,14 @@ namespace Benchmarks;
 /// Opening a book as the studio built it (its main package from "build/server/NN", copied into a
 /// data folder as a download leaves it) through the container's loader in a headless app world, from
 /// the loader's creation to the book's copy under it: reading and checking the package, decoding its
-/// pictures and sounds, making the objects. The baseline only unpacks every entry of the same package
-/// file into memory. The goal for every book: the loader within 2x the baseline. Build the content first.
+/// pictures and sounds, making the objects. Two references, in the same run: the baseline only reads
+/// every entry of the same package file into memory, in this process (column Ratio); the other is the
+/// plain unpack the goal was set against, "unzip -p" of the package as a program of its own, its
+/// output read and dropped (column "x unzip -p"). The goal for every book: the loader within 2x the
+/// plain unpack. Build the content first.
 /// </summary>
 [MemoryDiagnoser]
+[TimesReference("x unzip -p", "x unzip -p: this one's median time over unzip -p's for the same book (goal: the loader at most 2)", nameof(UnzipCommand))]
 public class BookLoaderBenchmark
 {
     private string _dataFolder = "";
@@ -44,6 +48,9 @@ public class BookLoaderBenchmark
 
     [Benchmark(Baseline = true)]
     public long UnpackOnly() => BookOpening.Unpack(_package);
+
+    [Benchmark]
+    public long UnzipCommand() => BookOpening.UnzipCommand(_package);
 
     [GlobalCleanup]
     public void Cleanup()

@@ -64,6 +64,37 @@ internal static class BookOpening
         return objects;
     }
 
+    /// <summary>Runs "unzip -p" of a package file, its output read and dropped; the bytes it wrote.</summary>
+    public static long UnzipCommand(string package)
+    {
+        var start = new System.Diagnostics.ProcessStartInfo("unzip") { RedirectStandardOutput = true, UseShellExecute = false };
+        start.ArgumentList.Add("-p");
+        start.ArgumentList.Add(package);
+        using var unzip = System.Diagnostics.Process.Start(start)!;
+        var counter = new CountingStream();
+        unzip.StandardOutput.BaseStream.CopyTo(counter, 1 << 16);
+        unzip.WaitForExit();
+        if (unzip.ExitCode != 0) throw new InvalidOperationException($"unzip -p {package} exited with {unzip.ExitCode}");
+        return counter.Length;
+    }
+
+    // Counts what is written to it and keeps nothing.
+    private sealed class CountingStream : Stream
+    {
+        private long _length;
+        public override bool CanRead => false;
+        public override bool CanSeek => false;
+        public override bool CanWrite => true;
+        public override long Length => _length;
+        public override long Position { get => _length; set => throw new NotSupportedException(); }
+        public override void Flush() { }
+        public override int Read(byte[] buffer, int offset, int count) => throw new NotSupportedException();
+        public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
+        public override void SetLength(long value) => throw new NotSupportedException();
+        public override void Write(byte[] buffer, int offset, int count) => _length += count;
+        public override void Write(ReadOnlySpan<byte> buffer) => _length += buffer.Length;
+    }
+
     /// <summary>Reads every entry of a package file into an array of its own length, once; the bytes read.</summary>
     public static long Unpack(string package)
     {

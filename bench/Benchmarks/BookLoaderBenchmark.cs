@@ -7,7 +7,7 @@ namespace Benchmarks;
 /// <summary>
 /// Opening a book as the studio built it (its main package from "build/server/NN", copied into a
 /// data folder as a download leaves it) through the container's loader in a headless app world, from
-/// the loader's creation to the book's copy under it: reading and checking the package, decoding its
+/// the loader's creation to the book under it: opening and checking the package, reading it, decoding its
 /// pictures and sounds, making the objects. Two references, in the same run: the baseline only reads
 /// every entry of the same package file into memory, in this process (column Ratio); the other is the
 /// plain unpack the goal was set against, "unzip -p" of the package as a program of its own, its

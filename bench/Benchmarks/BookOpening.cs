@@ -45,7 +45,7 @@ internal static class BookOpening
         return host;
     }
 
-    /// <summary>Opens the book through the container's loader, from its creation to the book's copy under it; the copy's object count.</summary>
+    /// <summary>Opens the book through the container's loader, from its creation to the book under it; the book's object count.</summary>
     public static int Open(HeadlessHost host)
     {
         var world = host.World;

@@ -20,6 +20,7 @@ public sealed class AssetRegistry
     private readonly Dictionary<Type, Loader> _loaders = new();
     private readonly ConditionalWeakTable<object, string> _names = new();
     private readonly Dictionary<string, Type> _decodedAhead = new(StringComparer.OrdinalIgnoreCase);
+    private readonly List<(string Ending, Func<byte[], IEnumerable<string>> Find)> _references = new();
 
     private sealed record Loader(Func<AssetSource, string, byte[], object> Load, Func<object, string?>? NameOf);
 
@@ -39,6 +40,14 @@ public sealed class AssetRegistry
     {
         foreach (var e in extensions) _decodedAhead[e] = typeof(T);
     }
+
+    /// <summary>
+    /// Files whose names end so refer to other assets of their source, which their loader loads with
+    /// them (a clip its pictures): <paramref name="find"/> names those from the file's bytes, so that
+    /// decoding a screen's assets ahead decodes them too. It runs on background threads, several at once;
+    /// a file it cannot read adds nothing.
+    /// </summary>
+    public void ReferencesIn(string ending, Func<byte[], IEnumerable<string>> find) => _references.Add((ending, find));
 
     /// <summary>Whether a file of this name is decoded ahead (see <see cref="DecodeAheadAs{T}"/>).</summary>
     public bool IsDecodedAhead(string name)
@@ -69,13 +78,15 @@ public sealed class AssetRegistry
 
     /// <summary>
     /// Reads and decodes ahead, on <see cref="DecodeThreads"/> threads, the files of these names that
-    /// are decoded ahead (<see cref="IsDecodedAhead"/>), but for those in <paramref name="skip"/>; what
-    /// cannot be read or decoded is left out (it fails again, with its message, when it is loaded).
-    /// For a background thread; hand the results to <see cref="Adopt"/>.
+    /// are decoded ahead (<see cref="IsDecodedAhead"/>), and those they refer to (<see cref="ReferencesIn"/>),
+    /// but for those in <paramref name="skip"/>; what cannot be read or decoded is left out (it fails
+    /// again, with its message, when it is loaded). For a background thread; hand the results to <see cref="Adopt"/>.
     /// </summary>
     public Dictionary<(Type Type, string Name), object> DecodeAhead(AssetSource source, IEnumerable<string> names, IReadOnlySet<string> skip)
     {
-        var wanted = names.Where(n => IsDecodedAhead(n) && !skip.Contains(n)).ToList();
+        var all = new HashSet<string>(names, StringComparer.Ordinal);
+        foreach (var name in all.ToArray()) AddReferences(source, name, all);
+        var wanted = all.Where(n => IsDecodedAhead(n) && !skip.Contains(n)).ToList();
         var decoded = new System.Collections.Concurrent.ConcurrentDictionary<(Type, string), object>();
         Parallel.ForEach(wanted, new ParallelOptions { MaxDegreeOfParallelism = DecodeThreads }, name =>
         {
@@ -83,6 +94,23 @@ public sealed class AssetRegistry
                 decoded[(result.Type, name)] = asset;
         });
         return new Dictionary<(Type, string), object>(decoded);
+    }
+
+    private void AddReferences(AssetSource source, string name, HashSet<string> into)
+    {
+        foreach (var (ending, find) in _references)
+        {
+            if (!name.EndsWith(ending, StringComparison.OrdinalIgnoreCase) || !source.TryRead(name, out var bytes)) continue;
+            try
+            {
+                foreach (var referred in find(bytes))
+                    if (!string.IsNullOrEmpty(referred)) into.Add(referred);
+            }
+            catch (Exception)
+            {
+                // Its loader reports the fault when the file is loaded.
+            }
+        }
     }
 
     /// <summary>On the main thread: puts assets decoded ahead into the source's cache, as if they had been loaded there.</summary>

@@ -10,8 +10,13 @@ namespace Engine.Clips;
 /// </summary>
 public static class VectorClipAssets
 {
-    /// <summary>Registers the clip loader in an asset registry.</summary>
-    public static void Register(AssetRegistry registry) =>
+    /// <summary>The ending of a clip's file name.</summary>
+    public const string FileEnding = ".clip.json";
+
+    /// <summary>Registers the clip loader in an asset registry, and the pictures of a clip as what it refers to.</summary>
+    public static void Register(AssetRegistry registry)
+    {
+        registry.ReferencesIn(FileEnding, bytes => VectorClip.FromJson(Encoding.UTF8.GetString(bytes)).Parts.Select(p => p.Sprite));
         registry.RegisterLoader<VectorClip>((source, _, bytes) =>
         {
             var clip = VectorClip.FromJson(Encoding.UTF8.GetString(bytes));
@@ -23,4 +28,5 @@ public static class VectorClipAssets
             }
             return clip;
         });
+    }
 }

@@ -48,4 +48,46 @@ public class ClipContentTests
             Directory.Delete(folder, true);
         }
     }
+
+    [Fact]
+    public void A_screen_loaded_in_the_background_decodes_its_clips_pictures_off_the_main_thread()
+    {
+        var folder = Content.TempFolder();
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(folder, "Art"));
+            File.WriteAllBytes(Path.Combine(folder, "Art", "bear_body.png"), Content.Png(4, 2));
+            File.WriteAllBytes(Path.Combine(folder, "Art", "bear_hat.png"), Content.Png(2, 2));
+            File.WriteAllText(Path.Combine(folder, "bear.clip.json"), ClipJson);
+            var writer = Content.QuietWorld();
+            VectorClipAssets.Register(AssetRegistry.For(writer));
+            var figure = writer.CreateObject("figure");
+            figure.AddComponent<ClipPlayer>().Clip = AssetRegistry.For(writer).Load<VectorClip>(new FolderAssetSource(folder), "bear.clip.json");
+            File.WriteAllBytes(Path.Combine(folder, "zoo" + ScreenManager.DocumentExtension), SceneDocument.Write(writer, figure));
+
+            var world = Content.QuietWorld();
+            var registry = AssetRegistry.For(world);
+            VectorClipAssets.Register(registry);
+            var decodes = new System.Collections.Concurrent.ConcurrentBag<(string Name, int Thread)>();
+            registry.RegisterLoader<Engine.Rendering.Texture>((name, bytes) =>
+            {
+                decodes.Add((name, Environment.CurrentManagedThreadId));
+                return PngDecoder.Decode(name, bytes);
+            });
+            var screens = world.Register(new ScreenManager(world, folder, ["zoo"]));
+            var op = screens.LoadScreenAsync("zoo");
+            var wall = System.Diagnostics.Stopwatch.StartNew();
+            while (!op.IsDone && wall.Elapsed < TimeSpan.FromSeconds(20)) world.Step();
+
+            Assert.True(op.IsDone && !op.Failed, op.Error);
+            Assert.Equal(["Art/bear_body.png", "Art/bear_hat.png"], decodes.Select(d => d.Name).Order());
+            Assert.DoesNotContain(decodes, d => d.Thread == Environment.CurrentManagedThreadId);
+            var player = world.ActiveScene.Roots.Single().GetComponent<ClipPlayer>()!;
+            Assert.Equal(4, player.PartRenderers[0].Sprite!.Width);
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
 }

@@ -15,16 +15,23 @@ public class ClipContentTests
       "sequences": [ { "name": "idle_1", "start": 0, "end": 9 } ] }
     """;
 
+    /// <summary>A folder with the clip "bear.clip.json" and its two pictures.</summary>
+    private static string BearFolder()
+    {
+        var folder = Content.TempFolder();
+        Directory.CreateDirectory(Path.Combine(folder, "Art"));
+        File.WriteAllBytes(Path.Combine(folder, "Art", "bear_body.png"), Content.Png(4, 2));
+        File.WriteAllBytes(Path.Combine(folder, "Art", "bear_hat.png"), Content.Png(2, 2));
+        File.WriteAllText(Path.Combine(folder, "bear.clip.json"), ClipJson);
+        return folder;
+    }
+
     [Fact]
     public void A_clip_read_with_its_screen_draws_its_parts_from_the_same_source_and_is_saved_without_them()
     {
-        var folder = Content.TempFolder();
+        var folder = BearFolder();
         try
         {
-            Directory.CreateDirectory(Path.Combine(folder, "Art"));
-            File.WriteAllBytes(Path.Combine(folder, "Art", "bear_body.png"), Content.Png(4, 2));
-            File.WriteAllBytes(Path.Combine(folder, "Art", "bear_hat.png"), Content.Png(2, 2));
-            File.WriteAllText(Path.Combine(folder, "bear.clip.json"), ClipJson);
             var source = new FolderAssetSource(folder);
 
             var world = Content.QuietWorld();
@@ -52,13 +59,9 @@ public class ClipContentTests
     [Fact]
     public void A_screen_loaded_in_the_background_decodes_its_clips_pictures_off_the_main_thread()
     {
-        var folder = Content.TempFolder();
+        var folder = BearFolder();
         try
         {
-            Directory.CreateDirectory(Path.Combine(folder, "Art"));
-            File.WriteAllBytes(Path.Combine(folder, "Art", "bear_body.png"), Content.Png(4, 2));
-            File.WriteAllBytes(Path.Combine(folder, "Art", "bear_hat.png"), Content.Png(2, 2));
-            File.WriteAllText(Path.Combine(folder, "bear.clip.json"), ClipJson);
             var writer = Content.QuietWorld();
             VectorClipAssets.Register(AssetRegistry.For(writer));
             var figure = writer.CreateObject("figure");

@@ -58,6 +58,8 @@ public static class AppLauncher
             return Ok;
         }
         options = AppConfigFile.Apply(options, args, AppConfigFile.DefaultPath(), line => Console.Error.WriteLine($"mintumath: {line}"));
+        // A window's start is what a child waits for; headless runs start no faster for it and leave their data folder as it was.
+        if (!options.Headless) StartupProfile.Start(options.DataDir);
 
         IReadOnlyList<ScriptCommand>? script = null;
         if (options.ScriptFile != null && !TryReadScript(options.ScriptFile, out script)) return UsageError;

@@ -76,14 +76,11 @@ public sealed class WWWHelper : Component
 
     private IEnumerator WaitForRequest(wwwAction id, WebRequest request, HttpCompletion? action, object[]? parameters, float timeLimit)
     {
-        if (timeLimit > 0)
-        {
-            double end = World.Time.TimeSinceStart + timeLimit;
-            yield return Wait.Until(() => request.IsDone || World.Time.TimeSinceStart >= end - 1e-9);
-            if (!request.IsDone)
-                request.Fail(string.Format(CultureInfo.InvariantCulture, "Request timed out: no answer within {0:0.###} s", timeLimit));
-        }
-        yield return Wait.Until(() => request.IsDone);
+        // One wait for the answer and the time limit: a second wait would hand over the answer a frame later.
+        double end = timeLimit > 0 ? World.Time.TimeSinceStart + timeLimit : double.PositiveInfinity;
+        yield return Wait.Until(() => request.IsDone || World.Time.TimeSinceStart >= end - 1e-9);
+        if (!request.IsDone)
+            request.Fail(string.Format(CultureInfo.InvariantCulture, "Request timed out: no answer within {0:0.###} s", timeLimit));
         try
         {
             OnHttpRequest?.Invoke(id, request, action, parameters);

@@ -332,6 +332,28 @@ public class ServerCheckTests
         Assert.Equal(0, WWWHelper.current!.World.Require<Engine.Net.WebRequestSystem>().PendingCount);
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(10f)]
+    public void An_answer_reaches_its_handler_in_the_frame_that_sees_it_arrive_with_or_without_a_time_limit(float timeLimit)
+    {
+        using var server = Serve(FakeAnswer.Json("""{"Version":10}"""));
+        using var app = new AppWorld(server.BaseUrl, network: false);
+        app.Start();
+        app.RunStart();
+        var requests = app.World.Require<Engine.Net.WebRequestSystem>();
+        long handledIn = -1, arrivedIn = -1;
+        WWWHelper.current!.get(wwwAction.verCheck, server.BaseUrl + VersionPath,
+            (_, _, _) => handledIn = app.World.Time.FrameCount, null, timeLimit);
+        app.RunUntil(() =>
+        {
+            if (arrivedIn < 0 && requests.PendingCount == 0) arrivedIn = app.World.Time.FrameCount;
+            return handledIn >= 0 || app.World.Time.FrameCount > arrivedIn + 5 && arrivedIn >= 0;
+        });
+        Assert.True(arrivedIn > 0);
+        Assert.Equal(arrivedIn, handledIn);
+    }
+
     private static int ClosedPort()
     {
         var listener = new TcpListener(IPAddress.Loopback, 0);

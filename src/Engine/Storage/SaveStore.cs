@@ -1,6 +1,7 @@
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using System.Text.Json.Serialization.Metadata;
 using Engine.Logging;
 
 namespace Engine.Storage;
@@ -21,6 +22,7 @@ public sealed class SaveStore
     {
         WriteIndented = true,
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+        TypeInfoResolver = JsonTypeInfoResolver.Combine(SaveStoreJsonContext.Default, new DefaultJsonTypeInfoResolver()),
     };
 
     /// <summary>A store kept in the file at <paramref name="filePath"/>; problems are written to <paramref name="log"/>.</summary>

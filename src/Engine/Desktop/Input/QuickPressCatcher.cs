@@ -30,33 +30,44 @@ internal sealed unsafe class QuickPressCatcher
     }
 
     /// <summary>
-    /// Switches sticky mouse buttons on for the window current on this thread; null, with the reason,
-    /// when the window library's functions cannot be found.
+    /// Finds the window layer's functions in the window library's symbol table, or says why they
+    /// cannot be found. Reading the table takes a good part of a frame, so the window looks them up
+    /// on another thread while it opens; any thread will do once the library is loaded.
     /// </summary>
-    public static QuickPressCatcher? TryCreate(out string? whyNot)
+    public static WindowLayerFunctions Find()
     {
-        whyNot = null;
         try
         {
             string? path = LoadedLibrary("libraylib");
-            if (path == null) return Fail("the window library is not loaded", out whyNot);
+            if (path == null) return WindowLayerFunctions.Missing("the window library is not loaded");
             var symbols = ElfSymbols.Find(path, [Exported, GetCurrentContext, SetInputMode, GetMouseButton]);
-            if (symbols.Count < 4) return Fail("its symbol table does not name the window layer's functions", out whyNot);
+            if (symbols.Count < 4) return WindowLayerFunctions.Missing("its symbol table does not name the window layer's functions");
             if (!NativeLibrary.TryLoad(path, out var library) || !NativeLibrary.TryGetExport(library, Exported, out var exported))
-                return Fail("the library does not export " + Exported, out whyNot);
+                return WindowLayerFunctions.Missing("the library does not export " + Exported);
             nint origin = exported - (nint)symbols[Exported];
-            var currentContext = (delegate* unmanaged<IntPtr>)(origin + (nint)symbols[GetCurrentContext]);
-            var setInputMode = (delegate* unmanaged<IntPtr, int, int, void>)(origin + (nint)symbols[SetInputMode]);
-            var getMouseButton = (delegate* unmanaged<IntPtr, int, int>)(origin + (nint)symbols[GetMouseButton]);
-            IntPtr window = currentContext();
-            if (window == IntPtr.Zero) return Fail("no window is current on this thread", out whyNot);
-            setInputMode(window, StickyMouseButtons, 1);
-            return new QuickPressCatcher(getMouseButton, window);
+            return new WindowLayerFunctions(origin + (nint)symbols[GetCurrentContext], origin + (nint)symbols[SetInputMode],
+                origin + (nint)symbols[GetMouseButton], null);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentOutOfRangeException or IndexOutOfRangeException)
         {
-            return Fail(e.Message, out whyNot);
+            return WindowLayerFunctions.Missing(e.Message);
         }
+    }
+
+    /// <summary>
+    /// Switches sticky mouse buttons on for the window current on this thread, through the functions
+    /// <see cref="Find"/> found; null, with the reason, when they were not found or no window is current.
+    /// </summary>
+    public static QuickPressCatcher? TryCreate(WindowLayerFunctions functions, out string? whyNot)
+    {
+        whyNot = functions.WhyMissing;
+        if (whyNot != null) return null;
+        var currentContext = (delegate* unmanaged<IntPtr>)functions.GetCurrentContext;
+        var setInputMode = (delegate* unmanaged<IntPtr, int, int, void>)functions.SetInputMode;
+        IntPtr window = currentContext();
+        if (window == IntPtr.Zero) return Fail("no window is current on this thread", out whyNot);
+        setInputMode(window, StickyMouseButtons, 1);
+        return new QuickPressCatcher((delegate* unmanaged<IntPtr, int, int>)functions.GetMouseButton, window);
     }
 
     /// <summary>

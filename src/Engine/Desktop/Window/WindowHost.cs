@@ -50,10 +50,10 @@ public sealed class WindowHost : IDisposable
     }
 
     // The rest of the set-up, once the native window is there.
-    private void Opened()
+    private void Opened(Task<WindowLayerFunctions> windowLayer)
     {
         _open = true;
-        _quickPress = QuickPressCatcher.TryCreate(out string? whyNot);
+        _quickPress = QuickPressCatcher.TryCreate(windowLayer.GetAwaiter().GetResult(), out string? whyNot);
         if (_quickPress == null) World.Log.Warning($"A press released within one frame is not seen: {whyNot}");
         UpdateScreen();
         if (Options.RealTime) World.Clock = new RealClock();
@@ -101,9 +101,12 @@ public sealed class WindowHost : IDisposable
         if (reason != null) throw new WindowUnavailableException($"The window cannot be opened: {reason}.");
         WindowHost host;
         Task? work = null;
+        Task<WindowLayerFunctions>? windowLayer = null;
         try
         {
             if (Raylib.IsWindowReady()) throw new WindowUnavailableException("The window cannot be opened: a window is already open in this process.");
+            // The call above loaded the window library: its functions can be looked up while the window opens.
+            windowLayer = Task.Run(QuickPressCatcher.Find);
             // Before the GL driver allocates anything: its texture memory must go back to the system when freed.
             NativeHeap.KeepLargeBlocksApart();
             host = new WindowHost(world, options);
@@ -133,7 +136,7 @@ public sealed class WindowHost : IDisposable
             Raylib.CloseWindow();
             throw;
         }
-        host.Opened();
+        host.Opened(windowLayer);
         return host;
     }
 

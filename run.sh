@@ -8,16 +8,21 @@ mintu_ensure_dotnet
 mintu_ensure_packages
 
 # Builds speak only when they fail, so that the app's own lines are what run.sh prints.
-quiet_build() {
+quiet() {
   local output
-  if ! output=$(dotnet build "$here/$1" -c Release -nologo -v q 2>&1); then
+  if ! output=$("$@" 2>&1); then
     echo "$output"
     exit 1
   fi
 }
 
 # The content studio makes only what is missing or whose sources changed (build/shipped, build/server).
-quiet_build src/Studio/Studio.csproj
+quiet dotnet build "$here/src/Studio/Studio.csproj" -c Release -nologo -v q
 (cd "$here" && dotnet src/Studio/bin/Release/net10.0/Studio.dll build)
-quiet_build src/MintuMath/MintuMath.csproj
-exec dotnet "$here/src/MintuMath/bin/Release/net10.0/MintuMath.dll" "$@"
+# The app is published with its code compiled ahead for this machine (ReadyToRun), so that it starts
+# without compiling most of itself first; the dotnet host runs it on the installed runtime.
+rid=$(mintu_runtime_id)
+app="$here/src/MintuMath/bin/Release/net10.0/$rid/publish"
+quiet dotnet publish "$here/src/MintuMath/MintuMath.csproj" -c Release -r "$rid" --self-contained false \
+  -p:PublishReadyToRun=true -nologo -v q -o "$app"
+exec dotnet "$app/MintuMath.dll" "$@"

@@ -43,3 +43,8 @@ mintu_ensure_dotnet() {
     return 1
   fi
 }
+
+# The runtime identifier of this machine (linux-x64, linux-arm64...), as the installed SDK names it.
+mintu_runtime_id() {
+  dotnet --info | sed -n 's/^ *RID: *//p' | head -n 1
+}

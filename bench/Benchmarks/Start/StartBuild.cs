@@ -1,10 +1,11 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 
 namespace Benchmarks.Start;
 
 /// <summary>
 /// How the app and the bare-window reference are built and started, both the same way: as ./run.sh
-/// starts the app (a Release build run by the dotnet host), or as the Debian package ships it
+/// starts the app (published ReadyToRun for this machine and run by the dotnet host), or as the Debian package ships it
 /// (published self-contained for linux-x64 with ReadyToRun, started by its own executable).
 /// </summary>
 public sealed record StartBuild(string Name, string Description, string AppProgram, IReadOnlyList<string> AppArgs,
@@ -19,18 +20,21 @@ public sealed record StartBuild(string Name, string Description, string AppProgr
     /// <summary>Builds both programs as <paramref name="name"/> says; <paramref name="artifacts"/> takes what is published.</summary>
     public static StartBuild Make(string name, string repo, string artifacts) => name switch
     {
-        "framework" => Framework(repo),
+        "framework" => Framework(repo, artifacts),
         "r2r" => ReadyToRun(repo, artifacts),
         _ => throw new ArgumentException($"unknown build \"{name}\": {string.Join(" or ", Names)}"),
     };
 
-    private static StartBuild Framework(string repo)
+    // The same publish options as run.sh: ReadyToRun for this machine, run on the installed runtime.
+    private static StartBuild Framework(string repo, string artifacts)
     {
-        foreach (var project in new[] { AppProject, ReferenceProject })
-            Dotnet(repo, "build", Path.Combine(repo, project), "-c", "Release", "-nologo", "-v", "q");
-        return new StartBuild("framework", "Release build run by the dotnet host, as ./run.sh starts the app",
-            "dotnet", [Path.Combine(repo, "src/MintuMath/bin/Release/net10.0/MintuMath.dll")],
-            "dotnet", [Path.Combine(repo, "bench/StartReference/bin/Release/net10.0/StartReference.dll")]);
+        string rid = RuntimeInformation.RuntimeIdentifier;
+        string app = Path.Combine(artifacts, "framework", "app"), reference = Path.Combine(artifacts, "framework", "reference");
+        foreach (var (project, output) in new[] { (AppProject, app), (ReferenceProject, reference) })
+            Dotnet(repo, "publish", Path.Combine(repo, project), "-c", "Release", "-r", rid, "--self-contained", "false",
+                "-p:PublishReadyToRun=true", "-nologo", "-v", "q", "-o", output);
+        return new StartBuild("framework", "ReadyToRun publish run by the dotnet host, as ./run.sh starts the app",
+            "dotnet", [Path.Combine(app, "MintuMath.dll")], "dotnet", [Path.Combine(reference, "StartReference.dll")]);
     }
 
     // The same publish options as scripts/package.sh. The app stays inside the repository, so it

@@ -18,13 +18,16 @@ run_book() { # NN
   memory_run "$folder/script.txt" "$folder" > "$folder/result"
 }
 
+# The display of our own, when there is one, is a job too.
+jobs_besides_books=0
+[ -n "$memory_xvfb_pid" ] && jobs_besides_books=1
 pids=()
 for nn in $books; do
-  while [ "$(jobs -rp | wc -l)" -ge "$((parallel + ${memory_xvfb_pid:+1}))" ]; do sleep 0.5; done
+  while [ "$(jobs -rp | wc -l)" -ge "$((parallel + jobs_besides_books))" ]; do sleep 0.5; done
   run_book "$nn" &
   pids+=($!)
 done
-# The display of our own is a job too: wait for the books only.
+# Wait for the books only.
 wait "${pids[@]}"
 
 overall=0; failed=0

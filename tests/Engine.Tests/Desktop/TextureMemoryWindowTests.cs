@@ -10,7 +10,8 @@ namespace Engine.Tests.Desktop;
 /// <summary>
 /// Pictures in a real window as screens come and go: a decoded picture keeps only its GPU copy, reads
 /// its pixels back from it, draws again when its screen comes back, and its copy goes with the last
-/// screen that used it. One window per process, so one test.
+/// screen that used it, in the first frame drawn without that screen. One window per process, so
+/// one test.
 /// </summary>
 [Collection(NativeDeviceCollection.Name)]
 public class TextureMemoryWindowTests
@@ -56,8 +57,9 @@ public class TextureMemoryWindowTests
         Assert.Equal(before + 1, host.Renderer.UploadedTextures);
         world.CreateScene("shelf", -1, single: true);
         Show(world, kept);
-        // The collection runs in the background; a sweep within a second of frames releases the copy.
-        for (int i = 0; i < 120 && host.Renderer.UploadedTextures != before; i++) host.RunFrame();
+        // The first frame drawn without the screen collects what it left and releases the copy at once,
+        // before the next screen's pictures come (they are decoded within a frame or two).
+        host.RunFrame();
         Assert.Equal(before, host.Renderer.UploadedTextures);
         AssertCentre(host, Red, "a kept picture after another screen's went");
     }

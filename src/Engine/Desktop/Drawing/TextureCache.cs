@@ -11,7 +11,8 @@ namespace Engine.Desktop.Drawing;
 /// (<see cref="EngineTexture.MayReleasePixels"/>) gives up its bytes once uploaded: the GPU copy is then
 /// the only one, kept for as long as the texture lives, and reading the texture's pixels reads them
 /// back from it. The cache holds the textures only weakly: once a texture is gone (its screen closed
-/// and nothing else refers to it) its GPU copy is released at the next sweep. Textures that kept
+/// and nothing else refers to it) its GPU copy is released at the next sweep, which follows the
+/// collection started when a screen went as soon as it has ended. Textures that kept
 /// their bytes and were not drawn for a while are unloaded too; drawing one again uploads it again.
 /// </summary>
 internal sealed class TextureCache : IDisposable
@@ -21,6 +22,8 @@ internal sealed class TextureCache : IDisposable
     private long _releasedBytes;
     private bool _releasedThisFrame;
     private bool _trimAfterSweep;
+    private bool _awaitingCollection;
+    private long _fullCollectionsBefore;
 
     /// <summary>Frames a texture that kept its bytes may go undrawn before its GPU copy is released.</summary>
     public int UnusedFramesBeforeUnload { get; set; } = 600;
@@ -72,6 +75,7 @@ internal sealed class TextureCache : IDisposable
         _frame++;
         if (!_releasedThisFrame && _releasedBytes >= CollectAfterReleasedBytes) GiveBack();
         _releasedThisFrame = false;
+        SweepAfterCollection();
         if (_frame % 60 == 0)
         {
             Sweep(idleToo: true);
@@ -82,25 +86,44 @@ internal sealed class TextureCache : IDisposable
 
     /// <summary>
     /// After a screen went: releases the GPU copies of the textures already gone and starts a collection
-    /// of its pictures, sounds and objects (if nothing refers to them any more); the sweeps after it
-    /// release the GPU copies of the rest.
+    /// of its pictures, sounds and objects (if nothing refers to them any more); the GPU copies of the
+    /// rest go as soon as that collection has ended.
     /// </summary>
     public void ReleaseGone()
     {
         _releasedBytes = 0;
         Sweep(idleToo: false);
-        GiveBack();
+        // At once, not in the background: the next screen's pictures are decoded within a frame or
+        // two, and the last screen's GPU copies must be gone before they come, or the two screens'
+        // pictures share the memory (20 MB over the peak for a book). It costs this frame a few ms.
+        GiveBack(blocking: true);
     }
 
-    // A full collection in the background: the next screen is often still opening, and a blocking one
-    // would stall its frames by tens of milliseconds. The sweeps that follow release the GPU copies of
-    // what it found gone, and the C heap is trimmed after them.
-    private void GiveBack()
+    // A full collection (in the background where the runtime can, unless blocking). As soon as it has
+    // ended (at once when it blocked; otherwise at the end of a later frame) the GPU copies of what it
+    // found gone are released and the C heap is trimmed.
+    private void GiveBack(bool blocking = false)
     {
         _releasedBytes = 0;
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false, compacting: false);
+        _fullCollectionsBefore = LastFullCollection();
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking, compacting: false);
+        _awaitingCollection = true;
         _trimAfterSweep = true;
+        SweepAfterCollection();
     }
+
+    private void SweepAfterCollection()
+    {
+        if (!_awaitingCollection || LastFullCollection() <= _fullCollectionsBefore) return;
+        _awaitingCollection = false;
+        Sweep(idleToo: false);
+        NativeHeap.Trim();
+        _trimAfterSweep = false;
+    }
+
+    // The number of the last full collection that has ended, in the background or not.
+    private static long LastFullCollection() =>
+        Math.Max(GC.GetGCMemoryInfo(GCKind.Background).Index, GC.GetGCMemoryInfo(GCKind.FullBlocking).Index);
 
     public void Dispose() => Dispose(keepPictures: true);
 

@@ -11,8 +11,8 @@ namespace Engine.Desktop.Drawing;
 /// (<see cref="EngineTexture.MayReleasePixels"/>) gives up its bytes once uploaded: the GPU copy is then
 /// the only one, kept for as long as the texture lives, and reading the texture's pixels reads them
 /// back from it. The cache holds the textures only weakly: once a texture is gone (its screen closed
-/// and nothing else refers to it) its GPU copy is released at the next sweep, which follows the
-/// collection started when a screen went as soon as it has ended. Textures that kept
+/// and nothing else refers to it) its GPU copy is released at the next sweep; a screen's going starts
+/// a collection and a sweep right after it. Textures that kept
 /// their bytes and were not drawn for a while are unloaded too; drawing one again uploads it again.
 /// </summary>
 internal sealed class TextureCache : IDisposable

@@ -85,14 +85,11 @@ internal sealed class TextureCache : IDisposable
     }
 
     /// <summary>
-    /// After a screen went: releases the GPU copies of the textures already gone and starts a collection
-    /// of its pictures, sounds and objects (if nothing refers to them any more); the GPU copies of the
-    /// rest go as soon as that collection has ended.
+    /// After a screen went: collects its pictures, sounds and objects (if nothing refers to them any
+    /// more) and releases the GPU copies of the pictures that went.
     /// </summary>
     public void ReleaseGone()
     {
-        _releasedBytes = 0;
-        Sweep(idleToo: false);
         // At once, not in the background: the next screen's pictures are decoded within a frame or
         // two, and the last screen's GPU copies must be gone before they come, or the two screens'
         // pictures share the memory (20 MB over the peak for a book). It costs this frame a few ms.

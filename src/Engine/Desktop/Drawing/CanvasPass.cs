@@ -12,8 +12,8 @@ namespace Engine.Desktop.Drawing;
 /// <summary>
 /// Draws the interface: each top-level canvas in sort order, its elements in tree order (parents
 /// under children, later siblings on top), sprite renderers among them at 100 interface units per
-/// world unit, clipped to the fitted design screen so the bars of the
-/// letterbox stay black. Positions go through the objects' full matrices, so rotated and scaled
+/// world unit. The fitted design screen places and scales the canvases; they draw on past it to
+/// the window's edges, so a background authored wider and taller than the design fills the bars. Positions go through the objects' full matrices, so rotated and scaled
 /// elements are drawn as such; canvas groups multiply the alpha of everything below them.
 /// </summary>
 internal sealed class CanvasPass(QuadBatch batch, TextureCache textures, FontAtlas fonts)
@@ -42,8 +42,6 @@ internal sealed class CanvasPass(QuadBatch batch, TextureCache textures, FontAtl
             origin.X + ScreenInfo.DesignWidth / 2 * s, origin.Y + ScreenInfo.DesignHeight / 2 * s);
 
         batch.Flush();
-        Raylib.BeginScissorMode((int)MathF.Round(origin.X), (int)MathF.Round(origin.Y),
-            (int)MathF.Round(ScreenInfo.DesignWidth * s), (int)MathF.Round(ScreenInfo.DesignHeight * s));
         var items = list.CanvasItems;
         for (int c = 0; c < list.Canvases.Count; c++)
         {
@@ -63,7 +61,6 @@ internal sealed class CanvasPass(QuadBatch batch, TextureCache textures, FontAtl
             }
         }
         batch.Flush();
-        Raylib.EndScissorMode();
     }
 
     private void DrawSprite(SpriteRenderer renderer, in Matrix3x2 m, float alpha)

@@ -5,9 +5,11 @@ using Raylib_cs;
 namespace Engine.Desktop.Drawing;
 
 /// <summary>
-/// Draws the world: every camera in depth order into its viewport (cleared with its colour unless
-/// that is transparent), showing the sprites of the layers in its culling mask, back to front.
-/// Sprites wholly outside the viewport are skipped before they reach the GPU.
+/// Draws the world: every camera in depth order, showing the sprites of the layers in its culling
+/// mask, back to front. A camera's viewport places and scales what it shows (a letterbox keeps the
+/// design area whole), but it draws on to the window's edges (cleared there with its colour unless
+/// that is transparent), so backgrounds authored wider and taller than the design fill a window of
+/// any shape instead of leaving bars. Sprites wholly outside the window are skipped before they reach the GPU.
 /// </summary>
 internal sealed class WorldPass(QuadBatch batch, TextureCache textures)
 {
@@ -23,8 +25,9 @@ internal sealed class WorldPass(QuadBatch batch, TextureCache textures)
     private void DrawCamera(Camera camera, DrawList list, uint whiteTexture)
     {
         var r = camera.PixelRect;
-        int x0 = (int)MathF.Round(r.X), y0 = (int)MathF.Round(r.Y);
-        int x1 = (int)MathF.Round(r.X + r.Width), y1 = (int)MathF.Round(r.Y + r.Height);
+        if (r.Width < 1 || r.Height < 1) return;
+        var screen = camera.World.Screen;
+        int x0 = 0, y0 = 0, x1 = screen.Width, y1 = screen.Height;
         if (x1 <= x0 || y1 <= y0) return;
         float upp = camera.UnitsPerPixel;
         if (upp <= 0) return;

@@ -107,6 +107,18 @@ public sealed class ObjectBuilder
     /// <summary>Notes for the layout rules that this object is the glow or halo of <paramref name="target"/>, drawn behind it.</summary>
     public ObjectBuilder GlowOf(SceneObject target) => Mark(m => m.glowOf = target);
 
+    /// <summary>
+    /// Notes that the child counts or compares this object: the countables of one page stay apart
+    /// (see <see cref="LayoutMark.countable"/>). Implies <see cref="MustSee"/>.
+    /// </summary>
+    public ObjectBuilder Countable() => Mark(m => { m.countable = true; m.mustSee = true; });
+
+    /// <summary>Notes that this object is a background: it must bleed past the design to every window shape.</summary>
+    public ObjectBuilder Background() => Mark(m => m.background = true);
+
+    /// <summary>Notes that this touchable object is smaller than a toddler's finger because its page fixes its size, and why.</summary>
+    public ObjectBuilder SmallByDesign(string why) => Mark(m => m.smallBecause = why);
+
     private ObjectBuilder Mark(Action<LayoutMark> set)
     {
         if (Object.GetComponent<LayoutMark>() is { } mark)

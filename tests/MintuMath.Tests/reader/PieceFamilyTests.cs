@@ -50,6 +50,7 @@ public class PieceFamilyTests
         public void EffectVisible(int num, bool visible) => calls.Add($"EffectVisible {num} {visible}");
         public void ShadowVisible(int num, bool visible) => calls.Add($"ShadowVisible {num} {visible}");
         public void EffectVisible(bool visible) => calls.Add($"EffectVisible {visible}");
+        public void TryAgain(SceneObject piece) => calls.Add($"TryAgain {piece.Name}");
 
         IBookObjectManager? IBookPage.objectManager => manager;
         AudioList? IBookPage.audioList { get => list; set => list = value; }
@@ -128,15 +129,15 @@ public class PieceFamilyTests
     {
         // piece, manager, piece tag, target name, what the page heard, where the piece ends: home, dropped, snapped or out
         { typeof(DragPiece_book04_p02), typeof(lumo_sub1_book04_objectManager), "Collect", "Drop_1", "collect CollectFn", "dropped" },
-        { typeof(DragPiece_book04_p02), typeof(lumo_sub1_book04_objectManager), "Untagged", "Drop_1", "fail", "home" },
+        { typeof(DragPiece_book04_p02), typeof(lumo_sub1_book04_objectManager), "Untagged", "Drop_1", "fail TryAgain Drag_1", "home" },
         { typeof(DragPiece_book05_p02), typeof(lumo_sub1_book05_objectManager), "Collect", "Drop_1", "collect CollectFn", "out" },
-        { typeof(DragPiece_book05_p02), typeof(lumo_sub1_book05_objectManager), "Untagged", "Drop_1", "fail", "home" },
+        { typeof(DragPiece_book05_p02), typeof(lumo_sub1_book05_objectManager), "Untagged", "Drop_1", "fail TryAgain Drag_1", "home" },
         { typeof(DragPiece_book07_p01), typeof(lumo_sub1_book07_objectManager), "Untagged", "Drop_1",
             "EffectVisible 0 False ShadowVisible 0 False DropVisible 0 False collect CollectFn", "snapped" },
         { typeof(DragPiece_book07_p01), typeof(lumo_sub1_book07_objectManager), "Untagged", "Drop_2",
-            "EffectVisible 0 False ShadowVisible 0 False fail EffectVisible 0 True ShadowVisible 0 True", "home" },
+            "EffectVisible 0 False ShadowVisible 0 False fail EffectVisible 0 True ShadowVisible 0 True TryAgain Drag_1", "home" },
         { typeof(DragPiece_book10_p01), typeof(lumo_sub1_book10_objectManager), "Collect", "Drop_1", "EffectVisible False collect CollectFn", "out" },
-        { typeof(DragPiece_book10_p01), typeof(lumo_sub1_book10_objectManager), "Untagged", "Drop_1", "EffectVisible False fail EffectVisible True", "home" },
+        { typeof(DragPiece_book10_p01), typeof(lumo_sub1_book10_objectManager), "Untagged", "Drop_1", "EffectVisible False fail EffectVisible True TryAgain Drag_1", "home" },
     };
 
     [Theory]

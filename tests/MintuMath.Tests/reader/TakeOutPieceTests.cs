@@ -56,6 +56,8 @@ public class TakeOutPieceTests
             CallSndFn("fail", null);
         }
 
+        public void TryAgain(SceneObject piece) => calls.Add("try again " + piece.Name);
+
         IBookObjectManager? IBookPage.objectManager => objectManager;
         AudioList? IBookPage.audioList { get => audioList; set => audioList = value; }
         Audio_Controller? IBookPage.audioCon { get => audioCon; set => audioCon = value; }
@@ -144,7 +146,7 @@ public class TakeOutPieceTests
 
         s.Drag(from, new Vector3(releaseX, 0, -1));
 
-        Assert.Equal(["fail"], s.Page.calls);
+        Assert.Equal(["fail", "try again Item_1"], s.Page.calls);
         Assert.Equal(restX, s.Item.Transform.Position.X, 3);
         Assert.True(s.Page.itemBlink!.Object.ActiveSelf);
         Assert.True(s.Item.GetComponent<Collider2D>()!.Enabled);

@@ -150,6 +150,8 @@ public sealed class lumo_sub1_book06_p01 : BookPage<lumo_sub1_book06_objectManag
         var x = obj.Transform.LocalPosition.X;
         World.Tweens.MoveX(obj.Object, x + ShakeDistance, ShakeSeconds).Local().PingPong(ShakeTrips)
             .OnComplete(() => obj.Interactable = !isComplete);
+        // The quick jolt above is over in a blink; the picture then sways gently on for a moment.
+        TryAgain(obj.Object);
     }
 
     private IEnumerator NextPage(float sec)

@@ -62,6 +62,13 @@ public abstract class BookPage<TManager> : Component, IBookPage
     /// <summary>Plays the clip of a key and calls <paramref name="CallFn1"/> once its length has passed.</summary>
     public virtual Sound CallSndFn(string sndName, Action? CallFn1) => protocol.CallSndFn(sndName, CallFn1);
 
+    /// <summary>A wrong answer: logs it and shakes the picture of <paramref name="piece"/> gently where it lies.</summary>
+    public void TryAgain(SceneObject piece)
+    {
+        log.TryAgain(piece.Name);
+        TryAgainShake.Play(piece);
+    }
+
     /// <summary>The digit reader of object names.</summary>
     public int IntParseFast(string value) => BookSound.IntParseFast(value);
 

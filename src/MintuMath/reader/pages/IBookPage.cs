@@ -1,3 +1,5 @@
+using Engine.Core;
+
 namespace MintuMath;
 
 /// <summary>
@@ -17,6 +19,9 @@ public interface IBookPage
 
     /// <summary>Plays the clip of a key and calls <paramref name="CallFn1"/> once the clip's length has passed.</summary>
     Sound CallSndFn(string sndName, Action? CallFn1);
+
+    /// <summary>A wrong answer: logs it and shakes the picture of <paramref name="piece"/> gently where it lies.</summary>
+    void TryAgain(SceneObject piece);
 
     /// <summary>The book manager, found when the page object is created.</summary>
     IBookObjectManager? objectManager { get; }

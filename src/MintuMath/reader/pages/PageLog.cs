@@ -6,7 +6,7 @@ namespace MintuMath;
 /// The lines a page writes so that a play-through can follow it. Each names the page and how often it
 /// has started: "page P, start S" when it begins to speak, "narration: KEY, page P, start S" and
 /// "sound: KEY, page P, start S" for every clip it plays by key, "star: DIR, page P, start S" for every
-/// star it lights and "STEP: page P, start S" for a step of its activity ("compare", "match"). A page
+/// star it lights, "try-again: PIECE, page P, start S" for every wrong answer and "STEP: page P, start S" for a step of its activity ("compare", "match"). A page
 /// shown again or reset starts afresh, so a line of an older start after a newer one means something
 /// of the old page ran on.
 /// </summary>
@@ -44,6 +44,9 @@ public sealed class PageLog
         Write($"sound: {key}, {Where}");
         return key;
     }
+
+    /// <summary>Logs a wrong answer that the picture of <paramref name="piece"/> shows.</summary>
+    public void TryAgain(string piece) => Write($"try-again: {piece}, {Where}");
 
     /// <summary>Logs a step of the page's activity.</summary>
     public void Step(string step) => Write($"{step}: {Where}");

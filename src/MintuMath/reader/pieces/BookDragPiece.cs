@@ -95,8 +95,12 @@ public abstract class BookDragPiece<TManager> : Component, IDragPiece, ICollider
     protected abstract void Dropped(Vector2 screenPoint);
 
     /// <inheritdoc />
-    public void OnPointerPress(PointerEventData eventData) =>
+    public void OnPointerPress(PointerEventData eventData)
+    {
+        // A piece still shaking from a wrong drop is at rest again before the press reads where it lies.
+        TryAgainShake.Cancel(Object);
         StartRoutine(Drag.Press(objectManager, RemembersHomeAtPress, WhileDragging), PieceDrag.PressRoutine);
+    }
 
     /// <inheritdoc />
     public void OnPointerRelease(PointerEventData eventData) => StartRoutine(Release(eventData.Position), PieceDrag.ReleaseRoutine);

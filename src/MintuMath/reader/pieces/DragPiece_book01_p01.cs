@@ -65,6 +65,7 @@ public sealed class DragPiece_book01_p01 : BookDragPiece<lumo_sub1_book01_object
             Page?.CallSndFn("fail", null);
             Drag.GoHome();
             blinkEffect?.ResetEffect(true);
+            Page?.TryAgain(Object);
         }
     }
 }

@@ -36,6 +36,7 @@ public sealed class DragPiece_book04_p02 : BookDragPiece<lumo_sub1_book04_object
             pm2?.CallSndFn("fail", null);
             Drag.GoHome();
             blinkEffect?.ResetEffect(true);
+            pm2?.TryAgain(Object);
         }
     }
 }

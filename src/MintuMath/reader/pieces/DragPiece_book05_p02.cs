@@ -35,6 +35,7 @@ public sealed class DragPiece_book05_p02 : BookDragPiece<lumo_sub1_book05_object
             pm2?.CallSndFn("fail", null);
             Drag.GoHome();
             pm2?.blinkEffect?.ResetEffect(true);
+            pm2?.TryAgain(Object);
         }
     }
 }

@@ -55,6 +55,7 @@ public sealed class DragPiece_book07_p01 : BookDragPiece<lumo_sub1_book07_object
             Drag.GoHome();
             pm1?.EffectVisible(indexNum, true);
             pm1?.ShadowVisible(indexNum, true);
+            pm1?.TryAgain(Object);
         }
     }
 

@@ -34,6 +34,7 @@ public sealed class DragPiece_book10_p01 : BookDragPiece<lumo_sub1_book10_object
             pm1?.CallSndFn("fail", null);
             Drag.GoHome();
             pm1?.EffectVisible(true);
+            pm1?.TryAgain(Object);
         }
     }
 }

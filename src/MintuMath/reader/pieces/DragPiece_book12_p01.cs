@@ -59,6 +59,7 @@ public sealed class DragPiece_book12_p01 : BookDragPiece<lumo_sub1_book12_object
             pm1?.FailSound();
             if (!firstBool) Drag.GoHome();
             pm1?.itemBlink?.ResetEffect(true);
+            pm1?.TryAgain(Object);
         }
     }
 }

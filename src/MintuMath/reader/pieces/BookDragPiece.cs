@@ -12,7 +12,8 @@ namespace MintuMath;
 /// created, its blink taken and stopped, the page bound one frame after its first frame, the press
 /// that drags it and the release that tests the drop. A piece of one book says which page it serves
 /// (<see cref="BindPage"/>), what goes on while it is held (<see cref="WhileDragging"/>) and what a
-/// release does (<see cref="Dropped"/>).
+/// release does (<see cref="Dropped"/>). A wrong release ends with the page's
+/// <see cref="IBookPage.TryAgain"/> on the piece, which the next press stops.
 /// </summary>
 public abstract class BookDragPiece<TManager> : Component, IDragPiece, IColliderPointerHandler
     where TManager : BookObjectManager

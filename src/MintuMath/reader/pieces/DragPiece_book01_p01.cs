@@ -5,7 +5,7 @@ namespace MintuMath;
 
 /// <summary>
 /// A piece of book 1 that the child drags onto any empty slot. A right drop takes the piece out of
-/// play, fills the slot (toggle off, collider off) and tells the page; a wrong one sends it home.
+/// play, fills the slot (toggle off, collider off) and tells the page; a wrong one sends it home, where it sways a moment (try-again).
 /// </summary>
 public sealed class DragPiece_book01_p01 : BookDragPiece<lumo_sub1_book01_objectManager>
 {

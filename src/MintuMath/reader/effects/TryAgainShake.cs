@@ -130,7 +130,8 @@ public sealed class TryAgainShake : Component
         renderer.Sprite = _shiftedSprite;
     }
 
-    // A rectangle anchored at a point draws itself around its pivot; its position does not depend on the pivot.
+    // A rectangle anchored at a point draws itself around its pivot, and its position does not depend on
+    // the pivot. (One stretched over its parent would not move: the pictures a child taps are placed at a point.)
     private void ApplyToRect(RectTransform rect, float px)
     {
         float width = rect.Size.X;

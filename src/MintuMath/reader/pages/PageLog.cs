@@ -6,9 +6,9 @@ namespace MintuMath;
 /// The lines a page writes so that a play-through can follow it. Each names the page and how often it
 /// has started: "page P, start S" when it begins to speak, "narration: KEY, page P, start S" and
 /// "sound: KEY, page P, start S" for every clip it plays by key, "star: DIR, page P, start S" for every
-/// star it lights, "try-again: PIECE, page P, start S" for every wrong answer and "STEP: page P, start S" for a step of its activity ("compare", "match"). A page
-/// shown again or reset starts afresh, so a line of an older start after a newer one means something
-/// of the old page ran on.
+/// star it lights, "try-again: PIECE, page P, start S" for every wrong answer and "STEP: page P, start S"
+/// for a step of its activity ("compare", "match"). A page shown again or reset starts afresh, so a
+/// line of an older start after a newer one means something of the old page ran on.
 /// </summary>
 public sealed class PageLog
 {

@@ -134,7 +134,8 @@ public sealed class PageProtocol
     /// <summary>
     /// When the page object is disabled: every sound but the music and the touch click stops, the
     /// page's routines (and <paramref name="extraRoutines"/>) and named invokes are cancelled, every
-    /// tween of the screen and every try-again shake of the page is cancelled, and the page forgets its clip list and its start.
+    /// tween of the screen and every try-again shake of the page is cancelled, and the page forgets its
+    /// clip list and its start.
     /// </summary>
     public void Hide(params string[] extraRoutines)
     {
@@ -153,10 +154,9 @@ public sealed class PageProtocol
 
     /// <summary>
     /// The reset button: as hiding (a shaking picture is back at rest before the page puts its pieces
-    /// home), but the clip list is kept; then the page starts again. The common
-    /// wait is stopped too: a reset pressed before the page has spoken (the first frames after a
-    /// turn) would otherwise leave the first wait running beside the new one, and the opening would
-    /// be heard twice.
+    /// home), but the clip list is kept; then the page starts again. The common wait is stopped too: a
+    /// reset pressed before the page has spoken (the first frames after a turn) would otherwise leave
+    /// the first wait running beside the new one, and the opening would be heard twice.
     /// </summary>
     public void Reset(params string[] extraRoutines)
     {

@@ -18,7 +18,7 @@ public sealed class TryAgainShake : Component
     public const float Seconds = 0.4f;
 
     /// <summary>How far the picture swings at first, in design pixels; it fades to nothing by the end.</summary>
-    public const float AmplitudePx = 8f;
+    public const float AmplitudePx = 12f;
 
     /// <summary>Swings there and back in one shake.</summary>
     public const int Swings = 3;

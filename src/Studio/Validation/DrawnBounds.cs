@@ -106,7 +106,7 @@ public sealed class DrawnBounds
                         {
                             var pose = Matrix3x2.CreateScale(key.ScaleX, key.ScaleY) * Matrix3x2.CreateRotation(key.Rotation * MathF.PI / 180f)
                                        * Matrix3x2.CreateTranslation(key.X, key.Y);
-                            yield return SpritePicture(c, o, null, partSprite, false, false, pose, Color.White.WithAlpha(key.Alpha));
+                            yield return SpritePicture(c, o, null, partSprite, false, false, pose, Color.White.WithAlpha(key.Alpha), part.Name);
                         }
                     }
                     break;
@@ -190,7 +190,7 @@ public sealed class DrawnBounds
 
     private static readonly Matrix3x2 CanvasToDesign = new(1, 0, 0, -1, HalfWidth, HalfHeight);
 
-    private Picture SpritePicture(Component c, SceneObject o, SceneObject? canvas, Sprite sprite, bool flipX, bool flipY, Matrix3x2 pose, Color tint)
+    private Picture SpritePicture(Component c, SceneObject o, SceneObject? canvas, Sprite sprite, bool flipX, bool flipY, Matrix3x2 pose, Color tint, string? part = null)
     {
         float units = canvas == null ? 1f : CanvasUnitsPerWorldUnit;
         float w = sprite.Width / sprite.PixelsPerUnit * units, h = sprite.Height / sprite.PixelsPerUnit * units;
@@ -200,7 +200,7 @@ public sealed class DrawnBounds
         var unit = new Matrix3x2(sx * w, 0, 0, sy * h, sx * l, sy * b);
         var m = pose * (canvas == null ? Flat(WorldMatrix(o)) : UiMatrix(o, canvas));
         var toDesign = unit * m * (canvas == null ? WorldToDesignMatrix : CanvasToDesign);
-        return new Picture(c, sprite, null, tint, toDesign, UnitBounds(toDesign), OrderOf(c, canvas));
+        return new Picture(c, sprite, null, tint, toDesign, UnitBounds(toDesign), OrderOf(c, canvas), part);
     }
 
     private Picture RectPicture(Component c, SceneObject o, SceneObject canvas, Sprite? sprite, Texture? texture, Color tint, bool preserveAspect)

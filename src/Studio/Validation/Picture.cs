@@ -17,8 +17,9 @@ public sealed class Picture
     private readonly Matrix3x2 _fromDesign;
 
     /// <summary>A picture through <paramref name="toDesign"/>; with neither sprite nor texture it is a plain rectangle of the tint.</summary>
-    public Picture(Component renderer, Sprite? sprite, Texture? texture, Color tint, Matrix3x2 toDesign, Rect bounds, DrawOrder order)
+    public Picture(Component renderer, Sprite? sprite, Texture? texture, Color tint, Matrix3x2 toDesign, Rect bounds, DrawOrder order, string? part = null)
     {
+        Part = part;
         Renderer = renderer;
         _sprite = sprite;
         _texture = texture;
@@ -28,6 +29,9 @@ public sealed class Picture
         Order = order;
         Matrix3x2.Invert(toDesign, out _fromDesign);
     }
+
+    /// <summary>The clip part drawn, for a clip player's picture.</summary>
+    public string? Part { get; }
 
     /// <summary>The sprite drawn, or null for a plain rectangle or a whole texture.</summary>
     public Sprite? Sprite => _sprite;
@@ -65,7 +69,7 @@ public sealed class Picture
 
     /// <summary>The same picture moved by <paramref name="by"/> design pixels.</summary>
     public Picture Moved(Vector2 by) =>
-        new(Renderer, _sprite, _texture, _tint, ToDesign * Matrix3x2.CreateTranslation(by), new Rect(Bounds.X + by.X, Bounds.Y + by.Y, Bounds.Width, Bounds.Height), Order);
+        new(Renderer, _sprite, _texture, _tint, ToDesign * Matrix3x2.CreateTranslation(by), new Rect(Bounds.X + by.X, Bounds.Y + by.Y, Bounds.Width, Bounds.Height), Order, Part);
 
     /// <summary>The colour of pictures drawn over one another at a point, back to front, over nothing.</summary>
     public static Color Composite(IReadOnlyList<Picture> backToFront, Vector2 design)

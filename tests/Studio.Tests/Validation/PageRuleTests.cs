@@ -100,6 +100,37 @@ public class PageRuleTests
         Assert.Empty(new CountablesApartRule().Check(new ContentTree("book", [root.Object], ctx)));
     }
 
+    [Theory]
+    [InlineData(1.2f, false)]
+    [InlineData(0.4f, true)]
+    public void Each_part_of_a_group_figure_is_a_countable_of_its_own(float apart, bool overlap)
+    {
+        var ctx = Context();
+        var herd = new VectorClip
+        {
+            Name = "herd",
+            Parts =
+            [
+                new ClipPart { Name = "cow_1", Sprite = "Art/cow.png", Keys = [new ClipKey { Frame = 0 }] },
+                new ClipPart { Name = "cow_2", Sprite = "Art/cow.png", Keys = [new ClipKey { Frame = 0, X = apart }] },
+            ],
+        };
+        ctx.Assets.Add("Clips/herd.clip.json", System.Text.Encoding.UTF8.GetBytes(herd.ToJson()));
+        var root = ctx.Root("book");
+        root.Child("Clips", clips => clips.Child("clip_1", c => c.Child("Cows", f => f.Add<ClipPlayer>(p => p.Clip = ctx.Clip("herd")).CountableParts())));
+        var findings = new CountablesApartRule().Check(new ContentTree("book", [root.Object], ctx)).ToList();
+        if (overlap)
+        {
+            var finding = Assert.Single(findings);
+            Assert.Equal("book/Clips/clip_1/Cows (part cow_2)", finding.Path);
+            Assert.Contains("overlaps book/Clips/clip_1/Cows (part cow_1)", finding.Message);
+        }
+        else
+        {
+            Assert.Empty(findings);
+        }
+    }
+
     [Fact]
     public void The_page_rules_run_in_the_standard_table_only_when_switched_on()
     {

@@ -1,14 +1,16 @@
 using System.Numerics;
+using Engine.Clips;
 using Engine.Core;
 using Studio.Authoring;
 
 namespace Studio.Validation.Rules;
 
 /// <summary>
-/// The things a child counts or compares on one page (marked <see cref="ObjectBuilder.Countable"/>)
-/// stand apart: two of them overlap by at most <see cref="MaxShare"/> of the smaller one's drawn area.
-/// The areas are the pictures' opaque pixels through their transforms (a plain coloured rectangle
-/// counts whole), without glows and halos; a countable inside another is part of it.
+/// The things a child counts or compares on one page (marked <see cref="ObjectBuilder.Countable"/>, or
+/// each part of a figure marked <see cref="ObjectBuilder.CountableParts"/>) stand apart: two of them
+/// overlap by at most <see cref="MaxShare"/> of the smaller one's drawn area. The areas are the
+/// pictures' opaque pixels through their transforms (a plain coloured rectangle counts whole, a clip
+/// part in its first shown pose), without glows and halos; a countable inside another is part of it.
 /// </summary>
 public sealed class CountablesApartRule : IContentRule
 {
@@ -17,31 +19,45 @@ public sealed class CountablesApartRule : IContentRule
 
     private const float Step = 2;
 
+    private sealed record Countable(SceneObject Object, string Name, int? Page, IReadOnlyList<Picture> Pictures, Rect Bounds)
+    {
+        public float? Area;
+    }
+
     /// <inheritdoc />
     public IEnumerable<Finding> Check(ContentTree tree)
     {
         var bounds = new DrawnBounds(tree);
         var parts = new PageParts(tree, bounds);
-        var countables = tree.Objects.Where(o => o.GetComponent<LayoutMark>() is { countable: true })
-            .Select(o => (Object: o, Page: PageParts.PageOf(o), Pictures: parts.PicturesOf(o)))
-            .Where(c => c.Pictures.Count > 0)
-            .Select(c => (c.Object, c.Page, c.Pictures, Bounds: DrawnBounds.Union(c.Pictures.Select(p => p.Bounds))!.Value))
-            .ToList();
-        var areas = new Dictionary<SceneObject, float>(ReferenceEqualityComparer.Instance);
-        float Area((SceneObject Object, int? Page, IReadOnlyList<Picture> Pictures, Rect Bounds) c)
+        var countables = new List<Countable>();
+        foreach (var o in tree.Objects)
         {
-            if (!areas.TryGetValue(c.Object, out var area))
+            if (o.GetComponent<LayoutMark>() is not { countable: true } mark)
             {
-                area = areas[c.Object] = Count(c.Bounds, p => Picture.Coverage(c.Pictures, p) >= 0.5f);
+                continue;
             }
-            return area;
+            var page = PageParts.PageOf(o);
+            var pictures = parts.PicturesOf(o);
+            if (mark.countableParts)
+            {
+                foreach (var part in pictures.Where(p => p.Renderer.Object == o && p.Renderer is ClipPlayer))
+                {
+                    countables.Add(new Countable(o, $"{o.Path} (part {part.Part})", page, [part], part.Bounds));
+                }
+                pictures = pictures.Where(p => !(p.Renderer.Object == o && p.Renderer is ClipPlayer)).ToList();
+            }
+            if (pictures.Count > 0)
+            {
+                countables.Add(new Countable(o, o.Path, page, pictures, DrawnBounds.Union(pictures.Select(p => p.Bounds))!.Value));
+            }
         }
         for (int i = 0; i < countables.Count; i++)
         {
             for (int j = i + 1; j < countables.Count; j++)
             {
                 var (a, b) = (countables[i], countables[j]);
-                if ((a.Page != null && b.Page != null && a.Page != b.Page) || Related(a.Object, b.Object) || Intersection(a.Bounds, b.Bounds) is not { } both)
+                if ((a.Page != null && b.Page != null && a.Page != b.Page) || (a.Object != b.Object && Related(a.Object, b.Object))
+                    || Intersection(a.Bounds, b.Bounds) is not { } both)
                 {
                     continue;
                 }
@@ -49,12 +65,14 @@ public sealed class CountablesApartRule : IContentRule
                 float smaller = MathF.Min(Area(a), Area(b));
                 if (shared > 0 && smaller > 0 && shared / smaller > MaxShare)
                 {
-                    yield return new Finding(b.Object.Path,
-                        $"is drawn at {Layout.Describe(b.Bounds)} and overlaps {a.Object.Path} at {Layout.Describe(a.Bounds)} by {shared / smaller:0%} of the smaller one's area; countables may overlap by {MaxShare:0%}");
+                    yield return new Finding(b.Name,
+                        $"is drawn at {Layout.Describe(b.Bounds)} and overlaps {a.Name} at {Layout.Describe(a.Bounds)} by {shared / smaller:0%} of the smaller one's area; countables may overlap by {MaxShare:0%}");
                 }
             }
         }
     }
+
+    private static float Area(Countable c) => c.Area ??= Count(c.Bounds, p => Picture.Coverage(c.Pictures, p) >= 0.5f);
 
     // Sample points of a rectangle that pass the test, on a grid of Step pixels.
     private static float Count(Rect r, Func<Vector2, bool> test)

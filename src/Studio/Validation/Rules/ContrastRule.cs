@@ -64,7 +64,7 @@ public sealed class ContrastRule : IContentRule
                 {
                     var r = DrawnBounds.Union(shown.Select(p => p.Bounds))!.Value;
                     yield return new Finding(o.Path,
-                        $"{where}, at {Layout.Describe(r)}, blends into the background on {c.BlendingShare:0%} of its outline (ΔE under {MinDeltaE:0}, median {c.MedianDeltaE:0}); give it a colour that stands out there or move it");
+                        $"{where}, at {Layout.Describe(r)}, blends into the background on {c.BlendingShare:0%} of its outline (its colour within ΔE {MinDeltaE:0} of the background's, or its outline running into a line of it; median ΔE {c.MedianDeltaE:0}, at most {MaxBlendingShare:0%} may blend); give it a colour that stands out there or move it");
                 }
             }
         }

@@ -540,8 +540,10 @@ public sealed class Video_Controller : Component
     private void FadeBar(RectTransform? bar, bool showing, string ease)
     {
         if (bar?.Object.GetComponent<CanvasGroup>() is not { } group) return;
-        group.BlocksRaycasts = showing;
-        World.Tweens.Alpha(group, showing ? 1 : 0, BarSeconds).Ease(ease);
+        // A bar on its way out can still be pressed, as before; once gone it takes no touches.
+        var fade = World.Tweens.Alpha(group, showing ? 1 : 0, BarSeconds).Ease(ease);
+        if (showing) group.BlocksRaycasts = true;
+        else fade.OnComplete(() => group.BlocksRaycasts = false);
     }
 
     private static void ShowBar(RectTransform? bar)

@@ -516,6 +516,8 @@ public sealed class Video_Controller : Component
         CancelBarTweens();
         if (topUI != null) topUI.AnchoredPosition = topUI.AnchoredPosition with { Y = TopShownY };
         if (bottomUI != null) bottomUI.AnchoredPosition = bottomUI.AnchoredPosition with { Y = BottomShownY };
+        ShowBar(topUI);
+        ShowBar(bottomUI);
     }
 
     private void CancelBarTweens()
@@ -526,8 +528,29 @@ public sealed class Video_Controller : Component
 
     private Engine.Tweens.Tween? SlideBars(float top, float bottom, string ease)
     {
+        // A hidden bar's place lies inside a window taller or wider than 16:9, whose edges show past
+        // the design area: the bars fade out as they slide away, and take no touches while hidden.
+        bool showing = top == TopShownY;
+        FadeBar(topUI, showing, ease);
+        FadeBar(bottomUI, showing, ease);
         if (topUI != null) World.Tweens.MoveAnchoredY(topUI, top, BarSeconds).Ease(ease);
         return bottomUI == null ? null : World.Tweens.MoveAnchoredY(bottomUI, bottom, BarSeconds).Ease(ease);
+    }
+
+    private void FadeBar(RectTransform? bar, bool showing, string ease)
+    {
+        if (bar?.Object.GetComponent<CanvasGroup>() is not { } group) return;
+        // A bar on its way out can still be pressed, as before; once gone it takes no touches.
+        var fade = World.Tweens.Alpha(group, showing ? 1 : 0, BarSeconds).Ease(ease);
+        if (showing) group.BlocksRaycasts = true;
+        else fade.OnComplete(() => group.BlocksRaycasts = false);
+    }
+
+    private static void ShowBar(RectTransform? bar)
+    {
+        if (bar?.Object.GetComponent<CanvasGroup>() is not { } group) return;
+        group.Alpha = 1;
+        group.BlocksRaycasts = true;
     }
 
     /// <summary>Plays the click and tells its length; a screen without the clip is a lookup error.</summary>

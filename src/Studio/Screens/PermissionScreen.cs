@@ -72,7 +72,7 @@ public sealed class PermissionScreen : IScreenBuilder
         RequestPermission request)
     {
         canvas.UiChild(l.Name + "Popup", out var popup, o => o.Active(false).Stretch()
-            .UiChild("Dim", d => d.Stretch().Add<Image>(i => i.Color = Scenery.Ink.WithAlpha(0.35f))));
+            .UiChild("Dim", d => d.Bleed().Add<Image>(i => i.Color = Scenery.Ink.WithAlpha(0.35f))));
         popup.UiChild("Panel", out var p, o => o.Place(0, 0, l.Width, l.Height).Add<Image>(i => i.Sprite = ctx.Art(l.Panel)));
 
         Scenery.Label(p, "Title", 0, l.TitleY, l.TitleWidth, 120, "민투 수학을 쓰려면\n허락이 필요해요", 40, Scenery.Ink);

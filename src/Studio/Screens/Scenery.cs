@@ -20,20 +20,40 @@ public static class Scenery
     /// <summary>The paper colour, for cards.</summary>
     public static readonly Color Cream = Color.FromHex(Style.Cream);
 
-    /// <summary>Adds the sky, the sun, three clouds and the hills to a canvas, back to front.</summary>
+    /// <summary>
+    /// Places an object over the whole bleed (1680 x 960 around the design's centre): a background or
+    /// a dim that must fill a window of any shape, not only the 16:9 design area.
+    /// </summary>
+    public static ObjectBuilder Bleed(this ObjectBuilder o) => o.Place(0, 0, ScreenArt.BleedWidth, ScreenArt.BleedHeight);
+
+    /// <summary>
+    /// Where the hills lie: the tops as they were on the design, the picture running on to the
+    /// bleed's bottom edge.
+    /// </summary>
+    public static ObjectBuilder PlaceHills(this ObjectBuilder o) =>
+        o.Place(0, -ScreenArt.BleedHeight / 2f + ScreenArt.HillsHeight / 2f, ScreenArt.HillsWidth, ScreenArt.HillsHeight);
+
+    /// <summary>
+    /// Adds the sky, the sun, three clouds and the hills to a canvas, back to front, all backgrounds
+    /// that take no touches; the sky and the hills fill the bleed.
+    /// </summary>
     public static void Landscape(AuthoringContext ctx, ObjectBuilder canvas)
     {
         canvas
-            .UiChild("Sky", o => o.Stretch().Add<Image>(i => i.Color = Sky))
-            .UiChild("Sun", o => o.Place(-480, 190, 240, 240).Add<Image>(i => i.Sprite = ctx.Art("sun")))
-            .UiChild("CloudBig", o => o.Place(400, 220, 320, 180).Add<Image>(i => i.Sprite = ctx.Art("cloud")))
-            .UiChild("CloudSmall", o => o.Place(-90, 270, 208, 117).Add<Image>(i => i.Sprite = ctx.Art("cloud")))
-            .UiChild("CloudFar", o => o.Place(560, 40, 176, 99).Add<Image>(i =>
-            {
-                i.Sprite = ctx.Art("cloud");
-                i.Color = Color.White.WithAlpha(0.8f);
-            }))
-            .UiChild("Hills", o => o.Place(0, -230, 1280, 260).Add<Image>(i => i.Sprite = ctx.Art("hills")));
+            .UiChild("Sky", o => o.Bleed().Background().Add<Image>(i => Scenic(i, null, Sky)))
+            .UiChild("Sun", o => o.Place(-480, 190, 240, 240).Background().Add<Image>(i => Scenic(i, ctx.Art("sun"))))
+            .UiChild("CloudBig", o => o.Place(400, 220, 320, 180).Background().Add<Image>(i => Scenic(i, ctx.Art("cloud"))))
+            .UiChild("CloudSmall", o => o.Place(-90, 270, 208, 117).Background().Add<Image>(i => Scenic(i, ctx.Art("cloud"))))
+            .UiChild("CloudFar", o => o.Place(560, 40, 176, 99).Background().Add<Image>(i => Scenic(i, ctx.Art("cloud"), Color.White.WithAlpha(0.8f))))
+            .UiChild("Hills", o => o.PlaceHills().Background().Add<Image>(i => Scenic(i, ctx.Art("hills"))));
+    }
+
+    // Scenery takes no touches: a touch in the bleed lands on nothing.
+    private static void Scenic(Image image, Sprite? sprite, Color? color = null)
+    {
+        image.Sprite = sprite;
+        if (color is { } c) image.Color = c;
+        image.RaycastTarget = false;
     }
 
     /// <summary>A text of the given size in a rectangle of the parent; touches pass through it.</summary>

@@ -32,7 +32,8 @@ public sealed class StartScreen : IScreenBuilder
         data.UiChild("DupgeCanvas", cover => cover.Active(false).Place(0, 0, 1280, 720)
             .Add<Canvas>(c => c.SortOrder = CoverSortOrder)
             // Nearly clear: the loading screen under it stays visible, yet every touch lands here.
-            .UiChild("Blocker", b => b.Stretch().Add<Image>(i =>
+            // It reaches over the bleed too, so a touch beside the design area is held as well.
+            .UiChild("Blocker", b => b.Bleed().Add<Image>(i =>
             {
                 i.Color = Color.Black.WithAlpha(0.01f);
                 i.RaycastTarget = true;
@@ -62,7 +63,7 @@ public sealed class StartScreen : IScreenBuilder
         popup.Active(false).Place(0, 0, 1280, 720)
             .Add<Canvas>(c => c.SortOrder = ExitPopupSortOrder)
             .Add(out answers)
-            .UiChild("Dim", d => d.Stretch().Add<Image>(i => i.Color = Color.Black.WithAlpha(0.45f)))
+            .UiChild("Dim", d => d.Bleed().Add<Image>(i => i.Color = Color.Black.WithAlpha(0.45f)))
             .UiChild("Panel", out var panel, p => p.Place(0, 0, 720, 420).Add<Image>(i => i.Sprite = ctx.Art("panel_popup")));
         panel.UiChild("Sun", o => o.Place(-300, 190, 150, 150).Add<Image>(i =>
         {

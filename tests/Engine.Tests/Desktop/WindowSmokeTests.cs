@@ -16,7 +16,7 @@ namespace Engine.Tests.Desktop;
 [Collection(NativeDeviceCollection.Name)]
 public class WindowSmokeTests(ITestOutputHelper output)
 {
-    private const int Width = 1000, Height = 700; // not 16:9: the design is letterboxed with bars above and below
+    private const int Width = 1000, Height = 700; // not 16:9: the design is letterboxed, the bleed above and below
 
     private static readonly Color Sky = new(0.5f, 0.8f, 1f);
     private static readonly Color Red = new(1, 0, 0);
@@ -25,6 +25,7 @@ public class WindowSmokeTests(ITestOutputHelper output)
     private static readonly Color Yellow = new(1, 1, 0);
     private static readonly Color Magenta = new(1, 0, 1);
     private static readonly Color Cyan = new(0, 1, 1);
+    private static readonly Color Orange = new(1, 0.5f, 0);
 
     [WindowFact]
     public void A_screen_of_sprites_panels_and_Korean_text_draws_where_it_should()
@@ -62,6 +63,7 @@ public class WindowSmokeTests(ITestOutputHelper output)
         Put("front layer low order", new(0, 2), Green, order: -5, layer: "Foreground");
         Put("default layer high order", new(0, 2), Red, order: 10);
         Put("flashed", new(-2, -2), Blue).ColorOffset = new Color(1, 0, 0, 0);
+        Put("in the bar below", new(-3, -4.6f), Yellow);
         var hidden = Put("culled layer", new(0, -2), Red);
         hidden.Object.Layer = 8;
         camera.CullingMask = ~(1 << 8);
@@ -71,6 +73,13 @@ public class WindowSmokeTests(ITestOutputHelper output)
         var panel = Rect(canvas, "panel", new(-400, 200), new(240, 120));
         panel.AddComponent<Image>().Color = Green;
         panel.GetComponent<Image>()!.CornerRadius = 20;
+
+        Rect(canvas, "in the bar above", new(300, 400), new(100, 60)).AddComponent<Image>().Color = Green;
+
+        // A small camera in the bottom-right corner, drawing only its clear colour.
+        var inset = world.CreateObject("Inset Camera").AddComponent<Camera>();
+        inset.Transform.Position = new Vector3(0, 0, -10);
+        (inset.Viewport, inset.ClearColor, inset.CullingMask, inset.Depth) = (new Rect(0.9f, 0, 0.1f, 0.2f), Orange, 0, 1);
 
         var videoTexture = Fill(new Texture(2, 2), Blue);
         var raw = Rect(canvas, "video", new(400, 200), new(100, 100)).AddComponent<RawImage>();
@@ -109,8 +118,14 @@ public class WindowSmokeTests(ITestOutputHelper output)
         AssertPixel(frame, AtWorld(-2, -2), Magenta, "a colour offset adds to the tinted sprite");
         AssertPixel(frame, AtWorld(0, -2), Sky, "a sprite on a layer outside the culling mask is not drawn");
         AssertPixel(frame, AtWorld(-5, -2.5f), Sky, "the camera clears its viewport");
-        AssertPixel(frame, new(Width / 2f, 20), Color.Black, "the bar above the letterboxed design");
-        AssertPixel(frame, new(Width / 2f, Height - 20), Color.Black, "the bar below the letterboxed design");
+        // Past the letterboxed design the camera and the canvas draw on to the window's edges: a
+        // background with bleed fills the bars.
+        AssertPixel(frame, new(Width / 2f, 20), Sky, "the letterboxed camera clears the bar above the design");
+        AssertPixel(frame, AtWorld(-3, -4.6f), Yellow, "a sprite past the design's lower edge, in the bar below");
+        AssertPixel(frame, AtCanvas(300, 400), Green, "a canvas element past the design's upper edge, in the bar above");
+        // An inset camera keeps to its viewport: it clears and draws nothing beside it.
+        AssertPixel(frame, new(Width - 40, Height - 40), Orange, "an inset camera's viewport");
+        AssertPixel(frame, new(Width - 40, Height - 200), Sky, "beside an inset camera's viewport");
         AssertPixel(frame, AtCanvas(-400, 200), Green, "a sprite-less panel");
         AssertPixel(frame, AtCanvas(400, 200), Blue, "a raw image of a texture");
         AssertPixel(frame, AtCanvas(400, -50), Sky, "an element under a canvas group of alpha 0");

@@ -43,7 +43,15 @@ public sealed class IntroStartColourTests : IDisposable
         var start = new Color(0.11764706f, 0.43137255f, 0.65882355f, 1f);
         Assert.Equal(start, surface.Color);
         Assert.Null(surface.Texture);
-        // The surface has no picture to draw, so what shows is the background: in the same colour.
-        Assert.Equal(start, background.Color);
+        // The surface has no picture to draw, so what shows is the background: the intro's rays on the
+        // same blue, out to the bleed's edges (between two rays).
+        var backdrop = background.Sprite!.Texture;
+        Assert.Equal(Color.White, background.Color);
+        foreach (var (x, y) in new[] { (0, 230), (backdrop.Width - 1, 690) })
+        {
+            var pixel = backdrop.GetPixel(x, y);
+            Assert.True(MathF.Abs(pixel.R - start.R) < 0.02f && MathF.Abs(pixel.G - start.G) < 0.02f && MathF.Abs(pixel.B - start.B) < 0.02f,
+                $"backdrop corner ({x}, {y}) is {pixel}");
+        }
     }
 }

@@ -2,6 +2,7 @@ using Studio.Art;
 using Studio.Audio;
 using Studio.Authoring;
 using Studio.Books.Book03;
+using Studio.Screens;
 using Studio.Screens.Shelf;
 using Studio.Narration;
 using Studio.Pipeline;
@@ -21,11 +22,18 @@ public sealed class BuiltBookFixture : IDisposable
         Layout = new BuildLayout(Path.Combine(Folder, "shipped"), Path.Combine(Folder, "server"));
         var paths = StudioPaths.Find(AppContext.BaseDirectory);
         Book = new Book03();
+        // The container's own pictures: its loading card and its failure card over the landscape.
         var shippedArt = ArtCatalog.All.Where(a => a.Name is "panel_popup" or "bar_back" or "bar_fill" or "btn_back")
+            .Concat(ScreenArt.All.Where(a => a.Name is "hills" or "panel_card" or "fail_book" or "btn_fail_back"))
             .Concat(ShelfArt.All.Where(a => a.Name == "cover_03")).ToList();
+        // The landscape's sun and cloud are source pictures: only they, not every source of the menus.
+        var artSources = Path.Combine(Folder, "art");
+        Directory.CreateDirectory(Path.Combine(artSources, "menus"));
+        foreach (var name in new[] { "cloud.svg", "sun.svg" })
+            File.Copy(Path.Combine(paths.ArtDir, "menus", name), Path.Combine(artSources, "menus", name));
         Studio = new StudioCommands(
         [
-            new ArtJobs(null, [.. Book.Art, .. shippedArt]),
+            new ArtJobs(artSources, [.. Book.Art, .. shippedArt]),
             new SoundJobs([
                 new SoundDefinition("03", "book03", "effect:click", false, Effects.Click),
                 new SoundDefinition("BtnSnd", SoundCatalog.Shipped, "effect:click", false, Effects.Click),

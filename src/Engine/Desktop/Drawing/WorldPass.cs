@@ -7,9 +7,10 @@ namespace Engine.Desktop.Drawing;
 /// <summary>
 /// Draws the world: every camera in depth order, showing the sprites of the layers in its culling
 /// mask, back to front. A camera's viewport places and scales what it shows (a letterbox keeps the
-/// design area whole), but it draws on to the window's edges (cleared there with its colour unless
-/// that is transparent), so backgrounds authored wider and taller than the design fill a window of
-/// any shape instead of leaving bars. Sprites wholly outside the window are skipped before they reach the GPU.
+/// design area whole), but a letterboxed camera draws on to the window's edges (cleared there with
+/// its colour unless that is transparent), so backgrounds authored wider and taller than the design
+/// fill a window of any shape instead of leaving bars; an inset camera keeps to its viewport (see
+/// <see cref="DrawnArea"/>). Sprites wholly outside the drawn area are skipped before they reach the GPU.
 /// </summary>
 internal sealed class WorldPass(QuadBatch batch, TextureCache textures)
 {
@@ -26,8 +27,7 @@ internal sealed class WorldPass(QuadBatch batch, TextureCache textures)
     {
         var r = camera.PixelRect;
         if (r.Width < 1 || r.Height < 1) return;
-        var screen = camera.World.Screen;
-        int x0 = 0, y0 = 0, x1 = screen.Width, y1 = screen.Height;
+        var (x0, y0, x1, y1) = DrawnArea(r, camera.World.Screen);
         if (x1 <= x0 || y1 <= y0) return;
         float upp = camera.UnitsPerPixel;
         if (upp <= 0) return;
@@ -55,6 +55,21 @@ internal sealed class WorldPass(QuadBatch batch, TextureCache textures)
         }
         batch.Flush();
         Raylib.EndScissorMode();
+    }
+
+    /// <summary>
+    /// Where a camera draws, in window pixels: to the window's edges when its viewport spans the
+    /// window's width or height (a letterbox, or the whole window), so that its bleed fills the bars;
+    /// only inside its viewport when that is an inset (a picture in a corner), which must not cover
+    /// the cameras drawn before it.
+    /// </summary>
+    internal static (int X0, int Y0, int X1, int Y1) DrawnArea(Engine.Core.Rect viewport, Engine.Core.ScreenInfo screen)
+    {
+        int x0 = (int)MathF.Round(viewport.X), y0 = (int)MathF.Round(viewport.Y);
+        int x1 = (int)MathF.Round(viewport.X + viewport.Width), y1 = (int)MathF.Round(viewport.Y + viewport.Height);
+        bool spansWidth = x0 <= 0 && x1 >= screen.Width, spansHeight = y0 <= 0 && y1 >= screen.Height;
+        if (spansWidth || spansHeight) return (0, 0, screen.Width, screen.Height);
+        return (Math.Max(0, x0), Math.Max(0, y0), Math.Min(screen.Width, x1), Math.Min(screen.Height, y1));
     }
 
     private void DrawSprite(ref SpriteItem item, in Matrix3x2 view, float left, float top, float right, float bottom)

@@ -25,15 +25,15 @@ public sealed class MainMenuScreen : IScreenBuilder
         ObjectBuilder popup = null!;
 
         var canvas = MenuParts.Canvas(ctx, "MainCanvas")
-            .UiChild("Background", b => b.Stretch().Add<Image>(i =>
+            .UiChild("Background", b => b.Bleed().Background().Add<Image>(i =>
             {
                 i.Color = MenuParts.Hex("#CDEBFA");
                 i.RaycastTarget = false;
             }))
-            .UiChild("Hills", g => g.Place(0, -230, 1280, 260).Add<Image>(i => Picture(i, ctx, "hills")))
-            .UiChild("Cloud_1", c => c.Place(-420, 240, 240, 140).Add<Image>(i => Picture(i, ctx, "cloud")))
-            .UiChild("Cloud_2", c => c.Place(400, 170, 200, 117).Add<Image>(i => Picture(i, ctx, "cloud")))
-            .UiChild("Sun", s => s.Place(-250, 205, 170, 170).Add<Image>(i => Picture(i, ctx, "sun")))
+            .UiChild("Hills", g => g.PlaceHills().Background().Add<Image>(i => Picture(i, ctx, "hills")))
+            .UiChild("Cloud_1", c => c.Place(-420, 240, 240, 140).Background().Add<Image>(i => Picture(i, ctx, "cloud")))
+            .UiChild("Cloud_2", c => c.Place(400, 170, 200, 117).Background().Add<Image>(i => Picture(i, ctx, "cloud")))
+            .UiChild("Sun", s => s.Place(-250, 205, 170, 170).Background().Add<Image>(i => Picture(i, ctx, "sun")))
             .UiChild("Title", t => t.Place(90, 195, 570, 180).Add<Image>(i => Picture(i, ctx, "title_logo")))
             .UiChild("Munje_1", b => b.Place(-430, -30, 400, 160).PictureButton(ctx, "menu_books", manager, nameof(lumo_Main_ObjectManager.GoToMunje), 1))
             .UiChild("Munje_2", b => b.Place(0, -30, 400, 160).PictureButton(ctx, "menu_songs", manager, nameof(lumo_Main_ObjectManager.GoToMunje), 2))
@@ -46,7 +46,7 @@ public sealed class MainMenuScreen : IScreenBuilder
                 b.SoundPictures(ctx, toggle, nameof(SoundToggleSetting.SoundToggleChangedHandler), out var on, out var off);
                 (toggle.muteBtn_On, toggle.muteBtn_Off) = (on, off);
             })
-            .UiChild("MoreAppsPopup", out popup, p => p.Stretch()
+            .UiChild("MoreAppsPopup", out popup, p => p.Bleed()
                 .Add<Image>(i => i.Color = MenuParts.Hex(Style.Ink, 0.55f))
                 .UiChild("Panel", panel =>
                 {

@@ -32,7 +32,7 @@ public sealed class SongMenuScreen : IScreenBuilder
         Sub2_Menu_ScrollRectSnap snap = null!;
 
         var canvas = MenuParts.Canvas(ctx, "Sub2Canvas")
-            .UiChild("Background", b => b.Stretch().Add<Image>(i =>
+            .UiChild("Background", b => b.Bleed().Background().Add<Image>(i =>
             {
                 i.Color = MenuParts.Hex("#EFE6FF");
                 i.RaycastTarget = false;

@@ -19,6 +19,9 @@ public sealed class ContainerScreen : IScreenBuilder
     /// <summary>What the failure card says.</summary>
     public const string FailureMessage = "책을 열 수 없어요.\n책장으로 돌아가서 다시 받아 주세요.";
 
+    /// <summary>The shelf's sky, behind the book being opened.</summary>
+    private static readonly Color ShelfSky = Color.FromHex("#CDEBFB");
+
     /// <inheritdoc />
     public string Name => "lumo_Contaner";
 
@@ -34,7 +37,7 @@ public sealed class ContainerScreen : IScreenBuilder
 
         var view = ctx.UiRoot("LoadingCanvas").Stretch().Add<Canvas>(c => c.SortOrder = 50);
         view.UiChild("ObjScale", out var placeholder, p => p.Stretch()
-            .UiChild("Sky", s => s.Stretch().Add<Image>(i => i.Color = Color.FromHex("#CDEBFB"))));
+            .UiChild("Sky", s => s.Bleed().Background().Add<Image>(i => i.Color = ShelfSky)));
         placeholder.UiChild("Card", out var card, c => c.Place(0, 20, 720, 420).Add<Image>(i => i.Sprite = ctx.Art("panel_popup"))
             .UiChild("Cover", o => o.Place(0, 50, 192, 240).Add<Image>(i => i.Sprite = ctx.Art("cover_03"))));
         Scenery.Label(card, "Message", 0, -130, 600, 70, "책을 펼치고 있어요", (float)Style.HeadingSize - 10, Scenery.Ink);
@@ -49,12 +52,23 @@ public sealed class ContainerScreen : IScreenBuilder
             })));
         barObject.Add(out bar, b => b.FillImage = barObject.Object.Find("Fill")!.GetComponent<Image>());
 
-        view.UiChild("FailView", out var fail, f => f.Stretch().Active(false)
-            .Add<Image>(i => i.Color = Color.FromHex("#CDEBFB")));
-        fail.UiChild("Card", out var failCard, c => c.Place(0, 0, 720, 420).Add<Image>(i => i.Sprite = ctx.Art("panel_popup")));
-        Scenery.Label(failCard, "Message", 0, 70, 640, 160, FailureMessage, 40, Scenery.Ink);
-        failCard.UiChild("Back_Button", out var back, b => b.Tag("BackBtn").Place(0, -110, 128, 128)
-            .Add<Image>(i => i.Sprite = ctx.Art("btn_back")).Add<Button>().Add<UIBtn_Controll>());
+        // The failure card: the friendly landscape, a sleepy book on the card (the book could not open,
+        // nothing the child did) and one big answer back to the shelf.
+        view.UiChild("FailView", out var fail, f => f.Stretch().Active(false));
+        Scenery.Landscape(ctx, fail);
+        fail.UiChild("Card", out var failCard, c => c.Place(0, -10, 760, 520).Add<Image>(i =>
+        {
+            i.Sprite = ctx.Art("panel_card");
+            i.RaycastTarget = false;
+        }));
+        failCard.UiChild("SleepyBook", o => o.Place(0, 150, ScreenArt.SleepyBookWidth, ScreenArt.SleepyBookHeight).Add<Image>(i =>
+        {
+            i.Sprite = ctx.Art("fail_book");
+            i.RaycastTarget = false;
+        }));
+        Scenery.Label(failCard, "Message", 0, -20, 700, 130, FailureMessage, 40, Scenery.Ink);
+        failCard.UiChild("Back_Button", out var back, b => b.Tag("BackBtn").Place(0, -170, ScreenArt.FailBackWidth, ScreenArt.FailBackHeight)
+            .Add<Image>(i => i.Sprite = ctx.Art("btn_fail_back")).Add<Button>().Add<UIBtn_Controll>());
         var backButton = back.Object.GetComponent<Button>()!;
         Bind.Call(backButton.OnClick, back.Object.GetComponent<UIBtn_Controll>()!, nameof(UIBtn_Controll.BackBtnClickFn), backButton);
 

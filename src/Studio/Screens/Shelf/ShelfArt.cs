@@ -7,7 +7,7 @@ namespace Studio.Screens.Shelf;
 /// The pictures of the book shelf: the three looks of the train cars (front and back walls), the
 /// wheels, the engine that leads the train, twelve book covers that each show what the book is
 /// about, the twelve numbered flags, the cover's dimming, sheet and glow, the sparkle, the row dots,
-/// the centre marker, and the two background layers whose pictures repeat after 1280 units so that
+/// the centre marker, and the two background layers whose pictures repeat after the bleed's width so that
 /// their drift is seamless.
 /// </summary>
 public static class ShelfArt
@@ -26,6 +26,18 @@ public static class ShelfArt
 
     /// <summary>Size of a car wall.</summary>
     public const int CarWidth = 500, CarFrontHeight = 190, CarBackHeight = 250;
+
+    /// <summary>
+    /// The drifting background layers repeat after this many units, the bleed's width; each picture
+    /// holds two periods, since a layer drifts by half its width.
+    /// </summary>
+    public const int LayerPeriod = ScreenArt.BleedWidth;
+
+    /// <summary>The far layer's height: the bleed's.</summary>
+    public const int FarHeight = ScreenArt.BleedHeight;
+
+    /// <summary>The near layer's height: from the grass bank's top down past the bleed's bottom edge.</summary>
+    public const int NearHeight = 300;
 
     /// <summary>The three car colours, by look.</summary>
     public static readonly string[] CarColours = [Style.Tomato, Style.Sky, Style.Grass];
@@ -71,8 +83,8 @@ public static class ShelfArt
         Add("dot_off", 36, 36, Dot(36, Style.White));
         Add("dot_on", 36, 36, Dot(36, Style.Sun));
         Add("centre_mark", 60, 40, CentreMark());
-        Add("bg_far", 2560, 720, Far());
-        Add("bg_near", 2560, 300, Near());
+        Add("bg_far", 2 * LayerPeriod, FarHeight, Far());
+        Add("bg_near", 2 * LayerPeriod, NearHeight, Near());
         Add("shelf_title", 520, 110, Title());
         return list;
     }
@@ -283,35 +295,47 @@ public static class ShelfArt
         return svg.ToString();
     }
 
-    // Far layer: soft mountains and clouds, drawn twice so the picture repeats after 1280.
+    // Far layer: the sky over the bleed's height, soft mountains and clouds, drawn twice so the
+    // picture repeats after one period. The design's 720 rows lie in the middle.
     private static string Far()
     {
-        var svg = new SvgWriter(2560, 720);
-        svg.Rect(0, 0, 2560, 720, 0, "#CDEBFB", 0);
+        int width = 2 * LayerPeriod;
+        var svg = new SvgWriter(width, FarHeight);
+        svg.Rect(-10, -10, width + 20, FarHeight + 20, 0, "#CDEBFB", 0);
+        double k = LayerPeriod / 1280.0, top = (FarHeight - 720) / 2.0;
         for (int copy = 0; copy < 2; copy++)
         {
-            double x = copy * 1280;
-            svg.Path($"M{x},520 C{x + 120},380 {x + 260},380 {x + 380},470 C{x + 470},340 {x + 640},330 {x + 760},460 C{x + 880},360 {x + 1080},350 {x + 1280},520 L{x + 1280},720 L{x},720 Z",
+            double x0 = copy * LayerPeriod;
+            string X(double x) => Shapes.N(x0 + x * k);
+            string Y(double y) => Shapes.N(top + y);
+            svg.Path($"M{X(0)},{Y(520)} C{X(120)},{Y(380)} {X(260)},{Y(380)} {X(380)},{Y(470)} C{X(470)},{Y(340)} {X(640)},{Y(330)} {X(760)},{Y(460)} " +
+                     $"C{X(880)},{Y(360)} {X(1080)},{Y(350)} {X(1280)},{Y(520)} L{X(1280)},{FarHeight + 10} L{X(0)},{FarHeight + 10} Z",
                 "#A8DD8A", 0);
-            foreach (var (cx, cy, r) in new[] { (160.0, 140.0, 46.0), (560.0, 90.0, 36.0), (980.0, 170.0, 52.0) })
+            foreach (var (cx, cy, r) in new[] { (160.0, 140.0, 46.0), (560.0, 90.0, 36.0), (980.0, 170.0, 52.0), (1240.0, 60.0, 40.0) })
             {
-                svg.Circle(x + cx, cy, r, Style.White, 0, opacity: 0.9).Circle(x + cx + r, cy + 10, r * 0.8, Style.White, 0, opacity: 0.9)
-                    .Circle(x + cx - r, cy + 12, r * 0.7, Style.White, 0, opacity: 0.9);
+                double x = x0 + cx * k, y = top + cy;
+                svg.Circle(x, y, r, Style.White, 0, opacity: 0.9).Circle(x + r, y + 10, r * 0.8, Style.White, 0, opacity: 0.9)
+                    .Circle(x - r, y + 12, r * 0.7, Style.White, 0, opacity: 0.9);
             }
         }
         return svg.ToString();
     }
 
-    // Near layer: the grass bank with bushes in front of the rails, repeating after 1280.
+    // Near layer: the grass bank with bushes in front of the rails, repeating after one period.
     private static string Near()
     {
-        var svg = new SvgWriter(2560, 300);
+        var svg = new SvgWriter(2 * LayerPeriod, NearHeight);
+        double k = LayerPeriod / 1280.0;
         for (int copy = 0; copy < 2; copy++)
         {
-            double x = copy * 1280;
-            svg.Path($"M{x},110 C{x + 200},60 {x + 420},70 {x + 640},110 C{x + 860},150 {x + 1080},60 {x + 1280},110 L{x + 1280},300 L{x},300 Z", Style.Grass, 0);
+            double x0 = copy * LayerPeriod;
+            string X(double x) => Shapes.N(x0 + x * k);
+            svg.Path($"M{X(0)},110 C{X(200)},60 {X(420)},70 {X(640)},110 C{X(860)},150 {X(1080)},60 {X(1280)},110 L{X(1280)},{NearHeight} L{X(0)},{NearHeight} Z", Style.Grass, 0);
             foreach (double bx in new[] { 140.0, 520.0, 900.0, 1180.0 })
-                svg.Circle(x + bx, 120, 40, Style.Shade(Style.Grass, 0.18), 0).Circle(x + bx + 40, 130, 30, Style.Shade(Style.Grass, 0.18), 0);
+            {
+                double x = x0 + bx * k;
+                svg.Circle(x, 120, 40, Style.Shade(Style.Grass, 0.18), 0).Circle(x + 40, 130, 30, Style.Shade(Style.Grass, 0.18), 0);
+            }
         }
         return svg.ToString();
     }

@@ -33,8 +33,11 @@ public sealed class ShelfScreen : IScreenBuilder
     public IReadOnlyList<SceneObject> Build(AuthoringContext ctx)
     {
         var canvas = ctx.UiRoot("ShelfCanvas").Stretch().Add<Canvas>();
-        canvas.UiChild("BG_Backward", out var far, o => o.Place(-640, 0, 2560, 720).Add<Image>(i => Picture(i, ctx, "bg_far")));
-        canvas.UiChild("Rails", o => o.Place(0, -294, 1280, 16).Add<Image>(i =>
+        // The drifting layers move by half their width and repeat after it: starting half a bleed to the
+        // left, they cover the bleed at every moment of the drift.
+        canvas.UiChild("BG_Backward", out var far, o => o.Place(-ShelfArt.LayerPeriod / 2f, 0, 2 * ShelfArt.LayerPeriod, ShelfArt.FarHeight)
+            .Background().Add<Image>(i => Picture(i, ctx, "bg_far")));
+        canvas.UiChild("Rails", o => o.Place(0, -294, ScreenArt.BleedWidth, 16).Background().Add<Image>(i =>
         {
             i.Color = Color.FromHex("#8A6A4A");
             i.RaycastTarget = false;
@@ -61,7 +64,8 @@ public sealed class ShelfScreen : IScreenBuilder
             .UiChild("Wheel_R", w => Wheel(ctx, w, 120)));
         for (int book = 1; book <= 12; book++) Item(ctx, content, book, snap);
 
-        canvas.UiChild("BG_Foward", out var near, o => o.Place(-640, -370, 2560, 300).Add<Image>(i => Picture(i, ctx, "bg_near")));
+        canvas.UiChild("BG_Foward", out var near, o => o.Place(-ShelfArt.LayerPeriod / 2f, -370, 2 * ShelfArt.LayerPeriod, ShelfArt.NearHeight)
+            .Background().Add<Image>(i => Picture(i, ctx, "bg_near")));
         canvas.UiChild("Center", out var centre, o => o.Place(0, -302, 46, 30).Rotate(180).Add<Image>(i => Picture(i, ctx, "centre_mark")));
         canvas.UiChild("Navi", out var navi, o => o.Place(0, -338, 12 * 44, 40).Add<ToggleGroup>());
         var dots = navi.Object.GetComponent<ToggleGroup>()!;

@@ -28,11 +28,11 @@ public sealed class IntroScreen : IScreenBuilder
         RawImage surface = null!;
         introVideo_Controller intro = null!;
         var canvas = MenuParts.Canvas(ctx, "IntroCanvas")
-            // The intro's start colour, which the surface takes until its first picture: a video that
-            // cannot play leaves the screen in this colour rather than black.
-            .UiChild("Background", b => b.Stretch().Add<Image>(i =>
+            // The intro's blue with the still rays of its first picture, shown until that picture is
+            // there and round the 16:9 video after: a video that cannot play leaves this rather than black.
+            .UiChild("Background", b => b.Bleed().Background().Add<Image>(i =>
             {
-                i.Color = StartColour;
+                i.Sprite = ctx.Art("intro_backdrop");
                 i.RaycastTarget = false;
             }))
             .UiChild("VideoSurface", s => s.Stretch().Add(out surface, r => r.RaycastTarget = false));

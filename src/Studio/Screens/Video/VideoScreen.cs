@@ -30,9 +30,10 @@ public sealed class VideoScreen : IScreenBuilder
         var (manager, clips) = MenuParts.SoundObjects(ctx, "BtnSnd");
         RawImage surface = null!;
         var canvas = MenuParts.Canvas(ctx, "VideoCanvas")
-            .UiChild("Background", b => b.Stretch().Add<Image>(i =>
+            // Round the 16:9 video a friendly frame fills a window of any shape, where black bars were.
+            .UiChild("Background", b => b.Bleed().Background().Add<Image>(i =>
             {
-                i.Color = MenuParts.Hex("#000000");
+                i.Sprite = ctx.Art("video_backdrop");
                 i.RaycastTarget = false;
             }))
             .UiChild("VideoSurface", s => s.Stretch().Add(out surface, r => r.RaycastTarget = false));
@@ -48,14 +49,14 @@ public sealed class VideoScreen : IScreenBuilder
         });
         canvas.UiChild("TopUI", out var top, bar => bar
             .Rect(new(0.5f), new(0.5f), new(0.5f, 1), new(0, Video_Controller.TopShownY), new(1280, BarHeight))
-            .Box(Style.Ink, 0, 0.55f)
+            .Box(Style.Ink, 0, 0.55f).Add<CanvasGroup>()
             .UiChild("BackBtn", b => b.Place(-560, 0, 104, 104).NavigationButton(ctx, home: false, out _)));
         v.backBtn = top.Object.Find("BackBtn")!.GetComponent<Button>();
 
         SoundToggleSetting_Video toggle = null!;
         canvas.UiChild("BottomUI", out var bottom, bar => bar
             .Rect(new(0.5f), new(0.5f), new(0.5f, 0), new(0, Video_Controller.BottomShownY), new(1280, BarHeight))
-            .Box(Style.Ink, 0, 0.55f)
+            .Box(Style.Ink, 0, 0.55f).Add<CanvasGroup>()
             .UiChild("PlayBtn", b => b.Place(-560, 0, 104, 104).PictureButton(ctx, "btn_play", v, nameof(Video_Controller.TouchPlayPauseBtn)))
             .UiChild("PauseBtn", b => b.Place(-560, 0, 104, 104).PictureButton(ctx, "btn_pause", v, nameof(Video_Controller.TouchPlayPauseBtn)))
             .UiChild("CurrentTime", t => t.Place(-420, 0, 130, 56).Label("00:00", Style.CaptionSize + 4, Style.White))
@@ -74,7 +75,7 @@ public sealed class VideoScreen : IScreenBuilder
         v.soundToggleSetting_Video = toggle;
         (v.topUI, v.bottomUI) = (top.Object.RectTransform, bottom.Object.RectTransform);
 
-        canvas.UiChild("EndPopup", out var popup, p => p.Stretch()
+        canvas.UiChild("EndPopup", out var popup, p => p.Bleed()
             .Add<Image>(i => i.Color = MenuParts.Hex(Style.Ink, 0.55f))
             .UiChild("Panel", panel => panel.Place(0, 0, 720, 420).Add<Image>(i => i.Sprite = ctx.Art("panel_popup"))
                 .UiChild("Star", s => s.Place(0, 150, 112, 112).Add<Image>(i => i.Sprite = ctx.Art("star")))

@@ -30,6 +30,9 @@ public sealed class Book04 : IBookBuilder
     /// <summary>Where the four things of a drag page lie, in interface units (the group is 1/100 of a world unit).</summary>
     private static readonly float[] PieceX = [-330, -110, 110, 330];
 
+    /// <summary>The closing page's two rows of things, under the rainbow's arch and above the buttons.</summary>
+    private static readonly float[] ThingRowY = [0.75f, -0.55f];
+
     /// <inheritdoc />
     public int Number => Book;
 
@@ -63,10 +66,10 @@ public sealed class Book04 : IBookBuilder
         book.AddPage(
             p => p.Add<lumo_sub1_book04_p01>()
                 .Child("Splash", s => s.At(0, 1.7f).Add<SpriteRenderer>(r => r.Sprite = ctx.Art($"splash_{c + 1}")))
-                .Child("ThingA", t => t.At(-2.6f, -1.3f).Scale(1.5f, 1.5f).Add<SpriteRenderer>(r => r.Sprite = ctx.Art(a)))
-                .Child("ThingB", t => t.At(2.6f, -1.3f).Scale(1.5f, 1.5f).Add<SpriteRenderer>(r => r.Sprite = ctx.Art(b))),
+                .Child("ThingA", t => t.At(-2.6f, -1.3f).Scale(1.5f, 1.5f).Countable().Add<SpriteRenderer>(r => r.Sprite = ctx.Art(a)))
+                .Child("ThingB", t => t.At(2.6f, -1.3f).Scale(1.5f, 1.5f).Countable().Add<SpriteRenderer>(r => r.Sprite = ctx.Art(b))),
             null,
-            bg => bg.Add<SpriteRenderer>(Background(ctx, $"bg_{page + 1}")));
+            bg => bg.Background().Add<SpriteRenderer>(Background(ctx, $"bg_{page + 1}")));
     }
 
     private static void DragPage(AuthoringContext ctx, BookSkeleton book, int page)
@@ -97,7 +100,7 @@ public sealed class Book04 : IBookBuilder
                         var (art, isRight) = things[i];
                         g.Child($"Drag_{i + 1}", d =>
                         {
-                            d.Layer(PieceDrag.DragLayer).At(PieceX[i], PieceY).Scale(100, 100);
+                            d.Layer(PieceDrag.DragLayer).At(PieceX[i], PieceY).Scale(100, 100).Countable();
                             if (isRight) d.Tag(PieceDrag.CollectTag);
                             d.Add<BoxCollider2D>(box => box.Size = new Vector2(1.5f, 1.5f))
                                 .Add<SpriteRenderer>(r => { r.Sprite = ctx.Art(art); r.SortingLayer = "Foreground"; r.SortingOrder = 10; })
@@ -113,7 +116,7 @@ public sealed class Book04 : IBookBuilder
                 component.dragObj_group = pieces.Object;
             },
             null,
-            bg => bg.Add<SpriteRenderer>(Background(ctx, $"bg_{page + 1}")));
+            bg => bg.Background().Add<SpriteRenderer>(Background(ctx, $"bg_{page + 1}")));
     }
 
     private static void ClosingPage(AuthoringContext ctx, BookSkeleton book)
@@ -127,8 +130,8 @@ public sealed class Book04 : IBookBuilder
                 {
                     var (a, b) = Book04Art.ThingNames(c);
                     float x = -3.3f + 2.2f * c;
-                    p.Child($"Thing_{c + 1}a", t => t.At(x, 1.15f).Scale(0.8f, 0.8f).Add<SpriteRenderer>(r => r.Sprite = ctx.Art(a)));
-                    p.Child($"Thing_{c + 1}b", t => t.At(x, -0.15f).Scale(0.8f, 0.8f).Add<SpriteRenderer>(r => r.Sprite = ctx.Art(b)));
+                    p.Child($"Thing_{c + 1}a", t => t.At(x, ThingRowY[0]).Scale(0.8f, 0.8f).Add<SpriteRenderer>(r => r.Sprite = ctx.Art(a)));
+                    p.Child($"Thing_{c + 1}b", t => t.At(x, ThingRowY[1]).Scale(0.8f, 0.8f).Add<SpriteRenderer>(r => r.Sprite = ctx.Art(b)));
                 }
                 p.UiChild("Canvas", canvas => canvas.Stretch().Add<Canvas>(cv => cv.SortOrder = 5)
                     .UiChild("Btn_group", out var buttons, g =>
@@ -145,6 +148,6 @@ public sealed class Book04 : IBookBuilder
                     }));
             },
             null,
-            bg => bg.Add<SpriteRenderer>(Background(ctx, "bg_9")));
+            bg => bg.Background().Add<SpriteRenderer>(Background(ctx, "bg_9")));
     }
 }

@@ -10,7 +10,7 @@ namespace Studio.Books.Book04;
 /// Every picture of book 4, drawn from code: the four colours (a paint splash with the colour's name
 /// for each narrated page and a round colour button for the closing page), the eight things of the
 /// colours, the basket, the picnic cloth of the drag pages, the boy's and the girl's buttons and the
-/// backgrounds.
+/// backgrounds, each with its bleed.
 /// </summary>
 internal static class Book04Art
 {
@@ -54,7 +54,7 @@ internal static class Book04Art
         Add("btn_girl", 130, 130, Voice(new FigureLook("girl", "#FFD9B8", "#FFD9B8", Ears.LongHair, Style.Pink, "#6B3F2A"), Style.Pink));
         for (int page = 0; page < 9; page++)
         {
-            Add($"bg_{page + 1}", Scenery.W, Scenery.H, Background(page));
+            Add($"bg_{page + 1}", Meadow04.W, Meadow04.H, Background(page));
         }
         return list;
     }
@@ -107,27 +107,42 @@ internal static class Book04Art
         return svg.ToString();
     }
 
-    // A meadow for every page; the narrated pages are tinted by their colour, the closing page has a rainbow.
+    // A meadow for every page; the narrated pages are tinted by their colour, the closing page has a
+    // rainbow from cloud to cloud, whole within the view and clear of the sun, above the page's things.
     private static string Background(int page)
     {
         if (page == 8)
         {
-            return Scenery.Outdoor("#D6F0FF", "#92D66A", 1110, s =>
+            return Meadow04.Draw("#D6F0FF", "#92D66A", 1110, s =>
             {
+                const double feet = 250, rx = 270, ry = 180;
                 string[] bands = ["#F2544B", Style.Orange, Style.Sun, Style.Grass, Style.Sky];
                 for (int i = 0; i < bands.Length; i++)
                 {
-                    double r = 520 - i * 34;
-                    s.Path($"M {N(711 - r)} 470 A {N(r)} {N(r)} 0 0 1 {N(711 + r)} 470", "none", 36, bands[i]);
+                    double d = i * 24;
+                    s.Path($"M {N(711 - rx + d)} {feet} A {N(rx - d)} {N(ry - d)} 0 0 1 {N(711 + rx - d)} {feet}", "none", 26, bands[i]);
                 }
-            });
+                Scenery.Cloud(s, 711 - rx + 44, feet + 4, 0.8);
+                Scenery.Cloud(s, 711 + rx - 44, feet + 4, 0.8);
+                EdgeFlowers(s, Style.Pink, Style.Grape);
+            }, clouds: false);
         }
         var colour = Colours[page / 2].Paint;
-        return Scenery.Outdoor(page % 2 == 0 ? Tint(colour) : "#CDEFFF", "#9ED66B", 1110, s =>
+        return Meadow04.Draw(page % 2 == 0 ? Tint(colour) : "#CDEFFF", "#9ED66B", 1110, s =>
         {
             Scenery.Flower(s, 150, 600, colour);
             Scenery.Flower(s, 1280, 620, colour);
+            EdgeFlowers(s, colour, colour);
         });
+    }
+
+    // Flowers in the bleed, so the wider window shows the same meadow.
+    private static void EdgeFlowers(SvgWriter s, string a, string b)
+    {
+        Scenery.Flower(s, -100, 650, a);
+        Scenery.Flower(s, 1520, 660, b);
+        Scenery.Flower(s, -40, 870, b);
+        Scenery.Flower(s, 1460, 880, a);
     }
 
     // The sky of a narrated page: its colour, very light.

@@ -13,10 +13,11 @@ using Button = Engine.UI.Button;
 namespace Studio.Books.Book05;
 
 /// <summary>
-/// Book 5, "무엇이 필요해" (what does it need?), six pages. Page 1 meets the four friends, who wobble
-/// hello. On pages 2 to 5 one friend waits in a ring (a hungry larva, a fish that wants to swim, a
-/// hungry puppy, a thirsty flower) and three things lie below; the child drags the one that fits onto
-/// the friend, who beams with it, the page explains and the friend's own sound plays. Page 6 has a
+/// Book 5, "무엇이 필요해" (what does it need?), six pages. Page 1 meets the four friends, who stand in
+/// the meadow and wobble hello. On pages 2 to 5 one friend waits in a ring (a hungry larva under its
+/// tree, a fish in a dry pond that wants to swim, a hungry puppy at its house, a thirsty flower) and
+/// three things lie below; the child drags the one that fits onto the friend, who beams with it (the
+/// fish's pond fills with water), the page explains and the friend's own sound plays. Page 6 has a
 /// button for each friend's sound.
 /// </summary>
 public sealed class Book05 : IBookBuilder
@@ -34,7 +35,16 @@ public sealed class Book05 : IBookBuilder
     private static readonly float[] PieceX = [-3.2f, 0f, 3.2f];
 
     /// <summary>Where the opening page's friends stand, in interface units (the group is 1/100 of a world unit).</summary>
-    private static readonly float[] GreetX = [-360, -120, 120, 360];
+    private static readonly float[] GreetX = [-390, -130, 130, 390];
+
+    /// <summary>The opening page's friends stand on the grass, big, in the lower half of the page.</summary>
+    private const float GreetY = -150, GreetScale = 130;
+
+    /// <summary>Where the closing page's buttons stand, in interface units.</summary>
+    private static readonly float[] ButtonX = [-360, -120, 120, 360];
+
+    /// <summary>The friend whose given thing fills its place (the fish's water fills its pond).</summary>
+    private const int FishFriend = 1;
 
     /// <inheritdoc />
     public int Number => Book;
@@ -54,7 +64,9 @@ public sealed class Book05 : IBookBuilder
         StageShippedSounds(ctx, SharedSounds);
         for (int i = 0; i < 4; i++)
         {
-            AddClip(ctx, Book05Clips.Friend(FriendClip(i), Book05Art.FriendName(i), Book05Art.ThingName(Book05Art.Friends[i].Need)));
+            bool fills = i == FishFriend;
+            AddClip(ctx, Book05Clips.Friend(FriendClip(i), Book05Art.FriendName(i),
+                fills ? Book05Art.Pool : Book05Art.ThingName(Book05Art.Friends[i].Need), fills));
         }
         var book = BookSkeleton.Create<lumo_sub1_book05_objectManager>(ctx, Book, [.. BookSounds, .. SharedSounds, .. narration]);
         GreetingPage(ctx, book);
@@ -78,7 +90,7 @@ public sealed class Book05 : IBookBuilder
                     for (int i = 0; i < 4; i++)
                     {
                         int n = i;
-                        g.Child($"Img_{i + 1}", c => c.At(GreetX[n], -20).Scale(100, 100)
+                        g.Child($"Img_{i + 1}", c => c.At(GreetX[n], GreetY).Scale(GreetScale, GreetScale).MustSee()
                             .Add<SpriteRenderer>(r => r.Sprite = ctx.Art(Book05Art.FriendName(n)))
                             .Add<WadleObject_book05>());
                     }
@@ -86,7 +98,7 @@ public sealed class Book05 : IBookBuilder
                 component.img_group = pictures.Object;
             },
             null,
-            b => b.Add<SpriteRenderer>(Background(ctx, "bg_1")));
+            b => b.Background().Add<SpriteRenderer>(Background(ctx, "bg_1")));
     }
 
     private static void FriendPage(AuthoringContext ctx, BookSkeleton book, int i)
@@ -118,7 +130,7 @@ public sealed class Book05 : IBookBuilder
                         {
                             d.Layer(PieceDrag.DragLayer).At(PieceX[k], PieceY);
                             if (thing == need) d.Tag(PieceDrag.CollectTag);
-                            d.Add<BoxCollider2D>(box => box.Size = new Vector2(1.5f, 1.5f))
+                            d.Add<BoxCollider2D>(box => box.Size = new Vector2(1.6f, 1.6f))
                                 .Add<SpriteRenderer>(r => { r.Sprite = ctx.Art(Book05Art.ThingName(thing)); r.SortingLayer = "Foreground"; r.SortingOrder = 10; })
                                 .Add<DragPiece_book05_p02>();
                         });
@@ -130,7 +142,7 @@ public sealed class Book05 : IBookBuilder
             },
             c => c.Child("Friend", f => f.At(0, FriendY)
                 .Add(out friend, player => { Figure(ctx, FriendClip(i), auto: true)(player); player.SortingLayer = "Foreground"; })),
-            b => b.Add<SpriteRenderer>(Background(ctx, $"bg_{i + 2}")));
+            b => b.Background().Add<SpriteRenderer>(Background(ctx, $"bg_{i + 2}")));
         component.firstClip = friend;
     }
 
@@ -148,7 +160,7 @@ public sealed class Book05 : IBookBuilder
                         for (int i = 0; i < 4; i++)
                         {
                             int n = i + 1;
-                            g.UiChild($"Btn_{n}", b => b.Place(GreetX[i], -40, 200, 200).Add(Picture(ctx, "disc", raycast: true))
+                            g.UiChild($"Btn_{n}", b => b.Place(ButtonX[i], -40, 200, 200).Add(Picture(ctx, "disc", raycast: true))
                                 .Add<Button>(button => Bind.Call(button.OnClick, component, nameof(component.ClickSnd_Fn), n))
                                 .UiChild("Friend", f => f.Place(0, 6, 170, 170).Add(Picture(ctx, Book05Art.FriendName(n - 1)))));
                         }
@@ -156,6 +168,6 @@ public sealed class Book05 : IBookBuilder
                     }));
             },
             null,
-            b => b.Add<SpriteRenderer>(Background(ctx, "bg_6")));
+            b => b.Background().Add<SpriteRenderer>(Background(ctx, "bg_6")));
     }
 }

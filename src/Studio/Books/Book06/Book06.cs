@@ -13,7 +13,8 @@ namespace Studio.Books.Book06;
 /// Book 6, "찾아 봐요" (let's find them): shapes. On pages 1 to 3 the child finds the three round,
 /// then three-cornered, then four-cornered things among others in a playroom, at a picnic and in a
 /// kitchen; each found thing glides onto the tray into the slot of its shape, and the page turns by
-/// itself. Page 4 praises the child; then the child and the shape box can be tapped.
+/// itself. Page 4 shows a circle, a triangle and a square while it praises the child; then the child
+/// and the shape box appear below them and can be tapped.
 /// </summary>
 public sealed class Book06 : IBookBuilder
 {
@@ -30,6 +31,9 @@ public sealed class Book06 : IBookBuilder
 
     /// <summary>Size of a thing and of its glow on a find page.</summary>
     public const float ThingSize = 150, GlowSize = 200;
+
+    /// <summary>The closing page's row of three shapes: its height and the distance between the shapes.</summary>
+    private const float ShapesY = 125, ShapeSpacing = 150;
 
     /// <summary>The tray's place and its three slots, relative to it.</summary>
     public const float TrayY = -262, SlotSpacing = 260;
@@ -66,9 +70,9 @@ public sealed class Book06 : IBookBuilder
         var book = BookSkeleton.Create<lumo_sub1_book06_objectManager>(ctx, Book, [.. BookSounds, .. SharedSounds, .. narration]);
         foreach (var page in FindPages)
         {
-            book.AddPage(p => FindPageContent(ctx, p, page), null, b => b.Add<SpriteRenderer>(Background(ctx, page.Background)));
+            book.AddPage(p => FindPageContent(ctx, p, page), null, b => b.Background().Add<SpriteRenderer>(Background(ctx, page.Background)));
         }
-        book.AddPage(p => ClosingPage(ctx, p), null, b => b.Add<SpriteRenderer>(Background(ctx, "bg_party")));
+        book.AddPage(p => ClosingPage(ctx, p), null, b => b.Background().Add<SpriteRenderer>(Background(ctx, "bg_party")));
         return book.Root.Object;
     }
 
@@ -120,7 +124,7 @@ public sealed class Book06 : IBookBuilder
         group.UiChild(name, p =>
         {
             // The picture object draws nothing itself: its glow comes first, the thing over it.
-            p.Place(at.X, at.Y, ThingSize, ThingSize).Add<ClickPoint_book06>().MustSee()
+            p.Place(at.X, at.Y, ThingSize, ThingSize).Add<ClickPoint_book06>().Countable()
                 .UiChild("Blink", out var glow, b => b.Active(false).Place(0, 0, GlowSize, GlowSize).Add(Picture(ctx, "glow")).Add<EffectYoYo>())
                 .UiChild("Button", out var face, b => b.Stretch().Add(Picture(ctx, thing, raycast: true))
                     .Add<Button>(button =>
@@ -132,7 +136,7 @@ public sealed class Book06 : IBookBuilder
         });
 
     private static void WrongChoice(AuthoringContext ctx, ObjectBuilder group, string thing, (float X, float Y) at, lumo_sub1_book06_p01 page) =>
-        group.UiChild(thing, w => w.Place(at.X, at.Y, ThingSize, ThingSize).Add<ClickPoint_book06>().MustSee()
+        group.UiChild(thing, w => w.Place(at.X, at.Y, ThingSize, ThingSize).Add<ClickPoint_book06>().Countable()
             .Add(Picture(ctx, thing, raycast: true))
             .Add<Button>(button =>
             {
@@ -148,11 +152,21 @@ public sealed class Book06 : IBookBuilder
         {
             PageCanvas(canvas);
             canvas.UiChild("Banner", b => b.Place(0, 262, 600, 130).Add(Picture(ctx, "banner")).MustSee());
-            canvas.UiChild("ChildBtn", c => c.Place(-240, -70, 300, 470).Add(PressArea()).MustSee()
+            // What the praise names, shown while it plays: the child and the box are hidden until it ends.
+            canvas.UiChild("Shapes", g =>
+            {
+                g.Place(0, ShapesY, 10, 10);
+                foreach (var (shape, n) in Enum.GetValues<Shape>().Select((shape, n) => (shape, n)))
+                {
+                    g.UiChild($"Shape_{n + 1}", sh => sh.Place((n - 1) * ShapeSpacing, 0, Book06Art.ShapeSize, Book06Art.ShapeSize)
+                        .Add(Picture(ctx, Book06Art.ShapeName(shape))).MustSee());
+                }
+            });
+            canvas.UiChild("ChildBtn", c => c.Place(-330, -120, 250, 390).Add(PressArea()).MustSee()
                 .Add<Button>(out component.childBtn, button => Bind.Call(button.OnClick, component, nameof(component.ChildBtn_Fn)))
-                .UiChild("Body", b => b.Place(0, -115, 240, 220).Add(Picture(ctx, "child_body")))
-                .UiChild("Head", h => h.Place(0, 95, 260, 300).Add(Picture(ctx, "child_head"))));
-            canvas.UiChild("BoxBtn", b => b.Place(240, -120, 340, 300).Add(Picture(ctx, "shape_box", raycast: true)).MustSee()
+                .UiChild("Body", b => b.Place(0, -95, 200, 183).Add(Picture(ctx, "child_body")))
+                .UiChild("Head", h => h.Place(0, 80, 216, 250).Add(Picture(ctx, "child_head"))));
+            canvas.UiChild("BoxBtn", b => b.Place(320, -150, 290, 256).Add(Picture(ctx, "shape_box", raycast: true)).MustSee()
                 .Add<Button>(out component.boxBtn, button =>
                 {
                     button.DisabledColor = Color.White;

@@ -6,16 +6,26 @@ namespace Studio.Books.Book06;
 
 /// <summary>
 /// Every picture of book 6, drawn from code: nine things of three shapes (round, three-cornered,
-/// four-cornered), the tray with a slot for each shape, the four rooms, the shape box and the child
-/// of the closing page. Things are 160 x 160; backgrounds the whole 16:9 view (1422 x 800).
+/// four-cornered), the tray with a slot for each shape, the four rooms, the shape box, the three
+/// shapes and the child of the closing page. Things are 160 x 160. A background is drawn in the
+/// coordinates of the 16:9 view (1422 x 800) and carried on past it: its picture is 1867 x 1067, the
+/// 1680 x 960 design px that every window shape from 4:3 to 21:9 shows, with the view in its middle.
 /// </summary>
 internal static class Book06Art
 {
     /// <summary>Size of a thing.</summary>
     public const int Thing = 160;
 
-    /// <summary>Size of a background.</summary>
-    public const int W = 1422, H = 800;
+    /// <summary>Size of the 16:9 view a background is drawn in, and of the picture with its bleed.</summary>
+    public const int W = 1422, H = 800, BleedW = 1867, BleedH = 1067;
+
+    // The bleed past the view on each side and above and below it, and the view's coordinates of the
+    // picture's edges (with a margin) that walls and floors reach to.
+    private const double SideBleed = (BleedW - W) / 2.0, TopBleed = (BleedH - H) / 2.0;
+    private const double Left = -SideBleed - 10, Right = W + SideBleed + 10, Top = -TopBleed - 10, Bottom = H + TopBleed + 10;
+
+    /// <summary>Size of a shape on the closing page.</summary>
+    public const int ShapeSize = 120;
 
     /// <summary>The child of the closing page.</summary>
     public static readonly FigureLook Child = new("child", "#FFD9B8", "#FFD9B8", Ears.ShortHair, Style.Grass, "#4A2E1F");
@@ -36,10 +46,11 @@ internal static class Book06Art
         Add("slot_triangle", 150, 150, Slot(Shape.Triangle));
         Add("slot_square", 150, 150, Slot(Shape.Square));
         Add("glow", 210, 210, ArtKit.Glow(210, 210));
-        Add("bg_playroom", W, H, Playroom());
-        Add("bg_picnic", W, H, Picnic());
-        Add("bg_kitchen", W, H, Kitchen());
-        Add("bg_party", W, H, Party());
+        Add("bg_playroom", BleedW, BleedH, Playroom());
+        Add("bg_picnic", BleedW, BleedH, Picnic());
+        Add("bg_kitchen", BleedW, BleedH, Kitchen());
+        Add("bg_party", BleedW, BleedH, Party());
+        foreach (var shape in Enum.GetValues<Shape>()) Add(ShapeName(shape), ShapeSize, ShapeSize, PlainShape(shape));
         Add("shape_box", 340, 300, ShapeBox());
         Add("banner", 600, 130, ArtKit.RoundedButton(600, 130, Style.Pink, "모두 찾았어요!", 54));
         Add("child_body", FigureArt.BodyW, FigureArt.BodyH, FigureArt.Body(Child, withRightArm: true));
@@ -49,6 +60,24 @@ internal static class Book06Art
 
     /// <summary>The three shapes the book asks for.</summary>
     public enum Shape { Round, Triangle, Square }
+
+    /// <summary>The picture of a plain shape, as the closing page shows the three.</summary>
+    public static string ShapeName(Shape shape) => "shape_" + shape.ToString().ToLowerInvariant();
+
+    // A circle, a triangle or a square in the colours of the shape box's pieces.
+    private static string PlainShape(Shape shape)
+    {
+        var svg = new SvgWriter(ShapeSize, ShapeSize);
+        switch (shape)
+        {
+            case Shape.Round: svg.Circle(60, 60, 52, Style.Tomato); break;
+            case Shape.Triangle: svg.Polygon([(8, 108), (112, 108), (60, 12)], Style.Sun); break;
+            default: svg.Rect(10, 10, 100, 100, 10, Style.Grass); break;
+        }
+        var (shineX, shineY) = shape == Shape.Triangle ? (52.0, 66.0) : (40.0, 40.0);
+        svg.Circle(shineX, shineY, 8, Style.White, 0, opacity: 0.5);
+        return svg.ToString();
+    }
 
     /// <summary>The things, by picture name.</summary>
     private static readonly (string Name, Func<string> Draw)[] Things =
@@ -191,63 +220,93 @@ internal static class Book06Art
     private static SvgWriter Wall(string colour, string stripe)
     {
         var svg = new SvgWriter(W, H);
-        svg.Rect(-10, -10, W + 20, 580, 0, colour, 0);
-        for (int x = 0; x < W; x += 100) svg.Rect(x, -10, 50, 580, 0, stripe, 0);
+        svg.Rect(Left, Top, Right - Left, 570 - Top, 0, colour, 0);
+        for (int x = -300; x < Right; x += 100) svg.Rect(x, Top, 50, 570 - Top, 0, stripe, 0);
         return svg;
     }
 
-    // Page 1: a playroom with a window and a long shelf the upper things stand on.
+    // A floor from row 560 down to the picture's bottom.
+    private static void Floor(SvgWriter svg, string colour) => svg.Rect(Left, 560, Right - Left, Bottom - 560, 0, colour);
+
+    /// <summary>A drawing made in the view's coordinates, as the picture with its bleed and the view in its middle.</summary>
+    private static string Bleed(SvgWriter view)
+    {
+        var text = view.ToString();
+        int start = text.IndexOf('>') + 1, end = text.LastIndexOf("</svg>", StringComparison.Ordinal);
+        return $"<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"{BleedW}\" height=\"{BleedH}\" viewBox=\"0 0 {BleedW} {BleedH}\">\n" +
+               $"<g transform=\"translate({Shapes.N(SideBleed)} {Shapes.N(TopBleed)})\">{text[start..end]}</g>\n</svg>\n";
+    }
+
+    // Page 1: a playroom with a window (no sun in it: only the three round things are round) and a
+    // long shelf the upper things stand on.
     private static string Playroom()
     {
         var svg = Wall("#FFE9C9", "#FFE0B5");
-        svg.Rect(560, 60, 300, 200, 24, "#BFE8FF").Circle(780, 120, 36, Style.Sun, 6);
+        svg.Rect(560, 60, 300, 200, 24, "#BFE8FF");
         svg.Path("M 560 240 C 620 200 680 200 740 240 C 790 210 830 214 860 236 L 860 260 L 560 260 Z", Style.Grass, 0);
         svg.Line("M 710 60 L 710 260").Line("M 560 160 L 860 160").Rect(560, 60, 300, 200, 24, "none");
         Shelf(svg, 383);
-        svg.Rect(-10, 560, W + 20, 260, 0, "#E8B071");
-        for (int x = 0; x < W; x += 160) svg.Line($"M {x} 560 L {x - 60} 810", 5, Style.Shade("#E8B071", 0.2));
+        Floor(svg, "#E8B071");
+        for (int x = -160; x < Right + 200; x += 160) svg.Line($"M {x} 560 L {x - 60 - 0.36 * (Bottom - 810)} {Shapes.N(Bottom)}", 5, Style.Shade("#E8B071", 0.2));
         svg.Ellipse(711, 690, 440, 70, "#FF8FC2", 6).Ellipse(711, 690, 360, 50, "#FFB3D6", 0);
-        return svg.ToString();
+        return Bleed(svg);
     }
 
     // Page 2: a picnic on the grass, the blanket spread where the things lie.
     private static string Picnic()
     {
         var svg = new SvgWriter(W, H);
-        svg.Rect(-10, -10, W + 20, 420, 0, "#C6ECFF", 0);
+        svg.Rect(Left, Top, Right - Left, 420 - Top, 0, "#C6ECFF", 0);
         svg.Circle(960, 110, 56, Style.Sun).Path("M 460 120 C 480 80 550 80 560 110 C 600 100 620 140 590 150 L 470 150 C 440 150 440 124 460 120 Z", Style.White, 6);
-        svg.Path("M -10 330 C 300 250 600 290 760 330 C 980 260 1200 260 1432 320 L 1432 820 L -10 820 Z", "#8FD460");
+        svg.Path($"M {Shapes.N(Left)} 350 C -150 345 -80 345 -10 330 C 300 250 600 290 760 330 C 980 260 1200 260 1432 320 C 1500 336 1580 345 {Shapes.N(Right)} 345 " +
+                 $"L {Shapes.N(Right)} {Shapes.N(Bottom)} L {Shapes.N(Left)} {Shapes.N(Bottom)} Z", "#8FD460");
         svg.Rect(1080, 200, 40, 160, 16, "#A86B43").Circle(1100, 200, 80, "#5DB84A");
-        svg.Path("M 150 380 L 1272 380 L 1372 700 L 50 700 Z", "#FFF6E0");
-        for (int i = 0; i < 8; i++) svg.Path($"M {Shapes.N(150 + 140.25 * i)} 380 L {Shapes.N(150 + 140.25 * i + 70)} 380 L {Shapes.N(50 + 165.25 * i + 82)} 700 L {Shapes.N(50 + 165.25 * i)} 700 Z", "#FF9F9A", 0);
-        svg.Path("M 150 380 L 1272 380 L 1372 700 L 50 700 Z", "none");
-        return svg.ToString();
+        // The blanket keeps clear of the side arrows; its stripes run from its top edge to its bottom edge.
+        const double topL = 260, topR = 1162, botL = 120, botR = 1302;
+        svg.Path($"M {topL} 380 L {topR} 380 L {botR} 700 L {botL} 700 Z", "#FFF6E0");
+        double topStep = (topR - topL) / 8, botStep = (botR - botL) / 8;
+        for (int i = 0; i < 8; i++)
+            svg.Path($"M {Shapes.N(topL + topStep * i)} 380 L {Shapes.N(topL + topStep * (i + 0.5))} 380 L {Shapes.N(botL + botStep * (i + 0.5))} 700 L {Shapes.N(botL + botStep * i)} 700 Z", "#FF9F9A", 0);
+        svg.Path($"M {topL} 380 L {topR} 380 L {botR} 700 L {botL} 700 Z", "none");
+        return Bleed(svg);
     }
 
     // Page 3: a kitchen with tiles and a counter the upper things stand on.
     private static string Kitchen()
     {
         var svg = new SvgWriter(W, H);
-        svg.Rect(-10, -10, W + 20, 580, 0, "#E4F6F0", 0);
-        for (int x = 0; x < W; x += 90)
-        for (int y = 0; y < 560; y += 90)
+        svg.Rect(Left, Top, Right - Left, 580 - Top, 0, "#E4F6F0", 0);
+        for (int x = -270; x < Right; x += 90)
+        for (int y = -180; y < 560; y += 90)
             svg.Rect(x + 4, y + 4, 82, 82, 10, "#D2EFE6", 0);
-        svg.Rect(980, 120, 160, 120, 16, Style.White).Heart(1060, 182, 30, Style.Tomato);
+        // A leafy plant in a round bowl on the wall: a kitchen thing with no corners, so that only the
+        // three four-cornered things are square.
+        svg.Path("M 996 190 L 1124 190 C 1124 262 996 262 996 190 Z", "#D9785A");
+        foreach (var a in new[] { -160.0, -125, -90, -55, -20 })
+        {
+            double r = a * Math.PI / 180, bx = 1060, by = 186, tx = bx + Math.Cos(r) * 88, ty = by + Math.Sin(r) * 88;
+            double mx = (bx + tx) / 2, my = (by + ty) / 2, nx = -Math.Sin(r) * 22, ny = Math.Cos(r) * 22;
+            svg.Path($"M {bx} {by} Q {Shapes.N(mx + nx)} {Shapes.N(my + ny)} {Shapes.N(tx)} {Shapes.N(ty)} Q {Shapes.N(mx - nx)} {Shapes.N(my - ny)} {bx} {by} Z", Style.Grass, 6);
+        }
         Shelf(svg, 383);
-        svg.Rect(-10, 560, W + 20, 260, 0, "#B9835A");
-        svg.Rect(-10, 560, W + 20, 24, 0, Style.Shade("#B9835A", 0.2));
-        return svg.ToString();
+        Floor(svg, "#B9835A");
+        svg.Rect(Left, 560, Right - Left, 24, 0, Style.Shade("#B9835A", 0.2));
+        return Bleed(svg);
     }
 
-    // Page 4: a party with a garland of circles, triangles and squares and falling confetti.
+    // Page 4: a party with a garland of circles, triangles and squares and falling confetti. The
+    // garland hangs from two pins between the corner buttons, behind the page's banner, above the
+    // three shapes the page shows; the confetti falls beside and below them.
     private static string Party()
     {
         var svg = Wall("#FFF0F6", "#FFE4EF");
-        svg.Line("M -10 60 Q 711 200 1432 60", 6);
+        const double pinL = 350, pinR = 1072, pinY = 50, sag = 70;
+        svg.Line($"M {pinL} {pinY} Q 711 {pinY + 2 * sag} {pinR} {pinY}", 6);
+        svg.Circle(pinL, pinY, 9, Style.Grape, 5).Circle(pinR, pinY, 9, Style.Grape, 5);
         string[] colours = [Style.Tomato, Style.Sun, Style.Sky, Style.Grass, Style.Grape];
-        for (int i = 0; i < 13; i++)
+        for (int i = 0; i < 7; i++)
         {
-            double x = 60 + i * 108, y = 60 + 140 * (1 - Math.Pow((x - 711) / 721, 2)) * 0.98;
+            double x = pinL + 40 + i * (pinR - pinL - 80) / 6, y = pinY + sag * (1 - Math.Pow((x - 711) / (711 - pinL), 2));
             string c = colours[i % colours.Length];
             switch (i % 3)
             {
@@ -257,10 +316,10 @@ internal static class Book06Art
             }
         }
         var rng = new Random(6);
-        for (int i = 0; i < 40; i++)
-            svg.Rect(rng.Next(20, W - 20), rng.Next(200, 540), 14, 22, 4, colours[i % colours.Length], 0);
-        svg.Rect(-10, 560, W + 20, 260, 0, "#E8B071");
-        return svg.ToString();
+        for (int i = 0; i < 52; i++)
+            svg.Rect(rng.Next((int)Left + 30, (int)Right - 30), rng.Next(330, 545), 14, 22, 4, colours[i % colours.Length], 0);
+        Floor(svg, "#E8B071");
+        return Bleed(svg);
     }
 
     // A long shelf whose top is at pixel row y.

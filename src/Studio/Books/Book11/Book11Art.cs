@@ -178,7 +178,7 @@ internal static class Book11Art
         var svg = new SvgWriter(FarDrawn, H);
         foreach (var (x, r, colour) in new[] { (200.0, 260.0, "#9ED7A0"), (760.0, 320.0, "#8CCB8F"), (1300.0, 240.0, "#A8DDA8"), (1850.0, 300.0, "#93D096") })
             Repeat(FarDrawn, FarPeriod, x, at => svg.Ellipse(at, 470, r, r * 0.55, colour, 6));
-        foreach (var (x, y, s) in new[] { (300.0, 236.0, 0.6), (980.0, 250.0, 0.5), (1620.0, 232.0, 0.65), (2100.0, 248.0, 0.5) })
+        foreach (var (x, y, s) in new[] { (300.0, 236.0, 0.6), (1180.0, 250.0, 0.5), (1620.0, 232.0, 0.65), (2100.0, 248.0, 0.5) })
             Repeat(FarDrawn, FarPeriod, x, at => svg.Cloud(at, y, s));
         svg.Rect(-LayerBleed - 10, 450, FarW + 20, H - 450 + BleedY + 10, 0, "#8FD460", 0);
         return Bled(svg, FarDrawn, H, LayerBleed);

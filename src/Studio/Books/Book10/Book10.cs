@@ -88,7 +88,8 @@ public sealed class Book10 : IBookBuilder
                         g.Child($"Drag_{i + 1}", c =>
                         {
                             if (animal == answer) c.Tag(PieceDrag.CollectTag);
-                            c.Layer(PieceDrag.DragLayer).At(x, CardY)
+                            // The child compares each card with the shadow: the three stand apart.
+                            c.Countable().Layer(PieceDrag.DragLayer).At(x, CardY)
                                 .Add<BoxCollider2D>(col => col.Size = new Vector2(2f, 2f))
                                 .Add<SpriteRenderer>(r => { r.Sprite = ctx.Art("card_" + Book10Art.Name(animal)); r.SortingLayer = "Foreground"; r.SortingOrder = 10; })
                                 .Add<DragPiece_book10_p01>()
@@ -101,7 +102,7 @@ public sealed class Book10 : IBookBuilder
                 component.dragObj_group = cards.Object;
             },
             c => c.Child("Figure", f => f.At(ShadowAt.X, ShadowAt.Y).Add(out component.firstClip, Figure(ctx, clipName, auto: true))),
-            b => b.Add<SpriteRenderer>(Background(ctx, Book10Art.Backgrounds[page])));
+            b => b.Background().Add<SpriteRenderer>(Background(ctx, Book10Art.Backgrounds[page])));
     }
 
     private static void StagePage(AuthoringContext ctx, BookSkeleton book)
@@ -154,7 +155,7 @@ public sealed class Book10 : IBookBuilder
                     c.Child($"Dancer_{i + 1}", f => f.At(DancerX[index], DancerY).Scale(0.6f, 0.6f).Add(out players[index], Figure(ctx, clip)));
                 }
             },
-            b => b.Add<SpriteRenderer>(Background(ctx, Book10Art.Backgrounds[4])));
+            b => b.Background().Add<SpriteRenderer>(Background(ctx, Book10Art.Backgrounds[4])));
         component.clip = players;
         // Each glow is its dancer's, drawn behind it; the dancers are made after the page. The note is
         // for the layout rules only, never written out.

@@ -57,18 +57,21 @@ internal static class Book10Art
         Add("frame_target", 380, 360, TargetFrame(380, 360));
         Add("board", BoardW, BoardH, Board());
         Add("hit", 8, 8, new SvgWriter(8, 8).Rect(0, 0, 8, 8, 0, Style.White, 0, opacity: 0.004).ToString());
-        Add("bg_room", Scenery10.W, Scenery10.H, Scenery10.Room());
-        Add("bg_meadow", Scenery10.W, Scenery10.H, Scenery10.Meadow());
-        Add("bg_sea", Scenery10.W, Scenery10.H, Scenery10.Sea());
-        Add("bg_savanna", Scenery10.W, Scenery10.H, Scenery10.Savanna());
-        Add("bg_stage", Scenery10.W, Scenery10.H, Scenery10.Stage());
+        Add("bg_room", Scenery10.BleedW, Scenery10.BleedH, Scenery10.Room());
+        Add("bg_meadow", Scenery10.BleedW, Scenery10.BleedH, Scenery10.Meadow());
+        Add("bg_sea", Scenery10.BleedW, Scenery10.BleedH, Scenery10.Sea());
+        Add("bg_savanna", Scenery10.BleedW, Scenery10.BleedH, Scenery10.Savanna());
+        Add("bg_stage", Scenery10.BleedW, Scenery10.BleedH, Scenery10.Stage());
         return list;
     }
 
+    // A card: the friend on cream inside a broad sky-blue rim, so the card stands out on the pale sheet
+    // it is dropped on as well as on every ground it waits on.
     private static string CardPicture(Animal10 animal)
     {
         var svg = new SvgWriter(Card, Card);
-        svg.Rect(8, 14, Card - 16, Card - 16, 28, Style.Shade(Style.Cream, 0.18)).Rect(8, 6, Card - 16, Card - 16, 28, Style.Cream);
+        svg.Rect(8, 14, Card - 16, Card - 16, 28, Style.Shade(Style.Sky, 0.25)).Rect(8, 6, Card - 16, Card - 16, 28, Style.Sky);
+        svg.Rect(22, 20, Card - 44, Card - 44, 18, Style.Cream, 0);
         AnimalArt.Draw(svg, animal, 25, 18, 0.75, shadow: false);
         return svg.ToString();
     }
@@ -90,13 +93,31 @@ internal static class Book10Art
         return svg.ToString();
     }
 
-    // The chalkboard over the stage: a wooden frame round a dark green board, a stick of chalk on its ledge.
+    // The chalkboard over the stage: a wooden frame round a dark green board. A dotted chalk wave runs
+    // across it from a star to the stick of chalk that drew it, asking for a finger to trace it; more
+    // chalk waits on the ledge.
     private static string Board()
     {
         var svg = new SvgWriter(BoardW, BoardH);
         svg.Rect(6, 6, BoardW - 12, BoardH - 12, 24, "#C98A55").Rect(26, 26, BoardW - 52, BoardH - 52, 12, "#2F5D4A", 6);
-        svg.Rect(BoardW - 120, BoardH - 22, 60, 14, 7, Style.White, 4);
+        const double x0 = 120, x1 = 440, mid = 126, wave = 34;
+        for (double x = x0 + 22; x <= x1; x += 22)
+        {
+            double y = mid - wave * Math.Sin((x - x0) / (x1 - x0) * 2 * Math.PI);
+            svg.Circle(x, y, 6.5, Style.White, 0, opacity: 0.85);
+        }
+        svg.Polygon(ArtKit.StarPoints(x0 - 18, mid, 26, 11), Style.Sun, 4);
+        // The chalk, tilted as a hand holds it, its tip at the wave's end.
+        svg.Polygon(Tilted(x1 + 38, mid - 30, 86, 24, -50), Style.White, 4).Circle(x1 + 12, mid + 2, 5, Style.White, 0, opacity: 0.7);
+        svg.Rect(BoardW - 150, BoardH - 24, 56, 14, 7, Style.Sun, 4).Rect(BoardW - 86, BoardH - 24, 56, 14, 7, Style.Pink, 4);
         return svg.ToString();
+    }
+
+    // The corners of a w x h rectangle centred at (cx, cy), turned by the given degrees.
+    private static (double X, double Y)[] Tilted(double cx, double cy, double w, double h, double degrees)
+    {
+        double a = degrees * Math.PI / 180, c = Math.Cos(a), s = Math.Sin(a);
+        return [.. new[] { (-w / 2, -h / 2), (w / 2, -h / 2), (w / 2, h / 2), (-w / 2, h / 2) }.Select(p => (cx + p.Item1 * c - p.Item2 * s, cy + p.Item1 * s + p.Item2 * c))];
     }
 
     // The frame around the shadow, where the right card goes: a golden border with a star in each corner.

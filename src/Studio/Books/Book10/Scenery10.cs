@@ -3,20 +3,29 @@ using Studio.Art;
 namespace Studio.Books.Book10;
 
 /// <summary>
-/// The five backgrounds of book 10, each the whole 16:9 view (1422 x 800, 100 pixels to a world unit).
-/// On pages 1 to 4 a pale sheet hangs in the middle (its centre at x 711, y 300), where the shadow
-/// falls, and the cards wait on the ground below it; page 5 is a little stage.
+/// The five backgrounds of book 10, drawn on the 16:9 view's coordinates (1422 x 800, 100 pixels to a
+/// world unit) and bleeding past it on every side to 1867 x 1067, so that any window shape from 4:3 to
+/// 21:9 shows the same place. On pages 1 to 4 a pale sheet hangs in the middle (its centre at x 711,
+/// y 300), where the shadow falls, and the cards wait on the ground below it; page 5 is a little stage.
+/// The corners and the sides, where the navigation buttons sit, stay plain wall, sky, sea or curtain.
 /// </summary>
 internal static class Scenery10
 {
-    /// <summary>Width and height of a background.</summary>
+    /// <summary>Width and height of the 16:9 view a background is drawn on.</summary>
     public const int W = 1422, H = 800;
+
+    /// <summary>Width and height of a background picture with its bleed, centred on the view.</summary>
+    public const int BleedW = 1867, BleedH = 1067;
+
+    // The bleed on each side, in the view's coordinates, and the picture's edges with a little to spare.
+    private const double BleedX = (BleedW - W) / 2.0, BleedY = (BleedH - H) / 2.0;
+    private const double Left = -BleedX - 10, Top = -BleedY - 10, Right = W + BleedX + 10, Bottom = H + BleedY + 10;
 
     /// <summary>Page 1: a room in the evening, the lamp that throws the shadow standing on the left.</summary>
     public static string Room()
     {
-        var svg = Backdrop("#5C6FB0", "#4F62A3", "#C98A55");
-        svg.Circle(330, 250, 110, Style.Sun, 0, opacity: 0.25).Circle(330, 250, 70, Style.Sun, 0, opacity: 0.35);
+        var svg = Backdrop("#7D8ECB", "#7386C4", "#C98A55");
+        svg.Circle(330, 262, 100, Style.Sun, 0, opacity: 0.25).Circle(330, 262, 66, Style.Sun, 0, opacity: 0.35);
         svg.Rect(320, 250, 20, 290, 10, "#8A6A4A").Ellipse(330, 545, 60, 16, "#8A6A4A");
         svg.Path("M 270 260 L 390 260 L 362 196 L 298 196 Z", Style.Sun);
         return Sheet(svg);
@@ -27,17 +36,17 @@ internal static class Scenery10
     {
         var svg = Backdrop("#BFE8FF", "#BFE8FF", "#8FD460");
         svg.Circle(1140, 96, 50, Style.Sun);
-        svg.Flowers([(120, 620), (300, 650), (1130, 640), (1320, 610)]);
+        svg.Flowers([(-120, 700), (120, 620), (300, 650), (1130, 640), (1320, 610), (1540, 690)]);
         return Sheet(svg);
     }
 
-    /// <summary>Page 3: the seaside with waves.</summary>
+    /// <summary>Page 3: the seaside, the sea high enough that the side arrows rest on plain water.</summary>
     public static string Sea()
     {
         var svg = Backdrop("#CDEFFF", "#CDEFFF", "#F3D9A4");
-        svg.Rect(-10, 420, W + 20, 120, 0, "#6CC3E8", 0);
-        for (int x = 0; x < W; x += 120)
-            svg.Path($"M {x} 440 Q {x + 30} 420 {x + 60} 440 Q {x + 90} 460 {x + 120} 440", "none", 6, Style.White);
+        svg.Rect(Left, 250, Right - Left, 290, 0, "#6CC3E8", 0);
+        for (int x = -240; x < Right; x += 120)
+            svg.Path($"M {x} 270 Q {x + 30} 250 {x + 60} 270 Q {x + 90} 290 {x + 120} 270", "none", 6, Style.White);
         return Sheet(svg);
     }
 
@@ -51,27 +60,43 @@ internal static class Scenery10
         return Sheet(svg);
     }
 
-    /// <summary>Page 5: a stage with curtains, where all the friends dance.</summary>
+    /// <summary>
+    /// Page 5: a stage where all the friends dance. A deep valance hangs across the top and wide
+    /// curtains at the sides, so the corner buttons and the side arrows rest on plain red cloth.
+    /// </summary>
     public static string Stage()
     {
         var svg = new SvgWriter(W, H);
-        svg.Rect(-10, -10, W + 20, H + 20, 0, "#3E2F6B", 0);
-        svg.Circle(711, 300, 420, "#5A4A8C", 0, opacity: 0.8);
-        svg.Rect(-10, 560, W + 20, 260, 20, "#C98A55");
-        svg.Rect(-10, 560, W + 20, 30, 12, Style.Shade("#C98A55", 0.15));
-        svg.Path("M -10 -10 L 260 -10 Q 200 300 120 560 L -10 560 Z", Style.Tomato).Path($"M {W + 10} -10 L {W - 260} -10 Q {W - 200} 300 {W - 120} 560 L {W + 10} 560 Z", Style.Tomato);
-        svg.Rect(-10, -10, W + 20, 70, 0, Style.Shade(Style.Tomato, 0.15));
-        foreach (var x in new[] { 420.0, 711, 1000 })
-            svg.Polygon(ArtKit.StarPoints(x, 130, 22, 10), Style.Sun, 4);
-        return svg.ToString();
+        svg.Rect(Left, Top, Right - Left, Bottom - Top, 0, "#3E2F6B", 0);
+        svg.Circle(711, 330, 400, "#5A4A8C", 0, opacity: 0.8);
+        svg.Rect(Left, 560, Right - Left, Bottom - 560, 20, "#C98A55");
+        svg.Rect(Left, 560, Right - Left, 30, 12, Style.Shade("#C98A55", 0.15));
+        svg.Path($"M {Left} {Top} L 330 {Top} Q 215 300 205 560 L {Left} 560 Z", Style.Tomato)
+            .Path($"M {Right} {Top} L {W - 330} {Top} Q {W - 215} 300 {W - 205} 560 L {Right} 560 Z", Style.Tomato);
+        // The valance: deep enough to lie under all three corner buttons, its hem scalloped below them.
+        string valance = Style.Shade(Style.Tomato, 0.15);
+        svg.Rect(Left, Top, Right - Left, 190 - Top, 0, valance, 0);
+        for (double x = -240; x < Right; x += 120) svg.Circle(x + 60, 190, 60, valance, 0);
+        svg.Path(Scallops(190, 60), "none", 6, Style.Ink);
+        foreach (var x in new[] { 520.0, 711, 902 })
+            svg.Polygon(ArtKit.StarPoints(x, 400, 22, 10), Style.Sun, 4);
+        return Bled(svg);
+    }
+
+    // The hem of the valance: half circles side by side along y, each 2r wide.
+    private static string Scallops(double y, double r)
+    {
+        var path = new System.Text.StringBuilder($"M {-240} {y}");
+        for (double x = -240; x < Right; x += 2 * r) path.Append($" A {r} {r} 0 0 0 {x + 2 * r} {y}");
+        return path.ToString();
     }
 
     private static SvgWriter Backdrop(string sky, string stripe, string ground)
     {
         var svg = new SvgWriter(W, H);
-        svg.Rect(-10, -10, W + 20, 560, 0, sky, 0);
-        if (stripe != sky) for (int x = 0; x < W; x += 90) svg.Rect(x, -10, 45, 560, 0, stripe, 0);
-        svg.Rect(-20, 540, W + 40, H - 520, 24, ground);
+        svg.Rect(Left, Top, Right - Left, 560 - Top, 0, sky, 0);
+        if (stripe != sky) for (int x = -270; x < Right; x += 90) svg.Rect(x, Top, 45, 560 - Top, 0, stripe, 0);
+        svg.Rect(Left - 10, 540, Right - Left + 20, Bottom - 530, 24, ground);
         return svg;
     }
 
@@ -81,6 +106,17 @@ internal static class Scenery10
         svg.Line("M 420 60 L 1002 60", 6);
         svg.Rect(500, 60, 422, 430, 18, "#FFFDF5");
         svg.Circle(540, 60, 10, Style.Tomato, 4).Circle(711, 60, 10, Style.Sky, 4).Circle(882, 60, 10, Style.Grass, 4);
-        return svg.ToString();
+        return Bled(svg);
+    }
+
+    // A drawing on the view's coordinates as the bigger picture with its bleed: the same drawing, seen
+    // through a window that starts BleedX left of the view and BleedY above it.
+    private static string Bled(SvgWriter svg)
+    {
+        string view = $"width=\"{W}\" height=\"{H}\" viewBox=\"0 0 {W} {H}\"";
+        string bled = $"width=\"{BleedW}\" height=\"{BleedH}\" viewBox=\"{SvgWriter.N(-BleedX)} {SvgWriter.N(-BleedY)} {BleedW} {BleedH}\"";
+        var text = svg.ToString();
+        if (!text.Contains(view)) throw new InvalidOperationException("a background must be drawn on the 16:9 view");
+        return text.Replace(view, bled);
     }
 }

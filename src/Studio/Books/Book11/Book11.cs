@@ -12,7 +12,7 @@ namespace Studio.Books.Book11;
 /// <summary>
 /// Book 11, "칙칙폭폭 기차" (the train), two pages. Page 1: a bear cub and a rabbit wait by the
 /// track; pressed in turn, each hops into a car's window, and the train sets off: the whistle, the
-/// hills and the trees passing, the wheels turning. Page 2: the train waits at the station, a
+/// hills, the bushes and the flowers passing, the wheels turning. Page 2: the train waits at the station, a
 /// passenger in each of its three cars; the child counts the cars by pressing them in order, and
 /// then plays with the cars and the engine.
 /// </summary>
@@ -30,6 +30,9 @@ public sealed class Book11 : IBookBuilder
     private const float UiPerWorld = 90;
     private const float RiderScale = 0.38f, RiderFeetY = -3.5f, PassengerScale = 0.35f;
     private const int Glows = 0, Train = 10, Wheels = 11, Figures = 20;
+
+    // How far below a car's centre its wheels turn, and their radius on the rail, in world units.
+    private const float WheelDrop = 0.79f, WheelRadius = 0.32f;
 
     /// <inheritdoc />
     public int Number => Book;
@@ -57,7 +60,8 @@ public sealed class Book11 : IBookBuilder
 
     private static void RidePage(AuthoringContext ctx, BookSkeleton book)
     {
-        const float carY = -1.39f;
+        // The cars stand on the rails of the near layer; the friends wait on the grass below the track.
+        const float carY = 4 - ((Book11Art.TrackTop + 14) / 100f - WheelRadius) + WheelDrop;
         float[] carX = [-1.35f, 1.0f];
         lumo_sub1_book11_p01 component = null!;
         ScrollBG landscape = null!;
@@ -71,11 +75,11 @@ public sealed class Book11 : IBookBuilder
                 p.Add(out component);
                 p.Child("Train", t =>
                 {
-                    TrainParts(ctx, t, carY, [("Car_2", "car_2", carX[0]), ("Car_1", "car_1", carX[1])], 3.6f, out wheels);
+                    TrainParts(ctx, t, carY, [("Car_2", "car_2", carX[0]), ("Car_1", "car_1", carX[1])], 3.6f, counted: false, out wheels);
                     for (int i = 0; i < 2; i++)
                     {
                         int n = i;
-                        t.Child($"Glow_{n + 1}", out glows[n], g => g.Active(false).At(carX[n], RiderFeetY + 0.9f).Scale(0.8f, 0.8f)
+                        t.Child($"Glow_{n + 1}", out glows[n], g => g.Active(false).At(carX[n], RiderFeetY + 0.8f).Scale(0.8f, 0.8f)
                             .Add<SpriteRenderer>(r => { r.Sprite = ctx.Art("glow_rider"); r.SortingOrder = Figures - 5; })
                             .Add(out blinks[n]));
                     }
@@ -103,10 +107,10 @@ public sealed class Book11 : IBookBuilder
                         .Add(out clips[n], FigureAt(ctx, look.Name, Figures + 5 * n)));
                 }
             },
-            b => b
-                .Child("Sky", s => s.Add<SpriteRenderer>(Background(ctx, "bg_sky")))
+            b => b.Background()
+                .Child("Sky", s => s.Background().Add<SpriteRenderer>(Background(ctx, "bg_sky")))
                 // The landscape counts in design pixels, as its layers' start and end points do.
-                .Child("Landscape", l => l.Scale(0.01f, 0.01f)
+                .Child("Landscape", l => l.Background().Scale(0.01f, 0.01f)
                     .UiChild("Far", far => far.Place(ScrollBG.BackwardStart, 0, Book11Art.FarW, Book11Art.LayerH).Scale(100, 100)
                         .Add<SpriteRenderer>(r => { r.Sprite = ctx.Art("bg_far"); r.SortingLayer = "Background"; r.SortingOrder = 1; }))
                     .UiChild("Near", near => near.Place(ScrollBG.FowardStart, 0, Book11Art.NearW, Book11Art.LayerH).Scale(100, 100)
@@ -139,7 +143,7 @@ public sealed class Book11 : IBookBuilder
                 p.Add(out component);
                 p.Child("Train", t =>
                 {
-                    TrainParts(ctx, t, carY, [.. carX.Select((x, i) => ($"Car_{i + 1}", $"car_{i + 1}", x))], engineX, out _);
+                    TrainParts(ctx, t, carY, [.. carX.Select((x, i) => ($"Car_{i + 1}", $"car_{i + 1}", x))], engineX, counted: true, out _);
                     for (int i = 0; i < 3; i++)
                     {
                         int n = i;
@@ -175,28 +179,34 @@ public sealed class Book11 : IBookBuilder
                 for (int i = 0; i < 3; i++)
                 {
                     var look = Book11Art.Passengers[i];
-                    float badgeY = (carY + 1.45f - (carY + 0.05f)) / PassengerScale;
-                    AddClip(ctx, Book11Clips.Passenger(look.Name, i + 1, badgeY));
+                    // The badge hangs just above its car, shown at the size it is drawn.
+                    float badgeY = (carY + 1.6f - (carY + 0.05f)) / PassengerScale;
+                    AddClip(ctx, Book11Clips.Passenger(look.Name, i + 1, badgeY, 1 / PassengerScale));
                     int n = i;
                     c.Child($"Passenger_{n + 1}", f => f.At(carX[n] + 0.05f, carY + 0.05f).Scale(PassengerScale, PassengerScale)
                         .Add(out clips[n], FigureAt(ctx, look.Name, Figures + 5 * n)));
                 }
             },
-            b => b.Add<SpriteRenderer>(Background(ctx, "bg_station")));
+            b => b.Background().Add<SpriteRenderer>(Background(ctx, "bg_station")));
         component.clip = clips;
         component.blinkArray = blinks;
         var train = book.Pages.Object.GetChild(1).Find("Train")!;
         for (int i = 0; i < 3; i++) glows[i].GlowOf(train.Find($"Car_{i + 1}")!);
     }
 
-    // The cars from left to right, then the engine, each on its wheels; the wheels are the children of "Wheels".
+    // The cars from left to right, then the engine, each on its wheels; the wheels are the children of
+    // "Wheels". Where the child counts the cars, they are marked so, and stand apart.
     private static void TrainParts(AuthoringContext ctx, ObjectBuilder train, float carY, (string Name, string Art, float X)[] cars, float engineX,
-        out ObjectBuilder wheels)
+        bool counted, out ObjectBuilder wheels)
     {
         foreach (var (name, art, x) in cars)
-            train.Child(name, car => car.At(x, carY).MustSee().Add<SpriteRenderer>(r => { r.Sprite = ctx.Art(art); r.SortingOrder = Train; }));
+            train.Child(name, car =>
+            {
+                car.At(x, carY).MustSee().Add<SpriteRenderer>(r => { r.Sprite = ctx.Art(art); r.SortingOrder = Train; });
+                if (counted) car.Countable();
+            });
         train.Child("Engine", e => e.At(engineX, carY + 0.14f).MustSee().Add<SpriteRenderer>(r => { r.Sprite = ctx.Art("engine"); r.SortingOrder = Train; }));
-        float wheelY = carY - 0.79f;
+        float wheelY = carY - WheelDrop;
         var at = cars.SelectMany(c => new[] { c.X - 0.55f, c.X + 0.55f }).Concat([engineX - 0.75f, engineX + 0.05f, engineX + 0.8f]).ToList();
         train.Child("Wheels", out wheels, w =>
         {

@@ -10,7 +10,9 @@ namespace Studio.Books.Book11;
 /// counted on page 2 (heads and bodies for their clips), the number badges, the glow that blinks
 /// behind what is to be pressed, and the backgrounds: the sky, the two landscape layers that pass the
 /// running train (each repeating after the distance it slides, so that its jump back cannot be seen)
-/// and the station of page 2.
+/// and the station of page 2. Every background is drawn on the coordinates of the 16:9 view (a layer:
+/// of its own width) and bleeds past it on every side, so that windows from 4:3 to 21:9 show the
+/// landscape; the corners and the sides, where the navigation buttons sit, stay plain sky or grass.
 /// </summary>
 internal static class Book11Art
 {
@@ -35,11 +37,26 @@ internal static class Book11Art
     /// <summary>Size of a car and of the engine.</summary>
     public const int CarW = 220, CarH = 170, EngineW = 250, EngineH = 250;
 
-    /// <summary>Width of the far and the near landscape layer, and the distance after which each repeats.</summary>
-    public const int FarW = 3760, NearW = 2520, FarPeriod = 2320, NearPeriod = 1080, LayerH = 800;
-
-    /// <summary>Size of a background.</summary>
+    /// <summary>Width of the 16:9 view a background is drawn on, and its height.</summary>
     public const int W = 1422, H = 800;
+
+    /// <summary>Size of a background picture with its bleed, centred on the view.</summary>
+    public const int BleedW = 1867, BleedH = 1067;
+
+    /// <summary>Drawn width of the far and the near landscape layer, and the distance after which each repeats.</summary>
+    private const int FarDrawn = 3760, NearDrawn = 2520;
+
+    /// <summary>The bleed a landscape layer gets at each end, more than the widest window shows beside the view.</summary>
+    private const int LayerBleed = 240;
+
+    /// <summary>Width of the far and the near landscape layer with their bleed, the distance after which each repeats, and their height.</summary>
+    public const int FarW = FarDrawn + 2 * LayerBleed, NearW = NearDrawn + 2 * LayerBleed, FarPeriod = 2320, NearPeriod = 1080, LayerH = BleedH;
+
+    // The bleed above and below the view, and the view's bleed at each side.
+    private const double BleedY = (BleedH - H) / 2.0, BleedX = (BleedW - W) / 2.0;
+
+    /// <summary>Side of a car's number badge, drawn at the size it is shown.</summary>
+    public const int BadgeSize = 144;
 
     /// <summary>Every picture of the book.</summary>
     public static IReadOnlyList<ArtDefinition> All(int book)
@@ -58,16 +75,16 @@ internal static class Book11Art
         for (int i = 0; i < CarColours.Length; i++)
         {
             Add($"car_{i + 1}", CarW, CarH, Car(CarColours[i]));
-            Add($"num_{i + 1}", 90, 90, Badge(i + 1, CarColours[i]));
+            Add($"num_{i + 1}", BadgeSize, BadgeSize, Badge(i + 1, CarColours[i]));
         }
         Add("engine", EngineW, EngineH, Engine());
         Add("wheel", 64, 64, Wheel(64));
         Add("glow_car", 250, 220, Glow(250, 220));
         Add("glow_rider", 200, 240, Glow(200, 240));
-        Add("bg_sky", W, H, Sky());
+        Add("bg_sky", BleedW, BleedH, Sky());
         Add("bg_far", FarW, LayerH, FarLayer());
         Add("bg_near", NearW, LayerH, NearLayer());
-        Add("bg_station", W, H, Station());
+        Add("bg_station", BleedW, BleedH, Station());
         return list;
     }
 
@@ -118,11 +135,13 @@ internal static class Book11Art
         return svg.ToString();
     }
 
+    // A big sun-yellow coin with the car's number in the car's colour, to be seen at a glance.
     private static string Badge(int number, string colour)
     {
-        var svg = new SvgWriter(90, 90);
-        svg.Circle(45, 45, 38, Style.Sun, 7);
-        svg.Text(45, 62, number.ToString(), 50, Style.White, colour == Style.Sun ? Style.Ink : colour);
+        const double s = BadgeSize, c = s / 2;
+        var svg = new SvgWriter(s, s);
+        svg.Circle(c, c + 4, c - 8, Style.Shade(Style.Sun, 0.2), 0).Circle(c, c, c - 8, Style.Sun, 8);
+        svg.Text(c, s * 0.7, number.ToString(), s * 0.6, Style.White, colour == Style.Sun ? Style.Ink : colour);
         return svg.ToString();
     }
 
@@ -141,9 +160,9 @@ internal static class Book11Art
     private static string Sky()
     {
         var svg = new SvgWriter(W, H);
-        svg.Rect(-10, -10, W + 20, H + 20, 0, "#BFE8FF", 0);
+        svg.Rect(-BleedX - 10, -BleedY - 10, BleedW + 20, BleedH + 20, 0, "#BFE8FF", 0);
         svg.Sun(1000, 120);
-        return svg.ToString();
+        return Bled(svg, W, H, BleedX);
     }
 
     // Each element is drawn at every place it repeats in, so that the layer looks the same one period on.
@@ -152,44 +171,52 @@ internal static class Book11Art
         for (double at = x - period; at < width + period; at += period) draw(at);
     }
 
+    // The far layer: soft hills and small clouds. The clouds drift between the corner buttons and the
+    // side arrows, so that none passes under a button.
     private static string FarLayer()
     {
-        var svg = new SvgWriter(FarW, LayerH);
+        var svg = new SvgWriter(FarDrawn, H);
         foreach (var (x, r, colour) in new[] { (200.0, 260.0, "#9ED7A0"), (760.0, 320.0, "#8CCB8F"), (1300.0, 240.0, "#A8DDA8"), (1850.0, 300.0, "#93D096") })
-            Repeat(FarW, FarPeriod, x, at => svg.Ellipse(at, 470, r, r * 0.55, colour, 6));
-        foreach (var (x, y, s) in new[] { (300.0, 110.0, 0.9), (980.0, 80.0, 0.7), (1620.0, 140.0, 1.0), (2100.0, 90.0, 0.6) })
-            Repeat(FarW, FarPeriod, x, at => svg.Cloud(at, y, s));
-        svg.Rect(-10, 450, FarW + 20, 400, 0, "#8FD460", 0);
-        return svg.ToString();
+            Repeat(FarDrawn, FarPeriod, x, at => svg.Ellipse(at, 470, r, r * 0.55, colour, 6));
+        foreach (var (x, y, s) in new[] { (300.0, 236.0, 0.6), (1180.0, 250.0, 0.5), (1620.0, 232.0, 0.65), (2100.0, 248.0, 0.5) })
+            Repeat(FarDrawn, FarPeriod, x, at => svg.Cloud(at, y, s));
+        svg.Rect(-LayerBleed - 10, 450, FarW + 20, H - 450 + BleedY + 10, 0, "#8FD460", 0);
+        return Bled(svg, FarDrawn, H, LayerBleed);
     }
 
+    // The near layer: the grass, the track the train runs on (high enough that the friends waiting
+    // below it stand on the grass, not on the sleepers), and bushes and flowers passing in front.
     private static string NearLayer()
     {
-        var svg = new SvgWriter(NearW, LayerH);
-        svg.Rect(-10, 560, NearW + 20, 260, 0, "#7BCB4B", 0);
-        foreach (var (x, r) in new[] { (120.0, 60.0), (560.0, 48.0), (860.0, 70.0) })
-        {
-            Repeat(NearW, NearPeriod, x, at =>
-            {
-                svg.Rect(at - 14, 500 - r, 28, r + 80, 10, "#A86B43");
-                svg.Circle(at, 500 - r * 1.4, r, "#4FA83D");
-            });
-        }
-        Repeat(NearW, NearPeriod, 340, at => svg.Flowers([(at, 600), (at + 60, 606)]));
+        var svg = new SvgWriter(NearDrawn, H);
+        double left = -LayerBleed - 10, width = NearW + 20, bottom = H + BleedY + 10;
+        svg.Rect(left, 500, width, bottom - 500, 0, "#7BCB4B", 0);
         // The track: a gravel bed, sleepers every 60 pixels (a divisor of the period) and the rails.
-        svg.Rect(-10, 640, NearW + 20, 44, 0, "#C9B59A", 0);
-        for (int x = 0; x < NearW + 60; x += 60) svg.Rect(x, 636, 26, 52, 4, "#8A5A3B", 5);
-        svg.Line($"M -10 650 L {NearW + 10} 650", 8, "#6B5E78").Line($"M -10 672 L {NearW + 10} 672", 8, "#6B5E78");
-        svg.Rect(-10, 690, NearW + 20, 130, 0, "#6DBE45", 0);
-        return svg.ToString();
+        svg.Rect(left, TrackTop + 4, width, 44, 0, "#C9B59A", 0);
+        for (int x = -LayerBleed - 60; x < NearDrawn + LayerBleed + 60; x += 60) svg.Rect(x, TrackTop, 26, 52, 4, "#8A5A3B", 5);
+        svg.Line($"M {left} {TrackTop + 14} L {left + width} {TrackTop + 14}", 8, "#6B5E78").Line($"M {left} {TrackTop + 36} L {left + width} {TrackTop + 36}", 8, "#6B5E78");
+        svg.Rect(left, TrackTop + 54, width, bottom - TrackTop - 54, 0, "#6DBE45", 0);
+        Repeat(NearDrawn, NearPeriod, 340, at => svg.Flowers([(at, 660), (at + 60, 666)]));
+        Repeat(NearDrawn, NearPeriod, 860, at => svg.Flowers([(at, 650)]));
+        foreach (var (x, r) in new[] { (120.0, 52.0), (640.0, 44.0), (960.0, 60.0) })
+        {
+            Repeat(NearDrawn, NearPeriod, x, at => svg.Circle(at - r * 0.8, 800, r * 0.75, "#4FA83D").Circle(at + r * 0.8, 800, r * 0.75, "#4FA83D").Circle(at, 790 - r * 0.3, r, "#5DB548"));
+        }
+        return Bled(svg, NearDrawn, H, LayerBleed);
     }
 
+    /// <summary>Where the near layer's track begins, from the top of the view: its rails lie 14 and 36 pixels lower.</summary>
+    public const int TrackTop = 526;
+
+    // The station of page 2: the house on its platform in a valley, the hills rising at both sides, so
+    // that the side arrows rest on plain grass; the track crosses the whole picture below them.
     private static string Station()
     {
         var svg = new SvgWriter(W, H);
-        svg.Rect(-10, -10, W + 20, 480, 0, "#CDEFFF", 0);
+        double left = -BleedX - 10, right = W + BleedX + 10, bottom = H + BleedY + 10;
+        svg.Rect(left, -BleedY - 10, BleedW + 20, BleedH + 20, 0, "#CDEFFF", 0);
         svg.Cloud(480, 110, 0.9).Cloud(860, 70, 0.6).Sun(1010, 120);
-        svg.Rect(-10, 430, W + 20, 400, 0, "#8FD460", 0);
+        svg.Path($"M {left} 262 C 150 250 300 320 420 370 L 1002 370 C 1122 320 1272 250 {right} 262 L {right} {bottom} L {left} {bottom} Z", "#8FD460");
         // The station house and its sign.
         svg.Rect(520, 150, 380, 230, 16, "#FFE3B3");
         svg.Polygon([(490, 160), (710, 50), (930, 160)], Style.Tomato);
@@ -197,11 +224,23 @@ internal static class Book11Art
         svg.Rect(550, 210, 70, 60, 10, "#DFF4FF").Rect(800, 210, 70, 60, 10, "#DFF4FF");
         svg.Rect(600, 96, 220, 64, 18, Style.White);
         svg.Text(710, 142, "기차역", 40, Style.Sky, Style.Ink);
-        svg.Rect(-10, 380, W + 20, 60, 0, "#E3D3BE");
-        svg.Rect(-10, 630, W + 20, 44, 0, "#C9B59A", 0);
-        for (int x = 0; x < W + 60; x += 60) svg.Rect(x, 626, 26, 52, 4, "#8A5A3B", 5);
-        svg.Line($"M -10 640 L {W + 10} 640", 8, "#6B5E78").Line($"M -10 662 L {W + 10} 662", 8, "#6B5E78");
-        svg.Flowers([(220, 770), (560, 780), (900, 770), (1200, 780)]);
-        return svg.ToString();
+        svg.Rect(250, 376, 922, 60, 24, "#E3D3BE");
+        svg.Rect(left, 630, right - left, 44, 0, "#C9B59A", 0);
+        for (int x = -240; x < right + 60; x += 60) svg.Rect(x, 626, 26, 52, 4, "#8A5A3B", 5);
+        svg.Line($"M {left} 640 L {right} 640", 8, "#6B5E78").Line($"M {left} 662 L {right} 662", 8, "#6B5E78");
+        svg.Flowers([(-120, 770), (220, 770), (560, 780), (900, 770), (1200, 780), (1520, 770)]);
+        return Bled(svg, W, H, BleedX);
+    }
+
+    // A drawing on a w x h frame as the bigger picture with its bleed: the same drawing, seen through a
+    // window that starts padX left of the frame and the view's bleed above it.
+    private static string Bled(SvgWriter svg, int w, int h, double padX)
+    {
+        string frame = $"width=\"{w}\" height=\"{h}\" viewBox=\"0 0 {w} {h}\"";
+        double bw = w + 2 * padX, bh = h + 2 * BleedY;
+        string bled = $"width=\"{SvgWriter.N(bw)}\" height=\"{SvgWriter.N(bh)}\" viewBox=\"{SvgWriter.N(-padX)} {SvgWriter.N(-BleedY)} {SvgWriter.N(bw)} {SvgWriter.N(bh)}\"";
+        var text = svg.ToString();
+        if (!text.Contains(frame)) throw new InvalidOperationException("a background must be drawn on its frame");
+        return text.Replace(frame, bled);
     }
 }

@@ -13,7 +13,7 @@ namespace Studio.Books.Book11;
 /// </summary>
 internal static class Book11Clips
 {
-    private const float BodyY = 0.48f, HeadY = 2.33f, FaceDrop = 0.4f, BadgeScale = 2.4f;
+    private const float BodyY = 0.48f, HeadY = 2.33f, FaceDrop = 0.4f;
 
     /// <summary>A rider whose window's centre lies <paramref name="windowY"/> of its own units above its feet.</summary>
     public static VectorClip Rider(string figure, float windowY)
@@ -35,8 +35,11 @@ internal static class Book11Clips
         return Clip(figure, [body, head, happy], [("idle_1", 0, 47, null), ("play_1", 48, 71, ClipWrapMode.Once), ("idle_2", 72, 119, null)]);
     }
 
-    /// <summary>The passenger of car <paramref name="number"/>, its badge <paramref name="badgeY"/> of its own units above the window.</summary>
-    public static VectorClip Passenger(string figure, int number, float badgeY)
+    /// <summary>
+    /// The passenger of car <paramref name="number"/>, its badge <paramref name="badgeY"/> of its own units
+    /// above the window and <paramref name="badgeScale"/> times the figure's size when shown.
+    /// </summary>
+    public static VectorClip Passenger(string figure, int number, float badgeY, float badgeScale)
     {
         const float y = FaceDrop;
         var head = Part(figure, "head",
@@ -48,7 +51,7 @@ internal static class Book11Clips
             K(72, 0, y), K(84, 0, y + 0.12f, 4), K(96, 0, y), K(108, 0, y + 0.12f, -4), K(119, 0, y),
             K(120, 0, y), K(126, 0, y + 1.1f, 0, 1.05f, 0.95f), K(132, 0, y), K(138, 0, y + 1.1f), K(143, 0, y));
         // The badge is drawn at a size of its own, big enough to read above the car.
-        const float b = BadgeScale;
+        float b = badgeScale;
         var badge = new ClipPart { Name = "badge", Sprite = $"Art/num_{number}.png", Keys = [
             K(0, 0, badgeY, 0, 0.4f * b, 0.4f * b, 0), K(47, 0, badgeY, 0, 0.4f * b, 0.4f * b, 0),
             K(48, 0, badgeY - 1, 0, 0.4f * b, 0.4f * b, 0), K(56, 0, badgeY + 0.3f, 0, 1.3f * b, 1.3f * b), K(64, 0, badgeY, 0, 0.95f * b, 0.95f * b), K(71, 0, badgeY, 0, b, b),

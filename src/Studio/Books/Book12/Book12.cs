@@ -61,7 +61,7 @@ public sealed class Book12 : IBookBuilder
             int n = page;
             book.AddPage(p => Page(ctx, p, n),
                 c => c.Child("Girl", g => g.At(-3.7f, -3.3f).Add(Figure(ctx, Book12Art.Girl.Name, auto: true))),
-                b => b.Add<SpriteRenderer>(Background(ctx, Backgrounds[n])));
+                b => b.Background().Add<SpriteRenderer>(Background(ctx, Backgrounds[n])));
         }
         return book.Root.Object;
     }

@@ -36,9 +36,15 @@ public class DeviceBackendTests(DevicePlaybackChild child, ITestOutputHelper log
         Assert.InRange(peak, 0.25f, 0.55f);
         double toneFrames = samples.Sum(v => (double)v * v) / (peak * peak / 2);
         Assert.InRange(toneFrames / rate, DevicePlaybackChild.ClipSeconds * 0.9, DevicePlaybackChild.ClipSeconds * 1.1);
+        // A crossing may pass through a sample of exactly 0: compare with the last sample that was not.
         int crossings = 0;
-        for (int i = 1; i < samples.Length; i++)
-            if (samples[i - 1] != 0 && samples[i] != 0 && samples[i - 1] < 0 != samples[i] < 0) crossings++;
+        float before = 0;
+        foreach (var v in samples)
+        {
+            if (v == 0) continue;
+            if (before != 0 && before < 0 != v < 0) crossings++;
+            before = v;
+        }
         Assert.InRange(crossings / 2.0 / (toneFrames / rate), DevicePlaybackChild.ClipPitch * 0.97, DevicePlaybackChild.ClipPitch * 1.03);
     }
 

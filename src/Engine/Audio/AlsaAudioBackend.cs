@@ -15,8 +15,21 @@ public sealed class AlsaAudioBackend : IAudioBackend
     /// <summary>Frames a second of the mix and the device.</summary>
     public const int Rate = 48000;
 
-    /// <summary>How much sound the device holds ahead of the listener.</summary>
-    public const double WriteAheadSeconds = 0.035;
+    /// <summary>
+    /// How much sound the device holds ahead of the listener: a tap is heard this much (and at most
+    /// one frame of the loop) after it. With the priority the output thread asks for, a machine
+    /// loaded sixty times over leaves no gap at this.
+    /// </summary>
+    public const double WriteAheadSeconds = 0.03;
+
+    /// <summary>
+    /// Where the thread runs without that priority on a loaded machine, each gap makes it write
+    /// further ahead by <see cref="WriteAheadStepSeconds"/>, up to this; a stretch without gaps
+    /// brings it back down, so taps are again heard at once once the load has passed.
+    /// </summary>
+    public const double MaxWriteAheadSeconds = 0.12;
+
+    private const double WriteAheadStepSeconds = 0.01, CalmSeconds = 20;
 
     /// <summary>The block the thread renders and writes at a time.</summary>
     public const double PeriodSeconds = 0.005;
@@ -29,18 +42,23 @@ public sealed class AlsaAudioBackend : IAudioBackend
 
     private readonly IntPtr _pcm;
     private readonly Thread _thread;
-    private readonly int _aheadFrames, _periodFrames;
+    private readonly int _baseAheadFrames, _periodFrames;
+    private int _aheadFrames;
+    private long _lastGapAt;
     private volatile bool _stopping;
     private bool _disposed;
     private long _gaps, _gapFrames;
+    private readonly object _clockGate = new();
+    private readonly Stopwatch _sinceReading = new();
+    private long _heardAtReading;
 
     private AlsaAudioBackend(IntPtr pcm)
     {
         _pcm = pcm;
         Mixer = new Mixer(Rate);
-        _aheadFrames = (int)(WriteAheadSeconds * Rate);
+        _baseAheadFrames = _aheadFrames = (int)(WriteAheadSeconds * Rate);
         _periodFrames = (int)(PeriodSeconds * Rate);
-        _thread = new Thread(Run) { Name = "audio output", IsBackground = true, Priority = ThreadPriority.Highest };
+        _thread = new Thread(Run) { Name = "audio output", IsBackground = true };
         _thread.Start();
     }
 
@@ -92,11 +110,39 @@ public sealed class AlsaAudioBackend : IAudioBackend
         set => Mixer.MasterVolume = value;
     }
 
+    /// <summary>The write-ahead now, in seconds (<see cref="WriteAheadSeconds"/> unless gaps made it longer).</summary>
+    public double WriteAheadNowSeconds => Volatile.Read(ref _aheadFrames) / (double)Rate;
+
     /// <summary>Times the device ran dry (the thread was held up longer than the queue lasted).</summary>
     public long Gaps => Interlocked.Read(ref _gaps);
 
     /// <summary>Seconds of silence those gaps put into the sound.</summary>
     public double GapSeconds => Interlocked.Read(ref _gapFrames) / (double)Rate;
+
+    /// <summary>
+    /// Seconds of sound the listener has heard since the first write: the device's own clock (with
+    /// the null device, the wall clock the thread paces by, gaps included).
+    /// </summary>
+    public double HeardSeconds
+    {
+        get
+        {
+            lock (_clockGate)
+            {
+                if (!_sinceReading.IsRunning) return 0;
+                return _heardAtReading / (double)Rate + _sinceReading.Elapsed.TotalSeconds;
+            }
+        }
+    }
+
+    private void NoteHeard(long frames)
+    {
+        lock (_clockGate)
+        {
+            _heardAtReading = frames;
+            _sinceReading.Restart();
+        }
+    }
 
     /// <inheritdoc />
     public IAudioVoice CreateVoice(ISampleSource source) => Mixer.CreateVoice(source);
@@ -104,8 +150,12 @@ public sealed class AlsaAudioBackend : IAudioBackend
     /// <inheritdoc />
     public void Update(float deltaSeconds) { }
 
+    /// <summary>The scheduling the output thread was granted ("real-time", "nice -10" or "normal").</summary>
+    public string ThreadPriority { get; private set; } = "";
+
     private unsafe void Run()
     {
+        ThreadPriority = AudioThreadPriority.Raise();
         var mix = new float[_periodFrames * 2];
         var pcm = new short[_periodFrames * 2];
         var silence = new short[_periodFrames * 2];
@@ -137,12 +187,14 @@ public sealed class AlsaAudioBackend : IAudioBackend
                 }
             }
             Mixer.OutputLatencyFrames = (int)queued;
+            if (clock.IsRunning) NoteHeard(written - queued);
             if (queued > _aheadFrames - _periodFrames)
             {
                 double wait = (queued - (_aheadFrames - _periodFrames)) / (double)Rate;
                 Thread.Sleep(TimeSpan.FromSeconds(Math.Clamp(wait, 0.0005, 0.02)));
                 continue;
             }
+            EaseWriteAhead();
             Mixer.Render(mix, _periodFrames);
             for (int i = 0; i < mix.Length; i++) pcm[i] = (short)Math.Round(Math.Clamp(mix[i], -1f, 1f) * 32767f);
             Write(pcm, _periodFrames);
@@ -175,6 +227,18 @@ public sealed class AlsaAudioBackend : IAudioBackend
     {
         Interlocked.Increment(ref _gaps);
         Interlocked.Add(ref _gapFrames, frames);
+        int most = (int)(MaxWriteAheadSeconds * Rate), step = (int)(WriteAheadStepSeconds * Rate);
+        Volatile.Write(ref _aheadFrames, Math.Min(most, _aheadFrames + step));
+        _lastGapAt = Mixer.RenderedFrames;
+    }
+
+    // After a calm stretch the write-ahead comes back down a step at a time.
+    private void EaseWriteAhead()
+    {
+        if (_aheadFrames == _baseAheadFrames || Mixer.RenderedFrames - _lastGapAt < CalmSeconds * Rate) return;
+        int step = (int)(WriteAheadStepSeconds * Rate);
+        Volatile.Write(ref _aheadFrames, Math.Max(_baseAheadFrames, _aheadFrames - step));
+        _lastGapAt = Mixer.RenderedFrames;
     }
 
     /// <summary>Fades everything to silence, lets the device play what it holds, and closes it.</summary>

@@ -32,7 +32,11 @@ public sealed class AudioSystem : IFrameSystem, IDisposable
         if (useDevice)
         {
             var device = AlsaAudioBackend.TryOpen(out var failure);
-            if (device != null) backend = device;
+            if (device != null)
+            {
+                backend = device;
+                world.Log.Info($"Audio: device at {AlsaAudioBackend.Rate} Hz, {AlsaAudioBackend.WriteAheadSeconds * 1000:0} ms ahead");
+            }
             else world.Log.Warning($"Audio: {failure}; playing without sound");
         }
         var system = new AudioSystem(world, backend);
@@ -76,7 +80,7 @@ public sealed class AudioSystem : IFrameSystem, IDisposable
         if (Backend is AlsaAudioBackend device && device.Gaps != _gapsLogged)
         {
             _gapsLogged = device.Gaps;
-            _world.Log.Warning($"Audio: the device ran dry {_gapsLogged} times, {device.GapSeconds * 1000:0} ms in all");
+            _world.Log.Warning($"Audio: the device ran dry {_gapsLogged} times, {device.GapSeconds * 1000:0} ms in all; writing {device.WriteAheadNowSeconds * 1000:0} ms ahead, output thread {device.ThreadPriority}");
         }
         foreach (var s in _sources.ToArray()) s.AfterAudioUpdate();
     }

@@ -93,6 +93,47 @@ public class DeviceBackendTests(DevicePlaybackChild child, ITestOutputHelper log
     }
 
     [Fact]
+    public void A_started_sound_is_heard_within_50_ms()
+    {
+        Assert.True(child.Built, "the playback program did not build: " + child.BuildOutput);
+        string recording = Path.Combine(child.Folder, "latency.wav");
+
+        var (code, output) = child.Run(new Dictionary<string, string> { ["ALSA_CONFIG_PATH"] = AlsaConfig("asound-latency.conf", recording) },
+            TimeSpan.FromSeconds(60), "latency");
+
+        Assert.True(code == 0, $"the child ended with {code}:\n{output}");
+        var starts = output.Split('\n').Where(l => l.StartsWith("start=")).Select(l => double.Parse(l[6..], System.Globalization.CultureInfo.InvariantCulture)).ToList();
+        Assert.Equal(10, starts.Count);
+        var (rate, samples) = ReadRecording(recording);
+        var latencies = starts.Select(start =>
+        {
+            int onset = Array.FindIndex(samples, (int)(start * rate), v => Math.Abs(v) > 1e-3f);
+            Assert.True(onset >= 0, $"nothing heard after {start:0.000} s");
+            return onset / (double)rate - start;
+        }).ToList();
+        log.WriteLine("latencies (ms): " + string.Join(" ", latencies.Select(l => (l * 1000).ToString("0.0"))));
+        // The write-ahead, the limiter's look-ahead and at most one block more; never before the start.
+        Assert.All(latencies, l => Assert.InRange(l, 0.0, 0.05));
+    }
+
+    [Fact]
+    public void Sixty_busy_threads_leave_no_gap_in_the_sound()
+    {
+        Assert.True(child.Built, "the playback program did not build: " + child.BuildOutput);
+        string recording = Path.Combine(child.Folder, "load.wav");
+
+        var (code, output) = child.Run(new Dictionary<string, string> { ["ALSA_CONFIG_PATH"] = AlsaConfig("asound-load.conf", recording) },
+            TimeSpan.FromSeconds(60), "load");
+
+        log.WriteLine(output);
+        Assert.True(code == 0, $"the child ended with {code}:\n{output}");
+        Assert.Contains("gaps=0 ", output);
+        var (_, samples) = ReadRecording(recording);
+        var (first, last) = Sounding(samples);
+        Assert.InRange(LongestQuietRun(samples, first, last), 0, 3);
+    }
+
+    [Fact]
     public void A_configuration_path_naming_no_file_is_no_output_and_the_world_plays_silently()
     {
         Assert.True(child.Built, "the playback program did not build: " + child.BuildOutput);

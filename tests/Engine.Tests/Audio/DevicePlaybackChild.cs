@@ -24,7 +24,8 @@ public sealed class DevicePlaybackChild : IDisposable
     public const float LoopPitch = 441f;
 
     // Arguments: "once" plays the clip out; "stall" plays it out with one frame of the loop taking
-    // 100 ms; "cut" loops a tone and destroys its object after 0.3 s, as a change of screen does.
+    // 100 ms; "cut" loops a tone and destroys its object after 0.3 s, as a change of screen does;
+    // "latency" and "load" see below.
     private const string Program = """
         using Engine.Audio;
         using Engine.Core;
@@ -37,6 +38,41 @@ public sealed class DevicePlaybackChild : IDisposable
         Console.WriteLine($"backend={audio.Backend.Name}");
         foreach (var line in world.Log.Lines) Console.WriteLine($"log={line.Text}");
         if (!audio.Backend.IsDevice) return 3;
+
+        if (mode is "latency" or "load")
+        {
+            // "latency": ten short tones started 200 ms apart, each start's place on the device's clock
+            // printed; "load": one long tone while sixty threads keep every core busy, then the gaps.
+            var device = (AlsaAudioBackend)audio.Backend;
+            bool load = mode == "load";
+            var busy = new CancellationTokenSource();
+            if (load)
+                for (int t = 0; t < 60; t++)
+                    new Thread(() => { double x = 0; while (!busy.IsCancellationRequested) x += Math.Sqrt(x + 1); }) { IsBackground = true }.Start();
+            int r = {{RATE}};
+            var tone = new float[(int)((load ? 3f : 0.05f) * r)];
+            for (int i = 0; i < tone.Length; i++) tone[i] = 0.5f * MathF.Sin(2 * MathF.PI * {{PITCH}}f * i / r);
+            var player = world.CreateObject("player").AddComponent<AudioSource>();
+            player.Clip = new AudioClip("tone", tone, 1, r);
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            int starts = 0;
+            while (clock.Elapsed.TotalSeconds < (load ? 3.5 : 2.2))
+            {
+                if (load ? starts == 0 && clock.Elapsed.TotalSeconds > 0.2 : clock.Elapsed.TotalSeconds > 0.2 * (starts + 1))
+                {
+                    player.Play();
+                    Console.WriteLine($"start={device.HeardSeconds:0.00000}");
+                    starts++;
+                }
+                world.Step();
+                Thread.Sleep(1);
+            }
+            busy.Cancel();
+            Console.WriteLine($"gaps={device.Gaps} gapms={device.GapSeconds * 1000:0}");
+            audio.Dispose();
+            Console.WriteLine("closed");
+            return 0;
+        }
 
         bool cut = mode == "cut";
         int rate = {{RATE}}, frames = (int)((cut ? 1f : {{SECONDS}}f) * rate);
@@ -95,7 +131,7 @@ public sealed class DevicePlaybackChild : IDisposable
     /// <summary>A scratch folder for the test's ALSA configuration and recordings.</summary>
     public string Folder => _dir;
 
-    /// <summary>Runs the program ("once", "stall" or "cut") with the given environment; its exit code and everything it printed.</summary>
+    /// <summary>Runs the program ("once", "stall", "cut", "latency" or "load") with the given environment; its exit code and everything it printed.</summary>
     public (int code, string output) Run(IReadOnlyDictionary<string, string> environment, TimeSpan timeout, string mode = "once")
     {
         var psi = Start(Dotnet, _dll, mode);

@@ -19,10 +19,11 @@ public sealed class Voice
     /// <summary>
     /// The order and settings of the processing after speaking; part of each line's input hash. The
     /// voice comes up to full scale, and the filter and the resampler ring past a peak: 6 dB of room
-    /// first, so no stage clips (the line is levelled afterwards).
+    /// before them, so no stage clips (the line is levelled afterwards). The trims come first, so
+    /// their threshold is measured on the voice as it was spoken.
     /// </summary>
     public const string Processing =
-        "gain -6 silence 1 0.02 0.3% reverse silence 1 0.02 0.3% reverse highpass 70 pad 0.05 0.12 rate 44100";
+        "silence 1 0.02 0.3% reverse silence 1 0.02 0.3% reverse gain -6 highpass 70 pad 0.05 0.12 rate 44100";
 
     private readonly Lazy<string> _toolVersions;
 

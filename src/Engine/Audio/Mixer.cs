@@ -33,6 +33,7 @@ public sealed class Mixer
     private readonly long _holdFrames;
     private float[] _block = [];
     private float _master = 1f, _masterNow = 1f, _duck = 1f;
+    private bool _soundedLastBlock;
     private long _rendered, _lastVoiceHeard = long.MinValue / 2;
     private int _outputLatency;
 
@@ -114,6 +115,12 @@ public sealed class Mixer
             if (voiceSpeaks) _lastVoiceHeard = _rendered + frames;
             bool ducked = _rendered - _lastVoiceHeard < _holdFrames;
             float duckTarget = ducked ? _duckGain : 1f;
+
+            // After a block with nothing sounding, a change of master volume has nothing to glide over.
+            if (!_soundedLastBlock) _masterNow = _master;
+            _soundedLastBlock = false;
+            foreach (var v in _voices)
+                if (!v.Idle) _soundedLastBlock = true;
 
             float duckStart = _duck;
             for (int i = _voices.Count - 1; i >= 0; i--)

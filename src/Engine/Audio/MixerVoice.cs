@@ -151,6 +151,8 @@ internal sealed class MixerVoice : IAudioVoice
         if (_tailCount == 0) _tailStart = 0;
         if (!_running) return;
 
+        // A voice that is not yet heard takes its volume as it is: a glide from an old volume would be heard.
+        if (_gain == 0f) _volumeNow = _volume;
         if (_pulled.Length < frames * 2) _pulled = new float[frames * 2];
         int got = Pull(_pulled.AsSpan(0, frames * 2), frames);
         float step = _mixer.GlideStep;

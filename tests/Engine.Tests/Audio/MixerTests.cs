@@ -116,6 +116,21 @@ public class MixerTests
         Assert.True(mixer.MasterSettled);
     }
 
+    [Fact]
+    public void A_voice_started_muted_or_under_a_muted_master_is_silent_from_its_first_sample()
+    {
+        var mixer = new Mixer(Rate) { MasterVolume = 0f };
+        var first = mixer.CreateVoice(new ClipSampleSource(Tone(0, 1, 0.5f, dc: true)));
+        first.Start();
+        var quietVoice = new Mixer(Rate);
+        var second = quietVoice.CreateVoice(new ClipSampleSource(Tone(0, 1, 0.5f, dc: true)));
+        second.Volume = 0f;
+        second.Start();
+
+        Assert.All(Render(mixer, 0.1), v => Assert.Equal(0f, v));
+        Assert.All(Render(quietVoice, 0.1), v => Assert.Equal(0f, v));
+    }
+
     [Theory]
     [InlineData(2, 0.7f)]
     [InlineData(3, 0.85f)]

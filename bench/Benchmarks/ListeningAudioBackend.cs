@@ -62,6 +62,7 @@ public sealed class ListeningAudioBackend(float loud) : IAudioBackend
 
         public ISampleSource Source { get; } = source;
         public bool Running { get; private set; }
+        public AudioGroup Group { get; set; }
         public float Volume { get; set; } = 1f;
         public int LatencyFrames => 0;
         public long PlayedFrames => Played;

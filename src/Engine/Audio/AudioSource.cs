@@ -16,6 +16,7 @@ public sealed class AudioSource : Component
     private readonly List<IAudioVoice> _oneShots = new();
     private bool _playing, _paused, _loop, _mute;
     private float _volume = 1f;
+    private AudioGroup _group;
 
     /// <summary>The clip played; changing it stops the source.</summary>
     public AudioClip? Clip
@@ -52,6 +53,18 @@ public sealed class AudioSource : Component
         {
             _volume = Math.Clamp(value, 0f, 1f);
             ApplyVolume();
+        }
+    }
+
+    /// <summary>What the source plays to the listener (effects, music or voice); its one-shots play as the same.</summary>
+    public AudioGroup Group
+    {
+        get => _group;
+        set
+        {
+            _group = value;
+            if (_voice != null) _voice.Group = value;
+            foreach (var v in _oneShots) v.Group = value;
         }
     }
 
@@ -158,6 +171,7 @@ public sealed class AudioSource : Component
     {
         var v = AudioSystem.Of(World).Backend.CreateVoice(new ClipSampleSource(clip));
         v.Volume = _mute ? 0f : _volume * Math.Clamp(volumeScale, 0f, 1f);
+        v.Group = _group;
         v.Start();
         _oneShots.Add(v);
     }
@@ -202,6 +216,7 @@ public sealed class AudioSource : Component
         if (_voice != null || _clip == null) return;
         _reader = new ClipSampleSource(_clip) { Loop = _loop };
         _voice = AudioSystem.Of(World).Backend.CreateVoice(_reader);
+        _voice.Group = _group;
         ApplyVolume();
     }
 

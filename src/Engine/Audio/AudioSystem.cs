@@ -12,6 +12,7 @@ public sealed class AudioSystem : IFrameSystem, IDisposable
     private readonly World _world;
     private readonly List<AudioSource> _sources = new();
     private float _masterVolume = 1f;
+    private long _gapsLogged;
 
     /// <summary>A system over a backend; register it with <see cref="World.Register{T}"/> (or use <see cref="Install"/>).</summary>
     public AudioSystem(World world, IAudioBackend backend)
@@ -30,8 +31,12 @@ public sealed class AudioSystem : IFrameSystem, IDisposable
         IAudioBackend backend = new NullAudioBackend();
         if (useDevice)
         {
-            var device = RaylibAudioBackend.TryOpen(out var failure);
-            if (device != null) backend = device;
+            var device = AlsaAudioBackend.TryOpen(out var failure);
+            if (device != null)
+            {
+                backend = device;
+                world.Log.Info($"Audio: device at {AlsaAudioBackend.Rate} Hz, {AlsaAudioBackend.WriteAheadSeconds * 1000:0} ms ahead");
+            }
             else world.Log.Warning($"Audio: {failure}; playing without sound");
         }
         var system = new AudioSystem(world, backend);
@@ -72,6 +77,11 @@ public sealed class AudioSystem : IFrameSystem, IDisposable
     {
         if (phase != FramePhase.AfterLateUpdate) return;
         Backend.Update(_world.Time.DeltaTime);
+        if (Backend is AlsaAudioBackend device && device.Gaps != _gapsLogged)
+        {
+            _gapsLogged = device.Gaps;
+            _world.Log.Warning($"Audio: the device ran dry {_gapsLogged} times, {device.GapSeconds * 1000:0} ms in all; writing {device.WriteAheadNowSeconds * 1000:0} ms ahead, output thread {device.ThreadPriority}");
+        }
         foreach (var s in _sources.ToArray()) s.AfterAudioUpdate();
     }
 

@@ -15,6 +15,9 @@ public interface IAudioVoice : IDisposable
     /// <summary>Stops pulling; what the device already holds is heard on the next <see cref="Start"/>.</summary>
     void Pause();
 
+    /// <summary>What the voice is to the listener; music is lowered while a voice speaks.</summary>
+    AudioGroup Group { get; set; }
+
     /// <summary>Volume 0..1 (0 when muted).</summary>
     float Volume { get; set; }
 

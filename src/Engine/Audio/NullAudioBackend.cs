@@ -66,6 +66,7 @@ public sealed class NullAudioBackend : IAudioBackend
         public ISampleSource Source { get; } = source;
         public bool Running { get; private set; }
         public float Volume { get; set; } = 1f;
+        public AudioGroup Group { get; set; }
         public int LatencyFrames => 0;
         public long PlayedFrames => Played;
         public bool Drained => Source.Ended;

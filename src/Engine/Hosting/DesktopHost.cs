@@ -23,8 +23,11 @@ public sealed class DesktopHost : IHost
     /// </summary>
     public static DesktopHost Open(HostOptions options)
     {
-        var world = new World(new RealClock());
+        var clock = new RealClock();
+        var world = new World(clock);
         world.Log.ToConsole = options.LogToConsole;
+        // Stamped with what really passed: the world's time leaves out what a stalled frame lost to the cap.
+        world.Log.StampClock = () => clock.ElapsedSeconds;
         if (options.LogFile != null) world.Log.OpenFile(options.LogFile);
         HostSetup.RegisterFrameStats(world, options, always: true);
         WindowHost window;

@@ -12,8 +12,10 @@ public enum LogLevel { Info, Warning, Error }
 /// <summary>
 /// The app's plain console lines. Every line goes to the console (unless muted), to an optional
 /// file, and to the in-memory list that tests and automation scripts read. The file's lines start
-/// with the time they were written, "[12.345] ", in seconds since start (the world's clock: real
-/// time in a window, virtual time headless, so a headless log reads the same on every machine).
+/// with the time they were written, "[12.345] ", in seconds since start: the world's clock (virtual
+/// time headless, so a headless log reads the same on every machine), or <see cref="StampClock"/>
+/// where one is set (the wall clock in a window, where the world's clock caps long frames and so
+/// falls behind).
 /// </summary>
 public sealed partial class Log : IDisposable
 {
@@ -25,6 +27,9 @@ public sealed partial class Log : IDisposable
 
     /// <summary>Seconds since start stamped on new lines; set by the world.</summary>
     internal double Seconds { get; set; }
+
+    /// <summary>Where the file's time stamps come from instead of the world's clock, when set.</summary>
+    public Func<double>? StampClock { get; set; }
 
     /// <summary>Write lines to standard output (the app's console).</summary>
     public bool ToConsole { get; set; } = true;
@@ -92,7 +97,7 @@ public sealed partial class Log : IDisposable
             _ => text,
         };
         if (ToConsole) Console.Out.WriteLine(shown);
-        _file?.WriteLine(string.Create(CultureInfo.InvariantCulture, $"[{Seconds:0.000}] {shown}"));
+        _file?.WriteLine(string.Create(CultureInfo.InvariantCulture, $"[{StampClock?.Invoke() ?? Seconds:0.000}] {shown}"));
         LineWritten?.Invoke(line);
     }
 

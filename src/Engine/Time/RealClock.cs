@@ -8,6 +8,9 @@ public sealed class RealClock : IClock
     private readonly Stopwatch _watch = Stopwatch.StartNew();
     private double _last;
 
+    /// <summary>Seconds of wall time since the clock was made, with no cap: what really passed.</summary>
+    public double ElapsedSeconds => _watch.Elapsed.TotalSeconds;
+
     /// <summary>The longest frame the loop reports, in seconds.</summary>
     public double MaxFrameSeconds { get; set; } = 0.1;
 

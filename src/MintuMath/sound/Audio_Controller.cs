@@ -1,3 +1,4 @@
+using Engine.Audio;
 using Engine.Core;
 
 namespace MintuMath;
@@ -58,6 +59,21 @@ public sealed class Audio_Controller : Component
     /// <inheritdoc />
     protected override void OnCreate() =>
         audioList = World.FindWithTag("AudioList")?.GetComponent<AudioList>();
+
+    /// <summary>
+    /// The mix lowers music while narration speaks: what the music and narration channels hold is
+    /// marked as such for the mix (everything else plays as an effect).
+    /// </summary>
+    protected override void OnLateUpdate()
+    {
+        MarkGroup(bgmSndItem, AudioGroup.Music);
+        MarkGroup(naSndItem, AudioGroup.Voice);
+    }
+
+    private static void MarkGroup(Sound? sound, AudioGroup group)
+    {
+        if (sound?.source is { IsDestroyed: false } source && source.Group != group) source.Group = group;
+    }
 
     /// <summary>Stops and finishes the background music, if it plays.</summary>
     public void BgmSndStop() => StopChannel(bgmSndItem);

@@ -99,18 +99,19 @@ public sealed class AudioBuffer
     }
 
     /// <summary>
-    /// Brings the buffer to a target loudness (RMS in dBFS) without letting its peak rise above
-    /// <paramref name="peakCapDb"/>: quiet lines are raised, but never into clipping.
+    /// Brings the buffer to a target loudness (LUFS, <see cref="Loudness"/>) without letting its peak
+    /// rise above <paramref name="peakCapDb"/>: quiet clips are raised, but never into clipping, and a
+    /// clip that would clip at its loudness stays under it.
     /// </summary>
-    public AudioBuffer NormalizeLoudness(double rmsDb, double peakCapDb)
+    public AudioBuffer NormalizeLoudness(double lufs, double peakCapDb)
     {
-        var rms = Rms();
+        var loudness = Loudness.Of(this);
         var peak = Peak();
-        if (rms <= 0 || peak <= 0)
+        if (double.IsNegativeInfinity(loudness) || peak <= 0)
         {
             return this;
         }
-        var gain = Math.Min(Decibels.ToGain(rmsDb) / rms, Decibels.ToGain(peakCapDb) / peak);
+        var gain = Math.Min(Decibels.ToGain(lufs - loudness), Decibels.ToGain(peakCapDb) / peak);
         Scale(gain);
         return this;
     }

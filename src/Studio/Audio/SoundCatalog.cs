@@ -10,7 +10,7 @@ public static class SoundCatalog
     /// <summary>The group of the clips that ship with the app.</summary>
     public const string Shipped = "menus";
 
-    /// <summary>The level every effect is normalised to; musics sit lower so speech stays on top.</summary>
+    /// <summary>The highest peak of an effect, in dBFS; effects are levelled by loudness (<see cref="Loudness.EffectLufs"/>) under it.</summary>
     public const double EffectPeakDb = -3;
 
     /// <summary>All sound definitions, in a fixed order.</summary>
@@ -20,9 +20,9 @@ public static class SoundCatalog
     {
         var list = new List<SoundDefinition>();
         void Effect(string name, string group, string recipe, Func<AudioBuffer> render) =>
-            list.Add(new SoundDefinition(name, group, "effect:" + recipe, false, () => render().NormalizePeak(EffectPeakDb)));
+            list.Add(new SoundDefinition(name, group, "effect:" + recipe, false, () => render().NormalizeLoudness(Loudness.EffectLufs, EffectPeakDb)));
         void Music(string name, string group, MusicRecipe recipe) =>
-            list.Add(new SoundDefinition(name, group, "music:" + recipe.Describe(), true, () => LoopComposer.Render(recipe)));
+            list.Add(new SoundDefinition(name, group, "music:" + recipe.Describe(), true, () => LoopComposer.Render(recipe).NormalizeLoudness(Loudness.MusicLufs, Loudness.PeakCapDb)));
 
         Effect("BtnSnd", Shipped, "click", Effects.Click);
         Effect("CollectSnd", Shipped, "collect", Effects.Collect);

@@ -11,7 +11,12 @@ public static class ToolRunner
 {
     /// <summary>Runs the program and waits for it (at most <paramref name="timeoutSeconds"/>).</summary>
     /// <exception cref="InvalidOperationException">The program is not installed, timed out or failed.</exception>
-    public static string Run(string program, IEnumerable<string> arguments, string? input = null, int timeoutSeconds = 60)
+    public static string Run(string program, IEnumerable<string> arguments, string? input = null, int timeoutSeconds = 60) =>
+        Run(program, arguments, input, timeoutSeconds, out _);
+
+    /// <summary>Runs the program like <see cref="Run(string, IEnumerable{string}, string?, int)"/>; what it printed as errors or warnings in <paramref name="errors"/>.</summary>
+    /// <exception cref="InvalidOperationException">The program is not installed, timed out or failed.</exception>
+    public static string Run(string program, IEnumerable<string> arguments, string? input, int timeoutSeconds, out string errors)
     {
         var info = new ProcessStartInfo(program)
         {
@@ -38,7 +43,7 @@ public static class ToolRunner
         using (process)
         {
             var output = process.StandardOutput.ReadToEndAsync();
-            var errors = process.StandardError.ReadToEndAsync();
+            var printedErrors = process.StandardError.ReadToEndAsync();
             if (input != null)
             {
                 process.StandardInput.Write(input);
@@ -51,8 +56,9 @@ public static class ToolRunner
             }
             if (process.ExitCode != 0)
             {
-                throw new InvalidOperationException($"{program} failed with code {process.ExitCode}: {errors.Result.Trim()}");
+                throw new InvalidOperationException($"{program} failed with code {process.ExitCode}: {printedErrors.Result.Trim()}");
             }
+            errors = printedErrors.Result;
             return output.Result;
         }
     }

@@ -16,9 +16,14 @@ public sealed class Voice
     /// <summary>The audio tool.</summary>
     public const string AudioTool = "sox";
 
-    /// <summary>The order and settings of the processing after speaking; part of each line's input hash.</summary>
+    /// <summary>
+    /// The order and settings of the processing after speaking; part of each line's input hash. The
+    /// voice comes up to full scale, and the filter and the resampler ring past a peak: 6 dB of room
+    /// before them, so no stage clips (the line is levelled afterwards). The trims come first, so
+    /// their threshold is measured on the voice as it was spoken.
+    /// </summary>
     public const string Processing =
-        "silence 1 0.02 0.3% reverse silence 1 0.02 0.3% reverse highpass 70 pad 0.05 0.12 rate 44100";
+        "silence 1 0.02 0.3% reverse silence 1 0.02 0.3% reverse gain -6 highpass 70 pad 0.05 0.12 rate 44100";
 
     private readonly Lazy<string> _toolVersions;
 
@@ -84,13 +89,18 @@ public sealed class Voice
     {
         var trimmed = Path.Combine(dir, "trimmed.wav");
         // -R: repeatable (fixed seeds), -D: no dither; with both, sox gives the same bytes every run.
-        ToolRunner.Run(AudioTool, ["-R", "-D", raw, "-b", "16", "-c", "1", trimmed, .. Processing.Split(' ')]);
+        ToolRunner.Run(AudioTool, ["-R", "-D", raw, "-b", "16", "-c", "1", trimmed, .. Processing.Split(' ')], null, 60, out var warnings);
+        // A stage that clipped has already spoilt the line: levelling afterwards cannot undo it.
+        if (warnings.Contains("clipped", StringComparison.Ordinal))
+        {
+            throw new InvalidOperationException($"{AudioTool} clipped the line: {warnings.Trim()}");
+        }
         var clip = WaveFile.Decode(File.ReadAllBytes(trimmed));
         if (clip.Length == 0)
         {
             throw new InvalidOperationException(noSound);
         }
-        return clip.NormalizeLoudness(settings.LoudnessDb, settings.PeakCapDb);
+        return clip.NormalizeLoudness(settings.LoudnessLufs, settings.PeakCapDb);
     }
 
     private static AudioBuffer InTempFolder(Func<string, AudioBuffer> work)

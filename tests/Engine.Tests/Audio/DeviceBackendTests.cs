@@ -1,3 +1,4 @@
+using Engine.Audio;
 using System.Buffers.Binary;
 using Xunit.Abstractions;
 
@@ -36,9 +37,15 @@ public class DeviceBackendTests(DevicePlaybackChild child, ITestOutputHelper log
         Assert.InRange(peak, 0.25f, 0.55f);
         double toneFrames = samples.Sum(v => (double)v * v) / (peak * peak / 2);
         Assert.InRange(toneFrames / rate, DevicePlaybackChild.ClipSeconds * 0.9, DevicePlaybackChild.ClipSeconds * 1.1);
+        // A crossing may pass through a sample of exactly 0: compare with the last sample that was not.
         int crossings = 0;
-        for (int i = 1; i < samples.Length; i++)
-            if (samples[i - 1] != 0 && samples[i] != 0 && samples[i - 1] < 0 != samples[i] < 0) crossings++;
+        float before = 0;
+        foreach (var v in samples)
+        {
+            if (v == 0) continue;
+            if (before != 0 && before < 0 != v < 0) crossings++;
+            before = v;
+        }
         Assert.InRange(crossings / 2.0 / (toneFrames / rate), DevicePlaybackChild.ClipPitch * 0.97, DevicePlaybackChild.ClipPitch * 1.03);
     }
 
@@ -60,17 +67,19 @@ public class DeviceBackendTests(DevicePlaybackChild child, ITestOutputHelper log
         Assert.InRange((last - first) / (double)rate, DevicePlaybackChild.ClipSeconds * 0.95, DevicePlaybackChild.ClipSeconds * 1.05);
     }
 
-    [Fact]
-    public void Sound_cut_by_a_change_of_screen_fades_out_without_a_click()
+    [Theory]
+    [InlineData("cut")]
+    [InlineData("quit")]
+    public void Sound_cut_by_a_change_of_screen_or_by_quitting_fades_out_without_a_click(string mode)
     {
         Assert.True(child.Built, "the playback program did not build: " + child.BuildOutput);
-        string recording = Path.Combine(child.Folder, "cut.wav");
+        string recording = Path.Combine(child.Folder, mode + ".wav");
 
-        var (code, output) = child.Run(new Dictionary<string, string> { ["ALSA_CONFIG_PATH"] = AlsaConfig("asound-cut.conf", recording) },
-            TimeSpan.FromSeconds(60), "cut");
+        var (code, output) = child.Run(new Dictionary<string, string> { ["ALSA_CONFIG_PATH"] = AlsaConfig($"asound-{mode}.conf", recording) },
+            TimeSpan.FromSeconds(60), mode);
 
         Assert.True(code == 0, $"the child ended with {code}:\n{output}");
-        Assert.Contains("cut", output);
+        Assert.Contains(mode == "cut" ? "cut" : "closed", output);
         var (rate, samples) = ReadRecording(recording);
         var (first, last) = Sounding(samples);
         Assert.True(last < samples.Length - 1, "the tone was still sounding when the recording ended");
@@ -84,6 +93,72 @@ public class DeviceBackendTests(DevicePlaybackChild child, ITestOutputHelper log
         // The end is a fade of a few milliseconds, not a stop.
         int tail = last - LastLoud(samples, last, peak * 0.5f);
         Assert.InRange(tail / (double)rate, 0.001, 0.02);
+    }
+
+    [Fact]
+    public void Muting_a_video_track_silences_it_within_the_glide_without_a_click_and_unmuting_brings_it_back()
+    {
+        Assert.True(child.Built, "the playback program did not build: " + child.BuildOutput);
+        string recording = Path.Combine(child.Folder, "mute.wav");
+
+        var (code, output) = child.Run(new Dictionary<string, string> { ["ALSA_CONFIG_PATH"] = AlsaConfig("asound-mute.conf", recording) },
+            TimeSpan.FromSeconds(60), "mute");
+
+        Assert.True(code == 0, $"the child ended with {code}:\n{output}");
+        double At(string what) => double.Parse(output.Split('\n').First(l => l.StartsWith(what + "=")).Split('=')[1], System.Globalization.CultureInfo.InvariantCulture);
+        var (rate, samples) = ReadRecording(recording);
+        int mute = (int)(At("mute") * rate), unmute = (int)(At("unmute") * rate);
+        // Heard about one write-ahead after the toggle, then gone within the glide; nothing while muted.
+        int silentFrom = mute + (int)((AlsaAudioBackend.MaxWriteAheadSeconds + Mixer.GlideSeconds) * rate);
+        Assert.True(silentFrom < unmute);
+        Assert.InRange(samples[silentFrom..unmute].Max(Math.Abs), 0f, 1e-4f);
+        Assert.InRange(samples[(mute - rate / 20)..mute].Max(Math.Abs), 0.45f, 0.5f);
+        Assert.InRange(samples[(unmute + rate / 10)..(unmute + rate / 5)].Max(Math.Abs), 0.45f, 0.5f);
+        double toneStep = 2 * Math.PI * DevicePlaybackChild.LoopPitch / rate * 0.5;
+        float worst = 0;
+        for (int i = mute - rate / 20; i < unmute + rate / 5; i++) worst = Math.Max(worst, Math.Abs(samples[i] - samples[i - 1]));
+        Assert.InRange(worst, 0, toneStep * 1.5);
+    }
+
+    [Fact]
+    public void A_started_sound_is_heard_within_50_ms()
+    {
+        Assert.True(child.Built, "the playback program did not build: " + child.BuildOutput);
+        string recording = Path.Combine(child.Folder, "latency.wav");
+
+        var (code, output) = child.Run(new Dictionary<string, string> { ["ALSA_CONFIG_PATH"] = AlsaConfig("asound-latency.conf", recording) },
+            TimeSpan.FromSeconds(60), "latency");
+
+        Assert.True(code == 0, $"the child ended with {code}:\n{output}");
+        var starts = output.Split('\n').Where(l => l.StartsWith("start=")).Select(l => double.Parse(l[6..], System.Globalization.CultureInfo.InvariantCulture)).ToList();
+        Assert.Equal(10, starts.Count);
+        var (rate, samples) = ReadRecording(recording);
+        var latencies = starts.Select(start =>
+        {
+            int onset = Array.FindIndex(samples, (int)(start * rate), v => Math.Abs(v) > 1e-3f);
+            Assert.True(onset >= 0, $"nothing heard after {start:0.000} s");
+            return onset / (double)rate - start;
+        }).ToList();
+        log.WriteLine("latencies (ms): " + string.Join(" ", latencies.Select(l => (l * 1000).ToString("0.0"))));
+        // The write-ahead, the limiter's look-ahead and at most one block more; never before the start.
+        Assert.All(latencies, l => Assert.InRange(l, 0.0, 0.05));
+    }
+
+    [Fact]
+    public void Sixty_busy_threads_leave_no_gap_in_the_sound()
+    {
+        Assert.True(child.Built, "the playback program did not build: " + child.BuildOutput);
+        string recording = Path.Combine(child.Folder, "load.wav");
+
+        var (code, output) = child.Run(new Dictionary<string, string> { ["ALSA_CONFIG_PATH"] = AlsaConfig("asound-load.conf", recording) },
+            TimeSpan.FromSeconds(60), "load");
+
+        log.WriteLine(output);
+        Assert.True(code == 0, $"the child ended with {code}:\n{output}");
+        Assert.Contains("gaps=0 ", output);
+        var (_, samples) = ReadRecording(recording);
+        var (first, last) = Sounding(samples);
+        Assert.InRange(LongestQuietRun(samples, first, last), 0, 3);
     }
 
     [Fact]

@@ -24,7 +24,8 @@ public sealed class DevicePlaybackChild : IDisposable
     public const float LoopPitch = 441f;
 
     // Arguments: "once" plays the clip out; "stall" plays it out with one frame of the loop taking
-    // 100 ms; "cut" loops a tone and destroys its object after 0.3 s, as a change of screen does.
+    // 100 ms; "cut" loops a tone and destroys its object after 0.3 s, as a change of screen does;
+    // "mute", "latency" and "load" see below.
     private const string Program = """
         using Engine.Audio;
         using Engine.Core;
@@ -38,7 +39,83 @@ public sealed class DevicePlaybackChild : IDisposable
         foreach (var line in world.Log.Lines) Console.WriteLine($"log={line.Text}");
         if (!audio.Backend.IsDevice) return 3;
 
-        bool cut = mode == "cut";
+        if (mode == "mute")
+        {
+            // A video's sound: a decoder thread fills a queue the device pulls from. Muted after 0.4 s
+            // as the video screen's toggle does (its track and the master), sound again after 0.8 s.
+            var device = (AlsaAudioBackend)audio.Backend;
+            var queue = new SampleQueue(2, 48000, 4800);
+            var decoder = new Thread(() =>
+            {
+                var chunk = new float[2 * 480];
+                for (long n = 0; ; n += 480)
+                {
+                    for (int i = 0; i < 480; i++) chunk[2 * i] = chunk[2 * i + 1] = 0.5f * MathF.Sin(2 * MathF.PI * {{LOOP_PITCH}}f * (n + i) / 48000);
+                    if (!queue.Write(chunk)) return;
+                }
+            }) { IsBackground = true };
+            decoder.Start();
+            var track = audio.Backend.CreateVoice(queue);
+            track.Start();
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            int step = 0;
+            while (clock.Elapsed.TotalSeconds < 1.2)
+            {
+                if (step == 0 && clock.Elapsed.TotalSeconds > 0.4 || step == 1 && clock.Elapsed.TotalSeconds > 0.8)
+                {
+                    float on = step == 0 ? 0f : 1f;
+                    track.Volume = on;
+                    audio.MasterVolume = on;
+                    Console.WriteLine($"{(step == 0 ? "mute" : "unmute")}={device.HeardSeconds:0.00000}");
+                    step++;
+                }
+                world.Step();
+                Thread.Sleep(1);
+            }
+            queue.Cancel();
+            track.Dispose();
+            audio.Dispose();
+            Console.WriteLine("closed");
+            return 0;
+        }
+
+        if (mode is "latency" or "load")
+        {
+            // "latency": ten short tones started 200 ms apart, each start's place on the device's clock
+            // printed; "load": one long tone while sixty threads keep every core busy, then the gaps.
+            var device = (AlsaAudioBackend)audio.Backend;
+            bool load = mode == "load";
+            var busy = new CancellationTokenSource();
+            if (load)
+                for (int t = 0; t < 60; t++)
+                    new Thread(() => { double x = 0; while (!busy.IsCancellationRequested) x += Math.Sqrt(x + 1); }) { IsBackground = true }.Start();
+            int r = {{RATE}};
+            var tone = new float[(int)((load ? 3f : 0.05f) * r)];
+            for (int i = 0; i < tone.Length; i++) tone[i] = 0.5f * MathF.Sin(2 * MathF.PI * {{PITCH}}f * i / r);
+            var player = world.CreateObject("player").AddComponent<AudioSource>();
+            player.Clip = new AudioClip("tone", tone, 1, r);
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            int starts = 0;
+            while (clock.Elapsed.TotalSeconds < (load ? 3.5 : 2.2))
+            {
+                if (load ? starts == 0 && clock.Elapsed.TotalSeconds > 0.2 : clock.Elapsed.TotalSeconds > 0.2 * (starts + 1))
+                {
+                    player.Play();
+                    Console.WriteLine($"start={device.HeardSeconds:0.00000}");
+                    starts++;
+                }
+                world.Step();
+                Thread.Sleep(1);
+            }
+            busy.Cancel();
+            Console.WriteLine($"gaps={device.Gaps} gapms={device.GapSeconds * 1000:0}");
+            audio.Dispose();
+            Console.WriteLine("closed");
+            return 0;
+        }
+
+        // "quit": the looping tone of "cut", and the app quits while it sounds.
+        bool quit = mode == "quit", cut = mode == "cut" || quit;
         int rate = {{RATE}}, frames = (int)((cut ? 1f : {{SECONDS}}f) * rate);
         float pitch = cut ? {{LOOP_PITCH}}f : {{PITCH}}f;
         var data = new float[frames];
@@ -57,6 +134,12 @@ public sealed class DevicePlaybackChild : IDisposable
             {
                 Thread.Sleep(100);
                 stalled = true;
+            }
+            if (quit && wall.Elapsed.TotalSeconds > 0.3)
+            {
+                audio.Dispose();
+                Console.WriteLine("closed");
+                return 0;
             }
             if (cut && wall.Elapsed.TotalSeconds > 0.3)
             {
@@ -95,7 +178,7 @@ public sealed class DevicePlaybackChild : IDisposable
     /// <summary>A scratch folder for the test's ALSA configuration and recordings.</summary>
     public string Folder => _dir;
 
-    /// <summary>Runs the program ("once", "stall" or "cut") with the given environment; its exit code and everything it printed.</summary>
+    /// <summary>Runs the program ("once", "stall", "cut", "quit", "mute", "latency" or "load") with the given environment; its exit code and everything it printed.</summary>
     public (int code, string output) Run(IReadOnlyDictionary<string, string> environment, TimeSpan timeout, string mode = "once")
     {
         var psi = Start(Dotnet, _dll, mode);

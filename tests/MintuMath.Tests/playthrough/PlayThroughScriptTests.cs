@@ -121,7 +121,7 @@ public sealed class PlayThroughScriptTests
     }
 
     [Fact]
-    public void Book_2_played_right_hears_each_animal_twice_then_its_count_and_lights_each_star_once()
+    public void Book_2_played_right_hears_each_animal_call_once_per_start_then_its_count_and_lights_each_star_once()
     {
         var run = ScriptRun.Of("book02/play_through.txt");
 
@@ -129,7 +129,11 @@ public sealed class PlayThroughScriptTests
         for (int page = 1; page <= 5; page++)
         {
             string p = $"p{page:00}";
-            expected.AddRange([$"{p}_na01", $"{p}_na02", $"{p}_na03_animal", $"{p}_na03_animal", $"{p}_na03"]);
+            // Page 1 is touched after the hand's call has ended, so the animals call again as they come
+            // out; pages 2 to 5 are touched while it sounds, and that one call plays on.
+            expected.AddRange(page == 1
+                ? [$"{p}_na01", $"{p}_na02", $"{p}_na03_animal", $"{p}_na03_animal", $"{p}_na03"]
+                : [$"{p}_na01", $"{p}_na02", $"{p}_na03_animal", $"{p}_na03"]);
         }
         expected.AddRange(["p06_na00", "p06_na01", "p06_na02", "p06_na03", "p06_na04", "p06_na05", "end", "p03_na03_animal"]);
         Assert.Equal(expected, run.Matches(@"^sound: (\w+), page \d, start 1$"));

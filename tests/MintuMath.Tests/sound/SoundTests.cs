@@ -31,6 +31,29 @@ public class SoundTests
     }
 
     [Fact]
+    public void The_mix_hears_the_music_channel_as_music_the_narration_channel_as_voice_and_the_rest_as_effects()
+    {
+        var s = new SoundScreen();
+        s.InstallTable();
+        var bgm = s.Channels.bgmSndItem = s.Play("main_bgm", loop: true);
+        var na = s.Channels.naSndItem = s.Play("p01_na01");
+        var fx = s.Channels.fxSndItem = s.Play("collect");
+        var click = s.Play("BtnSnd");
+        s.World.Step();
+
+        Assert.Equal(AudioGroup.Music, bgm.source!.Group);
+        Assert.Equal(AudioGroup.Voice, na.source!.Group);
+        Assert.Equal(AudioGroup.Effects, fx.source!.Group);
+        Assert.Equal(AudioGroup.Effects, click.source!.Group);
+
+        // A narration played again gets a new source, which is marked again.
+        s.Channels.NaSndStop();
+        na.playing = true;
+        s.World.Step();
+        Assert.Equal(AudioGroup.Voice, na.source!.Group);
+    }
+
+    [Fact]
     public void Without_a_key_table_SoundAllStop_spares_only_the_music()
     {
         var s = new SoundScreen();

@@ -61,6 +61,6 @@ public class MediaCheckTests
         spiky.NormalizeLoudness(-18, -3);
 
         Assert.Equal(-3, Decibels.FromGain(spiky.Peak()), 2);
-        Assert.True(Decibels.FromGain(spiky.Rms()) < -18);
+        Assert.True(Loudness.Of(spiky) < -18);
     }
 }

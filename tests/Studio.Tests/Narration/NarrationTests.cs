@@ -52,9 +52,9 @@ public class NarrationTests
         Assert.InRange(clip.Seconds, 0.8, 6);
         // Brought to the common loudness, unless that would push the peaks past the cap.
         var settings = new VoiceSettings();
-        var atLoudness = Math.Abs(Decibels.FromGain(clip.Rms()) - settings.LoudnessDb) < 0.1;
+        var atLoudness = Math.Abs(Loudness.Of(clip) - settings.LoudnessLufs) < 0.1;
         var atCap = Math.Abs(Decibels.FromGain(clip.Peak()) - settings.PeakCapDb) < 0.1;
-        Assert.True(atLoudness || atCap, $"RMS {Decibels.FromGain(clip.Rms()):0.0} dBFS, peak {Decibels.FromGain(clip.Peak()):0.0} dBFS");
+        Assert.True(atLoudness || atCap, $"{Loudness.Of(clip):0.0} LUFS, peak {Decibels.FromGain(clip.Peak()):0.0} dBFS");
         // Trimmed: the clip starts within the short lead-in pad, not after espeak's own silence.
         var firstSound = Array.FindIndex(clip.Samples, s => Math.Abs(s) > 0.02);
         Assert.InRange(firstSound / (double)clip.SampleRate, 0.04, 0.2);
@@ -77,9 +77,11 @@ public class NarrationTests
 
     private static double Crossings(AudioBuffer clip)
     {
+        // Steps too small to be the voice's own (hiss, the tail of a fade) do not count, whatever the clip's level.
         int n = 0;
+        float least = 0.015f * clip.Peak();
         for (int i = 1; i < clip.Samples.Length; i++)
-            if ((clip.Samples[i - 1] < 0) != (clip.Samples[i] < 0) && Math.Abs(clip.Samples[i] - clip.Samples[i - 1]) > 0.01f) n++;
+            if ((clip.Samples[i - 1] < 0) != (clip.Samples[i] < 0) && Math.Abs(clip.Samples[i] - clip.Samples[i - 1]) > least) n++;
         return n / clip.Seconds;
     }
 }

@@ -34,6 +34,25 @@ public class RecordedNarrationTests : IDisposable
     private void Record(string clip, byte[] bytes) => File.WriteAllBytes(_dir[$"book05/recordings/{clip}.wav"], bytes);
 
     [SkippableFact]
+    public void A_take_that_a_stage_of_the_processing_clips_fails_the_build_named_and_a_full_scale_voice_does_not()
+    {
+        Skip.IfNot(Voice.IsAvailable, "espeak-ng or sox is not installed: narration cannot be voiced on this machine");
+        // A square wave at full scale: the filter and the resampler ring past it by more than any headroom a voice needs.
+        var square = AudioBuffer.OfSeconds(1);
+        for (int i = 0; i < square.Length; i++) square.Samples[i] = (i / 300 % 2 == 0 ? 1f : -1f) * 0.999f;
+        Record("B05_01", WaveFile.Encode(square));
+        // A voice at full scale, as the speech program writes it, passes.
+        Record("B05_02", Take(1.0, 0.999));
+
+        var report = Studio().Build();
+
+        var failure = Assert.Single(report.Failures);
+        Assert.Contains("B05_01", failure.File);
+        Assert.Contains("clipped", failure.Reason);
+        Assert.Null(MediaCheck.Problem(WaveFile.Decode(File.ReadAllBytes(Output("B05_02")))));
+    }
+
+    [SkippableFact]
     public void A_recording_replaces_the_synthesised_line_and_is_trimmed_and_levelled_like_it()
     {
         Skip.IfNot(Voice.IsAvailable, "espeak-ng or sox is not installed");
@@ -48,9 +67,9 @@ public class RecordedNarrationTests : IDisposable
         // The take's leading silence is cut to the same short pad as a spoken line's, and the level is the voice's.
         Assert.InRange(recorded.Seconds, 1.0 + 0.05 + 0.12 - 0.03, 1.0 + 0.05 + 0.12 + 0.03);
         var settings = new VoiceSettings();
-        var level = Decibels.FromGain(recorded.Rms());
-        Assert.True(Math.Abs(level - settings.LoudnessDb) < 0.5 || Math.Abs(Decibels.FromGain(recorded.Peak()) - settings.PeakCapDb) < 0.1,
-            $"RMS {level:0.0} dBFS");
+        var level = Loudness.Of(recorded);
+        Assert.True(Math.Abs(level - settings.LoudnessLufs) < 0.5 || Math.Abs(Decibels.FromGain(recorded.Peak()) - settings.PeakCapDb) < 0.1,
+            $"{level:0.0} LUFS");
         Assert.Equal(AudioBuffer.StandardRate, spoken.SampleRate);
 
         // Nothing changed: nothing is made; a new take remakes only its own line.

@@ -127,8 +127,7 @@ public sealed class lumo_sub1_book02_p01 : BookPage<lumo_sub1_book02_objectManag
             animalClip.Object.SetActive(true);
             protocol.StartPlayClip(animalClip, "play_1");
         }
-        audioCon?.FxSndStop();
-        var call = CallSndFn(log.Sound("p" + NN + "_na03_animal"), () =>
+        Action explain = () =>
         {
             var key = "p" + NN + "_na03";
             protocol.PlayNarration(log.Sound(key), () =>
@@ -137,7 +136,18 @@ public sealed class lumo_sub1_book02_p01 : BookPage<lumo_sub1_book02_objectManag
                 log.Star("right");
             });
             protocol.StartDelayCall(BookSound.Length(audioCon, audioList, key) - 0.5f, () => msgImg?.SetActive(true));
-        });
+        };
+        // A touch while the hand's call still sounds takes that call over: starting the same call
+        // again would cut it and be heard twice. The explanation follows when it ends.
+        var calling = audioCon?.fxSndItem;
+        if (calling is { playing: true, clip: not null })
+        {
+            StopRoutine(PageProtocol.DelayRoutine);
+            protocol.StartDelayCall(calling.clip.Length * (1f - calling.progress), explain);
+            return;
+        }
+        audioCon?.FxSndStop();
+        var call = CallSndFn(log.Sound("p" + NN + "_na03_animal"), explain);
         if (audioCon != null) audioCon.fxSndItem = call;
     }
 

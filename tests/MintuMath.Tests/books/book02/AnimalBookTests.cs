@@ -68,6 +68,41 @@ public sealed class AnimalBookTests
         Assert.Equal("idle_1", page.animalClip.CurrentSequenceName);
     }
 
+    [Theory]
+    [InlineData(0, 0.1)]
+    [InlineData(3, 0.5)]
+    public void A_touch_while_the_animal_calls_lets_that_call_play_on_once_and_explains_when_it_ends(int index, double after)
+    {
+        var (book, page) = OpenAt(index);
+        string call = $"sound: p{NN(index)}_na03_animal, page {index + 1}, start 1";
+        Assert.True(book.RunUntil(call, 20));
+        double started = book.TimeOf(call)!.Value;
+        var calling = book.Manager.audioCon!.fxSndItem!;
+        book.Driver.Advance(after);
+
+        book.Tap(page.touchBtn!.Object);
+        Assert.True(book.RunUntil($"sound: p{NN(index)}_na03, page {index + 1}, start 1", 10));
+
+        Assert.Single(book.Log, l => l.Text == call);
+        Assert.Same(calling, book.Manager.audioCon.fxSndItem);
+        double explained = book.TimeOf($"sound: p{NN(index)}_na03, page {index + 1}, start 1")!.Value;
+        Assert.InRange(explained - started, calling.clip!.Length - 0.05, calling.clip.Length + 0.1);
+        Assert.True(page.animalClip!.Object.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_touch_after_the_call_has_ended_calls_again_as_the_animals_come_out()
+    {
+        var (book, page) = OpenAt(0);
+        string call = "sound: p01_na03_animal, page 1, start 1";
+        Assert.True(book.RunUntil(call, 20));
+        book.Driver.Advance(book.Length("p01_na03_animal") + 0.2);
+
+        book.Tap(page.touchBtn!.Object);
+        Assert.True(book.RunUntil("sound: p01_na03, page 1, start 1", 10));
+        Assert.Equal(2, book.Log.Count(l => l.Text == call));
+    }
+
     [Fact]
     public void A_reset_puts_the_hand_back_and_hides_the_animals_and_the_card()
     {

@@ -107,7 +107,7 @@ public sealed class Book02 : IBookBuilder
                 component.touchBtn = touch;
             },
             c => c
-                .Child("Animals", a => a.At(0, AnimalsY).Scale(AnimalScale, AnimalScale).Countable()
+                .Child("Animals", a => a.At(0, AnimalsY).Scale(AnimalScale, AnimalScale).CountableParts()
                     .Add(out animals, player => { Figure(ctx, GroupClip(page))(player); player.SortingLayer = "Foreground"; }))
                 .Child("HandHolder", h => h.At(HandX, HandY)
                     .Child("Hand", f => f.Add(out hand, player => { Figure(ctx, "b02_hand")(player); player.SortingLayer = "Front"; }))),
@@ -158,7 +158,7 @@ public sealed class Book02 : IBookBuilder
                 for (int i = 0; i < 5; i++)
                 {
                     int index = i;
-                    c.Child($"Animals_{i + 1}", a => a.At(X(index) / UnitsPerWorldUnit, ReviewFeetY / UnitsPerWorldUnit).Scale(ReviewScale, ReviewScale).Countable()
+                    c.Child($"Animals_{i + 1}", a => a.At(X(index) / UnitsPerWorldUnit, ReviewFeetY / UnitsPerWorldUnit).Scale(ReviewScale, ReviewScale).CountableParts()
                         .Add(out clips[index], player => { Figure(ctx, ReviewClip(index))(player); player.SortingLayer = "Foreground"; }));
                 }
             },

@@ -176,7 +176,7 @@ internal static class Book02Art
     // down to its number button, so that each group, its sound and its number read as one.
     private static string Review() => Book02Scenery.Outdoor("#D6F0FF", "#92D66A", 711, 70, s =>
     {
-        const double top = 400 - 196 / 0.9, bottom = 400 + 352 / 0.9, width = 180 / 0.9;
+        const double top = 400 - 196 / 0.9, bottom = 400 + 352 / 0.9, width = 174 / 0.9;
         for (int i = 0; i < 5; i++)
         {
             double cx = 711 + ReviewColumnX(i) / 0.9;
@@ -187,5 +187,5 @@ internal static class Book02Art
     }, middleCloud: false);
 
     /// <summary>The centre of review column <paramref name="i"/> (0 to 4), in interface units from the screen's centre.</summary>
-    public static float ReviewColumnX(int i) => (i - 2) * 188f;
+    public static float ReviewColumnX(int i) => (i - 2) * 182f;
 }

@@ -34,7 +34,7 @@ public sealed class Book02 : IBookBuilder
     /// The review page, in interface units from the screen's centre: each group's feet line, the row
     /// of sound buttons above the groups and the row of number buttons below; and the groups' size.
     /// </summary>
-    private const float ReviewFeetY = -185f, SoundY = 136f, NumberY = -270f, ReviewScale = 0.9f;
+    private const float ReviewFeetY = -185f, SoundY = 140f, NumberY = -274f, ReviewScale = 0.88f;
 
     /// <inheritdoc />
     public int Number => Book;
@@ -133,7 +133,7 @@ public sealed class Book02 : IBookBuilder
                         for (int i = 0; i < 5; i++)
                         {
                             int n = i + 1;
-                            g.UiChild($"Btn_{n}", b => b.Place(X(i), NumberY, 150, 150)
+                            g.UiChild($"Btn_{n}", b => b.Place(X(i), NumberY, 140, 140)
                                 .UiChild("Glow", glow => glow.Stretch().Add(Picture(ctx, "glow_button")).Add<EffectYoYo>())
                                 .UiChild("Button", face => face.Place(0, 0, 120, 120).Add(Picture(ctx, $"num_{n}", raycast: true))
                                     .Add<Button>(button => Bind.Call(button.OnClick, component, nameof(component.TouchClickFn)))));
@@ -145,7 +145,7 @@ public sealed class Book02 : IBookBuilder
                         for (int i = 0; i < 5; i++)
                         {
                             int n = i + 1;
-                            g.UiChild($"SndBtn_{n}", b => b.Place(X(i), SoundY, 104, 104).Add(Picture(ctx, "btn_sound", raycast: true))
+                            g.UiChild($"SndBtn_{n}", b => b.Place(X(i), SoundY, 100, 100).Add(Picture(ctx, "btn_sound", raycast: true))
                                 .Add<Button>(button => Bind.Call(button.OnClick, component, nameof(component.AnimalSnd_Fn), n)));
                         }
                     });

@@ -176,16 +176,24 @@ internal static class Book02Art
     // down to its number button, so that each group, its sound and its number read as one.
     private static string Review() => Book02Scenery.Outdoor("#D6F0FF", "#92D66A", 711, 70, s =>
     {
-        const double top = 400 - 196 / 0.9, bottom = 400 + 352 / 0.9, width = 174 / 0.9;
+        const double top = 400 - 196 / 0.9, bottom = 400 + 352 / 0.9;
         for (int i = 0; i < 5; i++)
         {
-            double cx = 711 + ReviewColumnX(i) / 0.9;
+            double cx = 711 + ReviewColumnX(i) / 0.9, width = ReviewColumnWidth(i) / 0.9;
             s.Rect(cx - width / 2, top, width, bottom - top, 44, "#C4E8A8", 8, Colours[i]);
         }
         foreach (var (x, y, c) in new[] { (-120.0, 560.0, Style.Pink), (1540.0, 580.0, Style.Grape) })
             Scenery.Flower(s, x, y, c);
     }, middleCloud: false);
 
+    // The review columns, in interface units: the lone puppy's is narrow, the others hold two animals
+    // side by side; together they fill the width between the side arrows.
+    private const float ColumnsLeft = -476f, ColumnGap = 8f, NarrowColumn = 140f, WideColumn = 193f;
+
+    /// <summary>The width of review column <paramref name="i"/> (0 to 4), in interface units.</summary>
+    public static float ReviewColumnWidth(int i) => i == 0 ? NarrowColumn : WideColumn;
+
     /// <summary>The centre of review column <paramref name="i"/> (0 to 4), in interface units from the screen's centre.</summary>
-    public static float ReviewColumnX(int i) => (i - 2) * 182f;
+    public static float ReviewColumnX(int i) =>
+        ColumnsLeft + Enumerable.Range(0, i).Sum(j => ReviewColumnWidth(j) + ColumnGap) + ReviewColumnWidth(i) / 2;
 }

@@ -58,7 +58,7 @@ internal static class Book02Clips
             int row = i / 2;
             bool alone = i == count - 1 && count % 2 == 1;
             float x = alone ? 0 : (i % 2 == 0 ? -0.56f : 0.56f);
-            return (x, 0.6f + row * 1.06f);
+            return (x, 0.6f + row * 1.12f);
         })];
 
     /// <summary>A group of animals of one picture standing at <paramref name="places"/>; they pop out in reading order.</summary>

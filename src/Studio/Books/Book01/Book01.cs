@@ -101,8 +101,8 @@ public sealed class Book01 : IBookBuilder
                 pieces = pieceGroup.Object;
                 if (page == 3)
                 {
-                    // The father's bubble sits by his head, clear of the reset button and the puppy.
-                    p.Child("MsgImg", out var bubble, b => b.At(3.55f, 1.8f).MustSee()
+                    // The father's bubble sits above the puppy, its tail towards his head, clear of the reset button.
+                    p.Child("MsgImg", out var bubble, b => b.At(3.75f, 3.0f).Scale(0.8f, 0.8f).MustSee()
                         .Add<SpriteRenderer>(r => { r.Sprite = ctx.Art("bubble"); r.SortingLayer = "Front"; r.SortingOrder = 5; }));
                     message = bubble.Object;
                     buttons = EatButtons(ctx, p);
@@ -124,7 +124,7 @@ public sealed class Book01 : IBookBuilder
                         }));
                 }
             },
-            b => b.Child("Picture", pic => pic.Add<SpriteRenderer>(r =>
+            b => b.Child("Picture", pic => pic.Background().Add<SpriteRenderer>(r =>
             {
                 r.Sprite = ctx.Art(Book01Art.Backgrounds[page]);
                 r.SortingLayer = "Background";
@@ -165,7 +165,7 @@ public sealed class Book01 : IBookBuilder
     private static void Slot(AuthoringContext ctx, ObjectBuilder group, int i, float x, float scale, Food food) =>
         group.Child($"Drop_{i + 1}", d =>
         {
-            d.Tag("Drop_Area").At(x, PlateY).Scale(scale, scale)
+            d.Tag("Drop_Area").At(x, PlateY).Scale(scale, scale).Countable()
                 .Add<BoxCollider2D>(c => c.Size = new Vector2(2.2f, 1.6f))
                 .Add<Toggle>(out var toggle, t => { t.IsOn = true; t.Interactable = false; })
                 .Add<ToggleControll_book01>(out var look)
@@ -177,7 +177,7 @@ public sealed class Book01 : IBookBuilder
 
     // A piece on the layer the drop ray looks through, with its glow as the blink behind it.
     private static void Piece(AuthoringContext ctx, ObjectBuilder group, int i, float x, Food food) =>
-        group.Child($"Drag_{i + 1}", d => d.Layer("DragContents").At(x, PieceY)
+        group.Child($"Drag_{i + 1}", d => d.Layer("DragContents").At(x, PieceY).Countable()
             .Add<BoxCollider2D>(c => c.Size = new Vector2(1.4f, 1.4f))
             .Add<SpriteRenderer>(r => { r.Sprite = ctx.Art(Book01Art.PieceName(food)); r.SortingLayer = "Foreground"; r.SortingOrder = 10; })
             .Add<DragPiece_book01_p01>()
@@ -217,7 +217,7 @@ public sealed class Book01 : IBookBuilder
             var clip = look.Name switch
             {
                 "dad" => FigureClips.Father(look.Name),
-                "puppy" => FigureClips.Puppy(look.Name),
+                "puppy" => Book01Clips.HungryPuppy(look.Name),
                 _ => FigureClips.Plain(look.Name),
             };
             AddClip(ctx, clip);

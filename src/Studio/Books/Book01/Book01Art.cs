@@ -19,7 +19,8 @@ internal static class Book01Art
             new("child", Skin, Skin, Ears.ShortHair, Style.Sky, "#4A2E1F"),
             new("mom", Skin, Skin, Ears.LongHair, Style.Pink, "#6B3F2A"),
             new("dad", Skin, Skin, Ears.DadHair, Style.Grass, "#3B2A22"),
-            new("puppy", "#FFF3E0", "#FFFFFF", Ears.Floppy, null, "#B07A4A"),
+            // A tan puppy with brown ears, so that it reads as a dog against the pale kitchen wall.
+            new("puppy", "#E8B27A", "#FFF1DC", Ears.Floppy, null, "#9A6238"),
         ],
     ];
 
@@ -63,7 +64,8 @@ internal static class Book01Art
         var puppy = Figures[3][3];
         Add("dad_arm", 200, 200, FigureArt.Arm(dad));
         Add("puppy_tail", 160, 160, FigureArt.Tail(puppy));
-        Add("puppy_sleep", 300, 260, FigureArt.Sleeping(puppy));
+        Add("puppy_hungry", FigureArt.HeadW, FigureArt.HeadH, PuppyArt.Hungry());
+        Add("puppy_rumble", PuppyArt.RumbleW, PuppyArt.RumbleH, PuppyArt.Rumble());
         Add("heart", 100, 100, FigureArt.Heart());
 
         foreach (var food in Enum.GetValues<Food>())

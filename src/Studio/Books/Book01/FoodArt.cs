@@ -52,7 +52,7 @@ internal static class FoodArt
         }
         if (full)
         {
-            Draw(svg, food, 120, bowl ? 74 : 80, 0.78);
+            Draw(svg, food, 120, bowl ? 74 : 78, 0.9);
         }
         else
         {
@@ -134,8 +134,12 @@ internal static class FoodArt
                 svg.Path($"M {P(-4, -38)} C {P(-20, -70)} {P(-8, -76)} {P(2, -44)} C {P(10, -80)} {P(26, -70)} {P(10, -36)} Z", Leaf, o * 0.75);
                 break;
             case Food.Banana:
-                svg.Path($"M {P(-56, -20)} C {P(-40, 40)} {P(30, 50)} {P(58, 0)} C {P(40, 14)} {P(-10, 20)} {P(-40, -28)} Z", Style.Sun, o);
-                svg.Path($"M {P(-56, -20)} L {P(-60, -34)} L {P(-46, -34)} L {P(-40, -28)} Z", Brown, o * 0.6);
+                // Two plump bananas joined at the stem, so the fruit keeps its shape when the plate shows it small.
+                svg.Path($"M {P(-50, -36)} C {P(-30, 4)} {P(22, 14)} {P(58, -22)} C {P(50, -48)} {P(6, -40)} {P(-40, -50)} Z", "#FFE27A", o);
+                svg.Path($"M {P(-54, -30)} C {P(-46, 40)} {P(30, 56)} {P(62, 6)} C {P(40, 4)} {P(0, 4)} {P(-38, -26)} Z", Style.Sun, o);
+                svg.Line($"M {P(-36, -4)} C {P(-20, 24)} {P(14, 32)} {P(44, 14)}", o * 0.5, Style.Shade(Style.Sun, 0.25));
+                svg.Path($"M {P(-54, -30)} L {P(-62, -46)} L {P(-48, -52)} L {P(-40, -40)} Z", Brown, o * 0.6);
+                svg.Ellipse(cx + 58 * s, cy + 4 * s, 5 * s, 5 * s, Brown, 0);
                 break;
             case Food.Strawberry:
                 svg.Path($"M {P(0, 54)} C {P(-50, 30)} {P(-56, -26)} {P(-30, -34)} C {P(-12, -40)} {P(12, -40)} {P(30, -34)} C {P(56, -26)} {P(50, 30)} {P(0, 54)} Z", Red, o);

@@ -14,8 +14,9 @@ namespace Studio.Books.Book02;
 /// Book 2, "동물 소리" (animal sounds), six pages. On page N something hides N animals: a doghouse one
 /// puppy, a basket two kittens, the reeds three ducks, a barn four cows, a henhouse five chicks. A hand
 /// shows where to touch, the animal calls from inside, sparkles mark the place; the touch brings the
-/// animals out one by one, they call, the page counts them and shows the count card. Page 6 calls them
-/// all back with five numbered buttons, then offers a sound button over each group.
+/// animals out one by one into a row, they call, the page counts them and shows the count card. Page 6
+/// calls them all back with five numbered buttons, each group on its own mat in stacks of two, then
+/// offers a sound button over each group.
 /// </summary>
 public sealed class Book02 : IBookBuilder
 {
@@ -29,8 +30,11 @@ public sealed class Book02 : IBookBuilder
 
     private const float HideY = 0.2f, AnimalsY = -2.75f, AnimalScale = 1.5f, HandX = 1.6f, HandY = -2.05f;
 
-    /// <summary>Where the review page's five groups stand, and how big.</summary>
-    private const float ReviewY = -1.0f, ReviewScale = 0.6f, ReviewStep = 1.85f;
+    /// <summary>
+    /// The review page, in interface units from the screen's centre: each group's feet line, the row
+    /// of sound buttons above the groups and the row of number buttons below; and the groups' size.
+    /// </summary>
+    private const float ReviewFeetY = -185f, SoundY = 140f, NumberY = -274f, ReviewScale = 0.88f;
 
     /// <inheritdoc />
     public int Number => Book;
@@ -51,7 +55,9 @@ public sealed class Book02 : IBookBuilder
         AddClip(ctx, Book02Clips.Hand("b02_hand"));
         for (int page = 0; page < 5; page++)
         {
-            AddClip(ctx, Book02Clips.Group(GroupClip(page), $"Art/{Book02Art.AnimalName(page)}.png", page + 1));
+            var sprite = $"Art/{Book02Art.AnimalName(page)}.png";
+            AddClip(ctx, Book02Clips.Group(GroupClip(page), sprite, Book02Clips.Places(page + 1)));
+            AddClip(ctx, Book02Clips.Group(ReviewClip(page), sprite, Book02Clips.ReviewPlaces(page + 1)));
         }
         var book = BookSkeleton.Create<lumo_sub1_book02_objectManager>(ctx, Book, [.. BookSounds, .. SharedSounds, .. narration]);
         for (int page = 0; page < 5; page++)
@@ -63,6 +69,8 @@ public sealed class Book02 : IBookBuilder
     }
 
     private static string GroupClip(int page) => $"b02_animals_{page + 1}";
+
+    private static string ReviewClip(int page) => $"b02_review_{page + 1}";
 
     private static void AnimalPage(AuthoringContext ctx, BookSkeleton book, int page)
     {
@@ -99,11 +107,11 @@ public sealed class Book02 : IBookBuilder
                 component.touchBtn = touch;
             },
             c => c
-                .Child("Animals", a => a.At(0, AnimalsY).Scale(AnimalScale, AnimalScale)
+                .Child("Animals", a => a.At(0, AnimalsY).Scale(AnimalScale, AnimalScale).CountableParts()
                     .Add(out animals, player => { Figure(ctx, GroupClip(page))(player); player.SortingLayer = "Foreground"; }))
                 .Child("HandHolder", h => h.At(HandX, HandY)
                     .Child("Hand", f => f.Add(out hand, player => { Figure(ctx, "b02_hand")(player); player.SortingLayer = "Front"; }))),
-            b => b.Add<SpriteRenderer>(Background(ctx, $"bg_{page + 1}")));
+            b => b.Background().Add<SpriteRenderer>(Background(ctx, $"bg_{page + 1}")));
         component.handClip = hand;
         component.animalClip = animals;
     }
@@ -125,9 +133,9 @@ public sealed class Book02 : IBookBuilder
                         for (int i = 0; i < 5; i++)
                         {
                             int n = i + 1;
-                            g.UiChild($"Btn_{n}", b => b.Place(X(i) * 100, -250, 170, 170)
+                            g.UiChild($"Btn_{n}", b => b.Place(X(i), NumberY, 140, 140)
                                 .UiChild("Glow", glow => glow.Stretch().Add(Picture(ctx, "glow_button")).Add<EffectYoYo>())
-                                .UiChild("Button", face => face.Place(0, 0, 130, 130).Add(Picture(ctx, $"num_{n}", raycast: true))
+                                .UiChild("Button", face => face.Place(0, 0, 120, 120).Add(Picture(ctx, $"num_{n}", raycast: true))
                                     .Add<Button>(button => Bind.Call(button.OnClick, component, nameof(component.TouchClickFn)))));
                         }
                     });
@@ -137,7 +145,7 @@ public sealed class Book02 : IBookBuilder
                         for (int i = 0; i < 5; i++)
                         {
                             int n = i + 1;
-                            g.UiChild($"SndBtn_{n}", b => b.Place(X(i) * 100, 130, 110, 110).Add(Picture(ctx, "btn_sound", raycast: true))
+                            g.UiChild($"SndBtn_{n}", b => b.Place(X(i), SoundY, 100, 100).Add(Picture(ctx, "btn_sound", raycast: true))
                                 .Add<Button>(button => Bind.Call(button.OnClick, component, nameof(component.AnimalSnd_Fn), n)));
                         }
                     });
@@ -150,13 +158,14 @@ public sealed class Book02 : IBookBuilder
                 for (int i = 0; i < 5; i++)
                 {
                     int index = i;
-                    c.Child($"Animals_{i + 1}", a => a.At(X(index), ReviewY).Scale(ReviewScale, ReviewScale)
-                        .Add(out clips[index], player => { Figure(ctx, GroupClip(index))(player); player.SortingLayer = "Foreground"; }));
+                    c.Child($"Animals_{i + 1}", a => a.At(X(index) / UnitsPerWorldUnit, ReviewFeetY / UnitsPerWorldUnit).Scale(ReviewScale, ReviewScale).CountableParts()
+                        .Add(out clips[index], player => { Figure(ctx, ReviewClip(index))(player); player.SortingLayer = "Foreground"; }));
                 }
             },
-            b => b.Add<SpriteRenderer>(Background(ctx, "bg_6")));
+            b => b.Background().Add<SpriteRenderer>(Background(ctx, "bg_6")));
         component.clip = clips;
     }
 
-    private static float X(int i) => (i - 2) * ReviewStep;
+    // The centre of review column i, in interface units: its sound button, its group and its number button line up.
+    private static float X(int i) => Book02Art.ReviewColumnX(i);
 }

@@ -42,9 +42,9 @@ internal static class Book02Art
             Add($"hideout_{page + 1}", HideW, HideH, Hideout(page));
             Add($"card_{page + 1}", 460, 150, Card(page));
             Add($"num_{page + 1}", 130, 130, NumberButton(page + 1, Colours[page]));
-            Add($"bg_{page + 1}", Scenery.W, Scenery.H, Background(page));
+            Add($"bg_{page + 1}", Book02Scenery.W, Book02Scenery.H, Background(page));
         }
-        Add("bg_6", Scenery.W, Scenery.H, Background(5));
+        Add("bg_6", Book02Scenery.W, Book02Scenery.H, Background(5));
         Add("btn_sound", 110, 110, ArtKit.IconButton(Icon.SoundOn, Style.Pink, 110));
         Add("hand", 140, 170, Hand());
         Add("sparkle", 80, 80, Scenery.Sparkle(80));
@@ -140,24 +140,60 @@ internal static class Book02Art
     // Six outdoor places: a yard, a garden, a pond, a pasture, a farmyard and a flower meadow.
     private static string Background(int page) => page switch
     {
-        0 => Scenery.Outdoor("#BFE8FF", "#8FD460", 1110, s => Fence(s, "#FFF6E0")),
-        1 => Scenery.Outdoor("#FFE3EE", "#A8DC7A", 1110, s => { Scenery.Flower(s, 200, 560, Style.Pink); Scenery.Flower(s, 1240, 580, Style.Sun); }),
-        2 => Scenery.Outdoor("#C6F0FF", "#7CCB5E", 1110, s => s.Ellipse(711, 600, 560, 120, "#6CC3F0")),
-        3 => Scenery.Outdoor("#CDEFFF", "#9ED66B", 1110, s => Fence(s, "#C98A55")),
-        4 => Scenery.Outdoor("#FFF0C6", "#B5DC6A", 1110, s => { s.Ellipse(180, 520, 120, 50, "#F5D76E"); s.Ellipse(1250, 530, 110, 44, "#F5D76E"); }),
-        _ => Scenery.Outdoor("#D6F0FF", "#92D66A", 1110, s =>
+        0 => Book02Scenery.Outdoor("#BFE8FF", "#8FD460", SunX, SunY, s => { Book02Scenery.Fence(s, "#FFF6E0"); Tufts(s); }),
+        1 => Book02Scenery.Outdoor("#FFE3EE", "#A8DC7A", SunX, SunY, s =>
         {
-            foreach (var (x, y, c) in new[] { (150.0, 520.0, Style.Pink), (420.0, 470.0, Style.Sun), (1000.0, 480.0, Style.Grape), (1280.0, 540.0, Style.Tomato) })
-                Scenery.Flower(s, x, y, c);
+            Scenery.Flower(s, 200, 560, Style.Pink);
+            Scenery.Flower(s, 1240, 580, Style.Sun);
+            Scenery.Flower(s, -110, 560, Style.Sun);
+            Scenery.Flower(s, 1540, 570, Style.Pink);
         }),
+        2 => Book02Scenery.Outdoor("#C6F0FF", "#7CCB5E", SunX, SunY, s =>
+        {
+            s.Ellipse(711, 615, 520, 115, "#6CC3F0");
+            Tufts(s);
+        }),
+        3 => Book02Scenery.Outdoor("#CDEFFF", "#9ED66B", SunX, SunY, s => { Book02Scenery.Fence(s, "#C98A55"); Tufts(s); }),
+        4 => Book02Scenery.Outdoor("#FFF0C6", "#B5DC6A", SunX, SunY, s =>
+        {
+            Scenery.Flower(s, 190, 560, Style.Tomato);
+            Scenery.Flower(s, 1250, 570, Style.Grape);
+            Tufts(s);
+        }),
+        _ => Review(),
     };
 
-    private static void Fence(SvgWriter svg, string wood)
+    /// <summary>Where the sun of pages 1 to 5 stands, right of the card and clear of the reset button.</summary>
+    private const double SunX = 1110, SunY = 110;
+
+    // Grass at the foot of the side arrows and out in the bleed.
+    private static void Tufts(SvgWriter svg)
     {
-        for (int x = 20; x < Scenery.W; x += 110)
-        {
-            svg.Path($"M {x} 470 L {x} 350 L {x + 25} 325 L {x + 50} 350 L {x + 50} 470 Z", wood, 6);
-        }
-        svg.Rect(-10, 370, Scenery.W + 20, 22, 10, wood, 6).Rect(-10, 430, Scenery.W + 20, 22, 10, wood, 6);
+        foreach (var x in new[] { -150.0, -60.0, 230.0, 1180.0, 1490.0, 1580.0 }) Book02Scenery.Tuft(svg, x, 600);
     }
+
+    // The review meadow: one mat per group, edged in its number's colour, from its sound button
+    // down to its number button, so that each group, its sound and its number read as one.
+    private static string Review() => Book02Scenery.Outdoor("#D6F0FF", "#92D66A", 711, 70, s =>
+    {
+        const double top = 400 - 196 / 0.9, bottom = 400 + 352 / 0.9;
+        for (int i = 0; i < 5; i++)
+        {
+            double cx = 711 + ReviewColumnX(i) / 0.9, width = ReviewColumnWidth(i) / 0.9;
+            s.Rect(cx - width / 2, top, width, bottom - top, 44, "#C4E8A8", 8, Colours[i]);
+        }
+        foreach (var (x, y, c) in new[] { (-120.0, 560.0, Style.Pink), (1540.0, 580.0, Style.Grape) })
+            Scenery.Flower(s, x, y, c);
+    }, middleCloud: false);
+
+    // The review columns, in interface units: the lone puppy's is narrow, the others hold two animals
+    // side by side; together they fill the width between the side arrows.
+    private const float ColumnsLeft = -476f, ColumnGap = 8f, NarrowColumn = 140f, WideColumn = 193f;
+
+    /// <summary>The width of review column <paramref name="i"/> (0 to 4), in interface units.</summary>
+    public static float ReviewColumnWidth(int i) => i == 0 ? NarrowColumn : WideColumn;
+
+    /// <summary>The centre of review column <paramref name="i"/> (0 to 4), in interface units from the screen's centre.</summary>
+    public static float ReviewColumnX(int i) =>
+        ColumnsLeft + Enumerable.Range(0, i).Sum(j => ReviewColumnWidth(j) + ColumnGap) + ReviewColumnWidth(i) / 2;
 }

@@ -40,21 +40,32 @@ internal static class Book02Clips
         ],
     };
 
-    /// <summary>Where the animals of a group of <paramref name="count"/> stand: back row first (it is drawn first).</summary>
-    public static (float X, float Y)[] Places(int count) => count switch
-    {
-        1 => [(0, 0.6f)],
-        2 => [(-0.5f, 0.6f), (0.5f, 0.6f)],
-        3 => [(-0.95f, 0.6f), (0, 0.6f), (0.95f, 0.6f)],
-        4 => [(0, 1.15f), (-0.95f, 0.6f), (0, 0.6f), (0.95f, 0.6f)],
-        _ => [(-0.5f, 1.15f), (0.5f, 1.15f), (-0.95f, 0.6f), (0, 0.6f), (0.95f, 0.6f)],
-    };
+    /// <summary>Gap between the centres of two neighbours: a little more than an animal's picture, so none covers another.</summary>
+    private const float Spacing = 1.25f;
 
-    /// <summary>A group of <paramref name="count"/> animals of one picture; they pop out in reading order.</summary>
-    public static VectorClip Group(string name, string sprite, int count)
+    /// <summary>Where the animals of a page's group of <paramref name="count"/> stand: one row, side by side.</summary>
+    public static (float X, float Y)[] Places(int count) =>
+        [.. Enumerable.Range(0, count).Select(i => ((i - (count - 1) / 2f) * Spacing, 0.6f))];
+
+    /// <summary>
+    /// Where the animals of a review group of <paramref name="count"/> stand: in rows of two from the
+    /// feet line up, the odd one on top in the middle, so that each group is as narrow as two animals
+    /// and a bigger number makes a taller stack.
+    /// </summary>
+    public static (float X, float Y)[] ReviewPlaces(int count) =>
+        [.. Enumerable.Range(0, count).Select(i =>
+        {
+            int row = i / 2;
+            bool alone = i == count - 1 && count % 2 == 1;
+            float x = alone ? 0 : (i % 2 == 0 ? -0.56f : 0.56f);
+            return (x, 0.6f + row * 1.12f);
+        })];
+
+    /// <summary>A group of animals of one picture standing at <paramref name="places"/>; they pop out in reading order.</summary>
+    public static VectorClip Group(string name, string sprite, (float X, float Y)[] places)
     {
-        var places = Places(count);
-        // The front row pops first, left to right, then the back row: the order a child counts them in.
+        int count = places.Length;
+        // The bottom row pops first, left to right, then the rows above: the order a child counts them in.
         var order = Enumerable.Range(0, count).OrderBy(i => places[i].Y).ThenBy(i => places[i].X).ToList();
         int end = Play + 8 + 6 * count + 8;
         var parts = new List<ClipPart>();

@@ -27,6 +27,9 @@ public sealed class Book03 : IBookBuilder
     /// <summary>The clips the book plays besides its narration: music, clicks, chimes, laughter and the song.</summary>
     public static readonly string[] SoundClips = ["03", "BtnSnd", "CollectSnd", "FailSnd", "Ping", "Ting", "fun", "B03_51"];
 
+    /// <summary>Where the bear and the cat of the evening stand: apart, with the closing banner between them.</summary>
+    private const float BearX = -2.9f, CatX = 3.7f;
+
     /// <inheritdoc />
     public int Number => Book;
 
@@ -57,7 +60,7 @@ public sealed class Book03 : IBookBuilder
         book.AddPage(
             p => firstPage = FirstPage(ctx, p),
             c => c.Child("Mintu", m => m.At(-4.6f, -2.72f).Scale(0.75f, 0.75f).Add(out mintu, Figure(ctx, "b03_mintu"))),
-            b => b.Add<SpriteRenderer>(Background(ctx, "bg_party")));
+            b => b.Background().Add<SpriteRenderer>(Background(ctx, "bg_party")));
         // The figures live under the clip holders, which are made after the pages.
         firstPage.firstClip = mintu;
 
@@ -69,13 +72,13 @@ public sealed class Book03 : IBookBuilder
             c => c
                 .Child("FirstFigures", out firstFigures, f => f
                     .Child("Mintu", m => m.At(-4.9f, -2.72f).Scale(0.75f, 0.75f).Add(out first, Figure(ctx, "b03_mintu")))
-                    .Child("Bear", m => m.At(-2.4f, -2.5f).Scale(0.85f, 0.85f).Add(out second, Figure(ctx, "b03_bear")))
-                    .Child("Cat", m => m.At(3.2f, -2.5f).Scale(0.85f, 0.85f).Add(out third, Figure(ctx, "b03_cat"))))
+                    .Child("Bear", m => m.At(BearX, -2.5f).Scale(0.85f, 0.85f).Add(out second, Figure(ctx, "b03_bear")))
+                    .Child("Cat", m => m.At(CatX, -2.5f).Scale(0.85f, 0.85f).Add(out third, Figure(ctx, "b03_cat"))))
                 .Child("PartyFigures", out partyFigures, f => f
                     .Child("Mintu", m => m.At(-4.9f, -2.72f).Scale(0.75f, 0.75f).Add(Figure(ctx, "b03_mintu_party", auto: true)))
-                    .Child("Bear", m => m.At(-2.4f, -2.5f).Scale(0.85f, 0.85f).Add(Figure(ctx, "b03_bear_party", auto: true)))
-                    .Child("Cat", m => m.At(3.0f, -2.5f).Scale(0.85f, 0.85f).Add(Figure(ctx, "b03_cat_party", auto: true)))),
-            b => b.Add<SpriteRenderer>(Background(ctx, "bg_evening")));
+                    .Child("Bear", m => m.At(BearX, -2.5f).Scale(0.85f, 0.85f).Add(Figure(ctx, "b03_bear_party", auto: true)))
+                    .Child("Cat", m => m.At(CatX, -2.5f).Scale(0.85f, 0.85f).Add(Figure(ctx, "b03_cat_party", auto: true)))),
+            b => b.Background().Add<SpriteRenderer>(Background(ctx, "bg_evening")));
         secondPage.firstClip = first;
         secondPage.secondClip = second;
         secondPage.thirdClip = third;
@@ -99,7 +102,7 @@ public sealed class Book03 : IBookBuilder
                 for (int i = 0; i < 5; i++)
                 {
                     int n = i + 1;
-                    g.UiChild($"Candle_{n}", c => c.Place(-160 + 80 * i, 270, 56, 160).Add(Picture(ctx, $"candle_{n}_lit")).Add<EffectYoYo>().MustSee());
+                    g.UiChild($"Candle_{n}", c => c.Place(-160 + 80 * i, 270, 56, 160).Add(Picture(ctx, $"candle_{n}_lit")).Add<EffectYoYo>().Countable());
                 }
             });
             canvas.UiChild("CakeNumbers", g =>
@@ -131,8 +134,8 @@ public sealed class Book03 : IBookBuilder
     private static void Cupcake(AuthoringContext ctx, ObjectBuilder candle, float x, int n, lumo_sub1_book03_p01 page)
     {
         Image flame = null!, lit = null!;
-        candle.Place(x, 0, 140, 150).MustSee()
-            .UiChild("Blink", b => b.Place(0, 45, 170, 250).Add(Picture(ctx, "glow")).Add<EffectYoYo>().GlowOf(candle.Object))
+        candle.Place(x, 0, 140, 150).Countable()
+            .UiChild("Blink", b => b.Place(0, 45, 150, 240).Add(Picture(ctx, "glow")).Add<EffectYoYo>().GlowOf(candle.Object))
             .UiChild("Cake", c => c.Stretch().Add(Picture(ctx, "cupcake")))
             .UiChild("Stick", s => s.Place(0, 95, 44, 100).Add(Picture(ctx, $"candle_{n}")))
             .UiChild("Flame", f => f.Place(0, 168, 40, 58).Add(out flame, Picture(ctx, "flame")))
@@ -160,7 +163,7 @@ public sealed class Book03 : IBookBuilder
                 for (int i = 0; i < 10; i++)
                 {
                     int n = i + 1;
-                    g.UiChild($"Candle_{n}", c => c.Place(firstX + step * i, 183, 56, 130).Add(Picture(ctx, $"candle_{n}")).Add<EffectYoYo>().MustSee());
+                    g.UiChild($"Candle_{n}", c => c.Place(firstX + step * i, 183, 56, 130).Add(Picture(ctx, $"candle_{n}")).Add<EffectYoYo>().Countable());
                 }
             });
             canvas.UiChild("CakeNumbers", g =>
@@ -179,7 +182,7 @@ public sealed class Book03 : IBookBuilder
             Button lastBtn = null!, hahaBtn = null!;
             // The glow comes before the candle, so that it shines behind it.
             ObjectBuilder glow = null!;
-            canvas.UiChild("LastBlink", out glow, b => b.Place(lastX, 200, 130, 210).Add(Picture(ctx, "glow")).Add(out blink));
+            canvas.UiChild("LastBlink", out glow, b => b.Place(lastX, 200, 130, 210).Add(Picture(ctx, "glow_night")).Add(out blink));
             canvas.UiChild("LastCandle", c => c.Place(lastX, 183, 56, 130).Add(Picture(ctx, "candle_10")).MustSee()
                 .UiChild("Flame", f => f.Place(0, 83, 48, 70).Add(out flame, Picture(ctx, "flame")))
                 .Add(out lastCandle, t => t.Graphic = flame));
@@ -189,8 +192,9 @@ public sealed class Book03 : IBookBuilder
                 .Add(out lastNumber, t => t.Graphic = lit));
             canvas.UiChild("LastBtn", b => b.Place(lastX, 205, 150, 280).Add(PressArea())
                 .Add(out lastBtn, button => Bind.Call(button.OnClick, component, nameof(component.BtnClickFn))));
-            // Below the number badges, over the cake's lower tier: the child still sees all ten numbers.
-            canvas.UiChild("Banner", out var banner, b => b.Active(false).Place(0, -35, 600, 90).Add(Picture(ctx, "banner")));
+            // On the floor between the bear and the cat, clear of the cake, its numbers and the figures.
+            canvas.UiChild("Banner", out var banner, b => b.Active(false).Place((BearX + CatX) / 2 * UnitsPerWorldUnit, -250, Book03Art.BannerW, Book03Art.BannerH)
+                .Add(Picture(ctx, "banner")).MustSee());
             canvas.UiChild("HahaBtn", b => b.Active(false).Place(560, -260, 128, 128).Add(Picture(ctx, "btn_haha", raycast: true))
                 .Add(out hahaBtn, button => Bind.Call(button.OnClick, component, nameof(component.HahaSnd_Fn))));
             component.candleGroup = candles.Object;

@@ -26,14 +26,15 @@ internal static class Book03Art
         var group = BookNames.Group(book);
         var list = new List<ArtDefinition>
         {
-            new("bg_party", group, 1422, 800, PartyRoom()),
-            new("bg_evening", group, 1422, 800, EveningRoom()),
+            new("bg_party", group, Book03Rooms.W, Book03Rooms.H, Book03Rooms.PartyRoom()),
+            new("bg_evening", group, Book03Rooms.W, Book03Rooms.H, Book03Rooms.EveningRoom()),
             new("cake_big", group, 560, 250, BigCake()),
             new("cake_long", group, LongCakeWidth, 250, LongCake()),
             new("cupcake", group, 140, 150, Cupcake()),
             new("flame", group, 48, 70, FlameShape(48, 70)),
-            new("glow", group, 170, 250, Glow(170, 250)),
-                        new("banner", group, 600, 90, Banner("생일 축하해요!")),
+            new("glow", group, 150, 240, Glow(150, 240)),
+            new("glow_night", group, 130, 210, NightGlow(130, 210)),
+            new("banner", group, BannerW, BannerH, Banner("생일 축하해요!")),
             new("btn_haha", group, Style.IconButton, Style.IconButton, LaughButton()),
         };
         for (int i = 1; i <= 10; i++)
@@ -59,84 +60,6 @@ internal static class Book03Art
         $"M {N(cx - rx)} {N(cy)} A {N(rx)} {N(ry)} 0 1 0 {N(cx + rx)} {N(cy)} A {N(rx)} {N(ry)} 0 1 0 {N(cx - rx)} {N(cy)} Z";
 
     private static string N(double v) => SvgWriter.N(v);
-
-    private static void Bunting(SvgWriter svg, double y, double width)
-    {
-        svg.Path($"M 0 {N(y)} Q {N(width / 2)} {N(y + 70)} {N(width)} {N(y)}", "none", 5);
-        string[] colours = [Style.Tomato, Style.Sun, Style.Sky, Style.Grass, Style.Pink, Style.Grape];
-        for (int i = 0; i < 13; i++)
-        {
-            double x = 40 + i * (width - 80) / 12;
-            // The flags hang between the corner buttons; the string runs on behind them.
-            if (x < 360 || x > 1230) continue;
-            double t = x / width;
-            double top = y + 70 * 2 * t * (1 - t);
-            svg.Polygon([(x - 34, top), (x + 34, top), (x, top + 70)], colours[i % colours.Length], 5);
-        }
-    }
-
-    private static void Balloon(SvgWriter svg, double cx, double cy, string colour)
-    {
-        svg.Path($"M {N(cx)} {N(cy + 70)} C {N(cx - 20)} {N(cy + 130)} {N(cx + 20)} {N(cy + 170)} {N(cx)} {N(cy + 230)}", "none", 4);
-        svg.Path(Ellipse(cx, cy, 52, 66), colour);
-        svg.Polygon([(cx - 10, cy + 74), (cx + 10, cy + 74), (cx, cy + 62)], colour, 4);
-        svg.Path(Ellipse(cx - 18, cy - 24, 12, 18), Style.White, 0);
-    }
-
-    private static string PartyRoom()
-    {
-        var svg = new SvgWriter(1422, 800);
-        svg.Rect(-10, -10, 1442, 830, 0, "#FFE6EE", 0);
-        for (int x = 0; x < 1422; x += 90) svg.Rect(x, 0, 45, 600, 0, "#FFDCE7", 0);
-        svg.Rect(-10, 560, 1442, 260, 0, "#F2C38F");
-        for (int x = 0; x < 1422; x += 160) svg.Rect(x, 560, 6, 240, 0, "#E0AE78", 0);
-        Bunting(svg, 40, 1422);
-        // The balloons float between the corner buttons, clear of them.
-        Balloon(svg, 280, 310, Style.Tomato);
-        Balloon(svg, 390, 270, Style.Sky);
-        Balloon(svg, 1100, 300, Style.Sun);
-        Balloon(svg, 1190, 250, Style.Grass);
-        // The table the cakes stand on, ending before the right arrow.
-        svg.Rect(300, 430, 930, 60, 24, "#FFFFFF");
-        svg.Rect(330, 480, 870, 90, 20, "#FFB8D0");
-        for (int i = 0; i < 11; i++) svg.Circle(350 + i * 83, 575, 14, "#FFB8D0", 5);
-        string[] dots = [Style.Sun, Style.Sky, Style.Grass, Style.Grape];
-        for (int i = 0; i < 24; i++) svg.Circle(60 + (i * 211) % 1330, 620 + (i * 97) % 160, 7, dots[i % dots.Length], 0);
-        return svg.ToString();
-    }
-
-    private static string EveningRoom()
-    {
-        var svg = new SvgWriter(1422, 800);
-        svg.Rect(-10, -10, 1442, 830, 0, "#463C86", 0);
-        // A small window between the left buttons and the cake, clear of both.
-        svg.Rect(200, 205, 160, 200, 30, "#27245A");
-        svg.Circle(300, 265, 34, "#FFF3B0");
-        svg.Circle(315, 253, 30, "#27245A", 0);
-        foreach (var (x, y) in new[] { (235.0, 250.0), (250.0, 360.0), (330.0, 370.0) })
-            svg.Polygon(ArtKit.StarPoints(x, y, 12, 5), Style.Sun, 3);
-        svg.Rect(200, 205, 160, 200, 30, "none");
-        svg.Rect(276, 205, 8, 200, 0, Style.Ink, 0);
-        // A garland of little lights.
-        svg.Path("M 0 40 Q 355 150 711 50 Q 1066 150 1422 40", "none", 5, "#2B2452");
-        string[] bulbs = [Style.Sun, Style.Pink, Style.Sky, Style.Grass];
-        for (int i = 0; i < 16; i++)
-        {
-            double t = (i + 0.5) / 16;
-            double x = t * 1422;
-            // No bulb hides under the corner buttons.
-            if (x < 360 || x > 1230) continue;
-            double local = (t < 0.5 ? t : t - 0.5) * 2;
-            double y = 40 + 4 * 55 * local * (1 - local);
-            svg.Circle(x, y + 18, 14, bulbs[i % bulbs.Length], 4);
-        }
-        svg.Rect(-10, 560, 1442, 260, 0, "#6E4B8F");
-        // The table under the long cake, between the side buttons.
-        svg.Rect(340, 400, 900, 70, 24, "#FFFFFF");
-        svg.Rect(370, 460, 840, 110, 20, "#9FD8F5");
-        for (int i = 0; i < 11; i++) svg.Circle(390 + i * 80, 575, 14, "#9FD8F5", 5);
-        return svg.ToString();
-    }
 
     private static void Drips(SvgWriter svg, double x, double y, double width, string colour)
     {
@@ -233,13 +156,35 @@ internal static class Book03Art
         return svg.ToString();
     }
 
+    /// <summary>Width and height of the closing banner.</summary>
+    public const int BannerW = 390, BannerH = 84;
+
     private static string Banner(string text)
     {
-        var svg = new SvgWriter(600, 90);
-        svg.Polygon([(4, 22), (64, 22), (46, 50), (64, 78), (4, 78), (22, 50)], Style.Shade(Style.Tomato), 6);
-        svg.Polygon([(596, 22), (536, 22), (554, 50), (536, 78), (596, 78), (578, 50)], Style.Shade(Style.Tomato), 6);
-        svg.Rect(46, 5, 508, 80, 26, Style.Tomato);
-        svg.Text(300, 60, text, 44, Style.White, Style.Ink);
+        const int w = BannerW, h = BannerH;
+        var svg = new SvgWriter(w, h);
+        svg.Polygon([(4, 20), (54, 20), (38, 46), (54, 72), (4, 72), (20, 46)], Style.Shade(Style.Tomato), 6);
+        svg.Polygon([(w - 4, 20), (w - 54, 20), (w - 38, 46), (w - 54, 72), (w - 4, 72), (w - 20, 46)], Style.Shade(Style.Tomato), 6);
+        svg.Rect(36, 5, w - 72, h - 10, 24, Style.Tomato);
+        svg.Text(w / 2.0, 56, text, 38, Style.White, Style.Ink);
+        return svg.ToString();
+    }
+
+    // The shine round the last candle at the evening party: a golden ring with rays and sparkles and
+    // nothing filled, so that while it fades in and out it never lays a grey veil on the dark wall.
+    private static string NightGlow(double w, double h)
+    {
+        var svg = new SvgWriter(w, h);
+        double cx = w / 2, cy = h / 2, rx = w / 2 - 24, ry = h / 2 - 24;
+        svg.Path(Ellipse(cx, cy, rx, ry), "none", 12, Style.Sun);
+        svg.Path(Ellipse(cx, cy, rx - 9, ry - 9), "none", 4, "#FFF3A0");
+        foreach (var a in new[] { 0.0, 60, 120, 180, 240, 300 })
+        {
+            double r = a * Math.PI / 180, c = Math.Cos(r), sn = Math.Sin(r);
+            svg.Line($"M {N(cx + c * (rx + 6))} {N(cy + sn * (ry + 6))} L {N(cx + c * (rx + 18))} {N(cy + sn * (ry + 18))}", 7, Style.Sun);
+        }
+        foreach (var (x, y) in new[] { (14.0, 40.0), (w - 14, 54.0), (16.0, h - 52), (w - 14, h - 38) })
+            svg.Polygon(ArtKit.StarPoints(x, y, 13, 5.5), "#FFF3A0", 3, Style.Sun);
         return svg.ToString();
     }
 

@@ -45,7 +45,7 @@ public static class ShelfArt
     /// <summary>The twelve books' titles and cover colours, by book number - 1.</summary>
     public static readonly (string Title, string Colour)[] Books =
     [
-        ("하나 둘 셋", Style.Orange), ("동물 소리", Style.Grass), ("생일 촛불", Style.Pink), ("색깔 바구니", Style.Sky),
+        ("냠냠, 하나 더!", Style.Orange), ("동물 소리", Style.Grass), ("생일 촛불", Style.Pink), ("색깔 바구니", Style.Sky),
         ("무엇이 필요해", Style.Grape), ("찾아 봐요", Style.Sun), ("크고 작고", Style.Tomato), ("길고 짧고", Style.Grass),
         ("그릇 채우기", Style.Sky), ("그림자 찾기", Style.Orange), ("칙칙폭폭 기차", Style.Grape), ("상자 속에", Style.Pink),
     ];

@@ -95,7 +95,7 @@ internal static class Book09Scenery
     private static string Picnic()
     {
         var svg = Sky("#BDE6FF");
-        svg.Sun(1000, 120).Cloud(480, 100, 1).Cloud(760, 170, 0.7).Cloud(-60, 90, 0.8).Cloud(1540, 120, 0.8);
+        svg.Sun(1000, 120).Cloud(760, 170, 0.7).Cloud(-60, 90, 0.8).Cloud(1540, 120, 0.8);
         svg.Path($"M {X0} 430 C 0 370 360 330 711 330 C 1060 330 1422 370 {X1} 430 L {X1} 520 L {X0} 520 Z", "#8FD460");
         // Balloons tied to the table: the meal is a party now.
         foreach (var (x, colour) in new[] { (300.0, Style.Tomato), (420.0, Style.Sun), (1130.0, Style.Sky) })

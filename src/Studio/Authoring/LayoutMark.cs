@@ -20,6 +20,9 @@ public sealed class LayoutMark : Component
     /// <summary>The child counts or compares the object: it stays apart from the page's other countables.</summary>
     public bool countable;
 
+    /// <summary>The object's clip draws several things the child counts, one per part (a group of animals): each part stays apart from the others.</summary>
+    public bool countableParts;
+
     /// <summary>The object is a background, drawn behind the page, and bleeds past the design area.</summary>
     public bool background;
 

@@ -113,6 +113,12 @@ public sealed class ObjectBuilder
     /// </summary>
     public ObjectBuilder Countable() => Mark(m => { m.countable = true; m.mustSee = true; });
 
+    /// <summary>
+    /// Notes that each part of this figure's clip is one thing the child counts (a group of animals in
+    /// one clip): the parts stay apart from one another and from the page's other countables.
+    /// </summary>
+    public ObjectBuilder CountableParts() => Mark(m => { m.countable = true; m.countableParts = true; m.mustSee = true; });
+
     /// <summary>Notes that this object is a background: it must bleed past the design to every window shape.</summary>
     public ObjectBuilder Background() => Mark(m => m.background = true);
 

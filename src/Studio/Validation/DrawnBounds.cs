@@ -23,6 +23,14 @@ public sealed class DrawnBounds
     /// <summary>Bounds of the objects of a tree, seen by its main camera (at the origin with half-height 4 when it has none).</summary>
     public DrawnBounds(ContentTree tree)
     {
+        // A top-level canvas takes its reference size when the app creates it; the tree is checked as the app will have it.
+        foreach (var root in tree.Roots)
+        {
+            if (root.Parent == null && root.RectTransform is { } rt && root.GetComponent<Canvas>() is { } c && rt.Size != c.ReferenceSize)
+            {
+                rt.Set(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, c.ReferenceSize);
+            }
+        }
         var cameras = tree.Components.OfType<Camera>().ToList();
         var camera = cameras.FirstOrDefault(c => c.IsMain) ?? cameras.FirstOrDefault();
         var at = camera == null ? Vector3.Zero : WorldMatrix(camera.Object).Translation;
@@ -61,6 +69,59 @@ public sealed class DrawnBounds
             }
         }
     }
+
+    /// <summary>Design pixels per world unit, as the main camera shows the world.</summary>
+    public float PixelsPerUnit => _pixelsPerUnit;
+
+    /// <summary>A world point on the design screen.</summary>
+    public Vector2 WorldToDesign(Vector2 world) => Vector2.Transform(world, WorldToDesignMatrix);
+
+    /// <summary>An interface object's own rectangle on the design screen (its touch area), or null outside a canvas.</summary>
+    public Rect? RectOf(SceneObject o) =>
+        OuterCanvas(o) is { } canvas && o.RectTransform is { } rect ? Quad(UiMatrix(o, canvas), rect.LocalRect, inCanvas: true) : null;
+
+    /// <summary>
+    /// The pictures the object itself draws, placed for the pixel rules: a clip player's parts in
+    /// their first shown pose, an image without a sprite as a plain rectangle of its colour.
+    /// </summary>
+    public IEnumerable<Picture> OwnPictures(SceneObject o)
+    {
+        if (o.IsGenerated)
+        {
+            yield break;
+        }
+        var canvas = OuterCanvas(o);
+        foreach (var c in o.Components)
+        {
+            switch (c)
+            {
+                case SpriteRenderer { Sprite: { } sprite } s:
+                    yield return SpritePicture(c, o, canvas, sprite, s.FlipX, s.FlipY, Matrix3x2.Identity, s.Color);
+                    break;
+                case ClipPlayer { Clip: { } clip } p when canvas == null:
+                    foreach (var part in clip.Parts)
+                    {
+                        if (clip.Sprites.TryGetValue(part.Sprite, out var partSprite)
+                            && part.Keys.DefaultIfEmpty(new ClipKey()).FirstOrDefault(k => k.Alpha > 0) is { } key)
+                        {
+                            var pose = Matrix3x2.CreateScale(key.ScaleX, key.ScaleY) * Matrix3x2.CreateRotation(key.Rotation * MathF.PI / 180f)
+                                       * Matrix3x2.CreateTranslation(key.X, key.Y);
+                            yield return SpritePicture(c, o, null, partSprite, false, false, pose, Color.White.WithAlpha(key.Alpha), part.Name);
+                        }
+                    }
+                    break;
+                case Image i when canvas != null && Draws(i):
+                    yield return RectPicture(c, o, canvas, i.Sprite, null, i.Color, i.PreserveAspect);
+                    break;
+                case RawImage raw when canvas != null:
+                    yield return RectPicture(c, o, canvas, null, raw.Texture, raw.Color, false);
+                    break;
+            }
+        }
+    }
+
+    /// <summary>The pictures the object and everything below it draw, in tree order.</summary>
+    public IEnumerable<Picture> AllPictures(SceneObject o) => o.SelfAndDescendants().SelectMany(OwnPictures);
 
     /// <summary>What the object and everything below it draw.</summary>
     public IEnumerable<Drawn> All(SceneObject o) => o.SelfAndDescendants().SelectMany(Own);
@@ -122,6 +183,52 @@ public sealed class DrawnBounds
             }
         }
         return Union(rects);
+    }
+
+    private Matrix3x2 WorldToDesignMatrix =>
+        new(_pixelsPerUnit, 0, 0, -_pixelsPerUnit, HalfWidth - _camera.X * _pixelsPerUnit, HalfHeight + _camera.Y * _pixelsPerUnit);
+
+    private static readonly Matrix3x2 CanvasToDesign = new(1, 0, 0, -1, HalfWidth, HalfHeight);
+
+    private Picture SpritePicture(Component c, SceneObject o, SceneObject? canvas, Sprite sprite, bool flipX, bool flipY, Matrix3x2 pose, Color tint, string? part = null)
+    {
+        float units = canvas == null ? 1f : CanvasUnitsPerWorldUnit;
+        float w = sprite.Width / sprite.PixelsPerUnit * units, h = sprite.Height / sprite.PixelsPerUnit * units;
+        float l = -sprite.Pivot.X * w, b = -sprite.Pivot.Y * h;
+        // The unit square onto the picture's rectangle; a flip mirrors it about the object's origin.
+        float sx = flipX ? -1 : 1, sy = flipY ? -1 : 1;
+        var unit = new Matrix3x2(sx * w, 0, 0, sy * h, sx * l, sy * b);
+        var m = pose * (canvas == null ? Flat(WorldMatrix(o)) : UiMatrix(o, canvas));
+        var toDesign = unit * m * (canvas == null ? WorldToDesignMatrix : CanvasToDesign);
+        return new Picture(c, sprite, null, tint, toDesign, UnitBounds(toDesign), OrderOf(c, canvas), part);
+    }
+
+    private Picture RectPicture(Component c, SceneObject o, SceneObject canvas, Sprite? sprite, Texture? texture, Color tint, bool preserveAspect)
+    {
+        var r = o.RectTransform?.LocalRect ?? default;
+        if (preserveAspect && sprite != null && sprite.Width > 0 && sprite.Height > 0 && r.Width > 0 && r.Height > 0)
+        {
+            // The picture fits inside the rectangle, centred.
+            float scale = MathF.Min(r.Width / sprite.Width, r.Height / sprite.Height);
+            float w = sprite.Width * scale, h = sprite.Height * scale;
+            r = new Rect(r.X + (r.Width - w) / 2, r.Y + (r.Height - h) / 2, w, h);
+        }
+        var toDesign = new Matrix3x2(r.Width, 0, 0, r.Height, r.X, r.Y) * UiMatrix(o, canvas) * CanvasToDesign;
+        return new Picture(c, sprite, texture, tint, toDesign, UnitBounds(toDesign), OrderOf(c, canvas));
+    }
+
+    private static Rect UnitBounds(Matrix3x2 toDesign)
+    {
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        foreach (var corner in new[] { Vector2.Zero, Vector2.UnitX, Vector2.UnitY, Vector2.One })
+        {
+            var p = Vector2.Transform(corner, toDesign);
+            x0 = MathF.Min(x0, p.X);
+            y0 = MathF.Min(y0, p.Y);
+            x1 = MathF.Max(x1, p.X);
+            y1 = MathF.Max(y1, p.Y);
+        }
+        return new Rect(x0, y0, x1 - x0, y1 - y0);
     }
 
     // A local rectangle (y up) through a matrix into world or canvas units, then onto the design screen.

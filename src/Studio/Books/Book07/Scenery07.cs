@@ -41,8 +41,9 @@ internal static class Scenery07
     {
         var svg = Sky("#CDEFFF");
         svg.Path($"M {X0} 380 C 0 330 300 300 711 300 C 1100 300 1400 330 {X1} 380 L {X1} 540 L {X0} 540 Z", "#8FD460");
-        svg.Ellipse(1100, 430, 220, 50, "#6CC3E8").Ellipse(1060, 424, 60, 16, "#5DB84A", 5);
-        foreach (var x in new[] { 880.0, 910.0, 1190.0 })
+        // The pond lies behind the cat, clear of the right arrow.
+        svg.Ellipse(1000, 430, 200, 50, "#6CC3E8").Ellipse(960, 424, 60, 16, "#5DB84A", 5);
+        foreach (var x in new[] { 820.0, 850.0, 1170.0 })
             svg.Line($"M {x} 440 L {x} 300", 8, "#4FA83D").Ellipse(x, 300, 10, 30, "#A86B43", 5);
         svg.Flowers([(-120, 430), (260, 430), (420, 445), (1500, 430)]);
         return Table(svg, "#D9B38C");

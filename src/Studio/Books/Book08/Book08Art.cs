@@ -144,9 +144,10 @@ internal static class Book08Art
         for (int x = -240; x < X1; x += 120) svg.Rect(x, Y0, 60, 560 - Y0, 0, "#FFE4B8", 0);
         svg.Rect(1010, 110, 210, 190, 24, "#BFE8FF").Line("M 1115 110 L 1115 300").Line("M 1010 205 L 1220 205");
         svg.Rect(X0, 540, X1 - X0, Y1 - 540, 0, "#C98A55");
-        svg.Rect(30, 440, 420, 40, 14, "#E3A867").Rect(60, 480, 30, 110, 8, "#B9835A").Rect(390, 480, 30, 110, 8, "#B9835A");
-        svg.Rect(90, 374, 150, 34, 8, Style.Tomato).Polygon([(240, 374), (278, 391), (240, 408)], "#F3D3A8");
-        svg.Rect(90, 412, 290, 26, 8, Style.Sky).Polygon([(380, 412), (414, 425), (380, 438)], "#F3D3A8");
+        // The table and its crayons keep right of and below where the left arrow would be.
+        svg.Rect(110, 500, 420, 40, 14, "#E3A867").Rect(140, 540, 30, 110, 8, "#B9835A").Rect(470, 540, 30, 110, 8, "#B9835A");
+        svg.Rect(176, 434, 150, 34, 8, Style.Tomato).Polygon([(326, 434), (364, 451), (326, 468)], "#F3D3A8");
+        svg.Rect(176, 472, 290, 26, 8, Style.Sky).Polygon([(466, 472), (500, 485), (466, 498)], "#F3D3A8");
         return svg.ToString();
     }
 

@@ -40,11 +40,12 @@ public sealed class Book07 : IBookBuilder
     public static readonly Vector2[] Homes = [new(-0.9f, -2.6f), new(1.1f, -2.9f)];
 
     /// <summary>
-    /// How far right of its piece's position each food is drawn (its collider and blink go with it): the
+    /// How far from its piece's position each food is drawn (its collider and blink go with it): the
     /// comparison brings both positions to the middle, where the big food then shows on the left and the
-    /// small one on the right, side by side. A target sits as far the other way, so a placed food lies on its mat.
+    /// small one on the right, side by side. A target sits as far the other way, so a placed food lies on
+    /// its mat. Each position stays inside its own collider, so a touch there still takes the piece.
     /// </summary>
-    public static readonly float[] Shifts = [-1.1f, 0.85f];
+    public static readonly Vector2[] Shifts = [new(-1.05f, 0.15f), new(0.55f, -0.15f)];
 
     /// <summary>Where the big and the small friend sit.</summary>
     public static readonly Vector2[] Friends = [new(3f, -0.8f), new(-3f, -1f)];
@@ -103,8 +104,8 @@ public sealed class Book07 : IBookBuilder
                 });
                 p.Child("DragObj_group", out var pieces, g =>
                 {
-                    g.Child("Drag_1", d => Piece(ctx, d, 0, Book07Art.PieceName(page, 1), "glow_big", 2f, 10));
-                    g.Child("Drag_2", d => Piece(ctx, d, 1, Book07Art.PieceName(page, 2), "glow_small", 1.1f, 20));
+                    g.Child("Drag_1", d => Piece(ctx, d, 0, Book07Art.PieceName(page, 1), "glow_big", 2.2f, 10));
+                    g.Child("Drag_2", d => Piece(ctx, d, 1, Book07Art.PieceName(page, 2), "glow_small", 1.2f, 20));
                 });
                 Button button = null!;
                 Toggle toggle = null!;
@@ -145,9 +146,9 @@ public sealed class Book07 : IBookBuilder
     // drop ray meets; its position is off the mat by the food's shift, so the snapped food lies on the mat.
     private static void Target(AuthoringContext ctx, ObjectBuilder target, int i, string art, Vector2 size)
     {
-        float shift = Shifts[i];
-        target.Tag("Drop_Area").At(Targets[i].X - shift, Targets[i].Y)
-            .Add<BoxCollider2D>(c => { c.Size = size; c.Offset = new Vector2(shift, 0); })
+        var shift = Shifts[i];
+        target.Tag("Drop_Area").At(Targets[i].X - shift.X, Targets[i].Y - shift.Y)
+            .Add<BoxCollider2D>(c => { c.Size = size; c.Offset = shift; })
             .Add<SpriteRenderer>(r => { r.Sprite = Shifted(ctx, art, shift); r.SortingLayer = "Foreground"; r.SortingOrder = 0; });
     }
 
@@ -155,20 +156,20 @@ public sealed class Book07 : IBookBuilder
     // food is drawn its shift away from the piece's position, the collider and the glow with it.
     private static void Piece(AuthoringContext ctx, ObjectBuilder piece, int i, string art, string glow, float size, int order)
     {
-        float shift = Shifts[i];
-        piece.Countable().Layer(PieceDrag.DragLayer).At(Homes[i].X - shift, Homes[i].Y)
-            .Add<BoxCollider2D>(c => { c.Size = new Vector2(size, size); c.Offset = new Vector2(shift, 0); })
+        var shift = Shifts[i];
+        piece.Countable().Layer(PieceDrag.DragLayer).At(Homes[i].X - shift.X, Homes[i].Y - shift.Y)
+            .Add<BoxCollider2D>(c => { c.Size = new Vector2(size, size); c.Offset = shift; })
             .Add<SpriteRenderer>(r => { r.Sprite = Shifted(ctx, art, shift); r.SortingLayer = "Foreground"; r.SortingOrder = order + 2; })
             .Add<DragPiece_book07_p01>()
-            .Child("Blink", b => b.At(shift, 0).Add<SpriteRenderer>(r => { r.Sprite = ctx.Art(glow); r.SortingLayer = "Foreground"; r.SortingOrder = order; })
+            .Child("Blink", b => b.At(shift.X, shift.Y).Add<SpriteRenderer>(r => { r.Sprite = ctx.Art(glow); r.SortingLayer = "Foreground"; r.SortingOrder = order; })
                 .Add<EffectYoYo>());
     }
 
-    // The whole picture, its pivot moved so that it is drawn `shift` world units right of its object's position.
-    private static Sprite Shifted(AuthoringContext ctx, string art, float shift)
+    // The whole picture, its pivot moved so that it is drawn `shift` world units from its object's position.
+    private static Sprite Shifted(AuthoringContext ctx, string art, Vector2 shift)
     {
         var s = ctx.Art(art);
-        var pivot = new Vector2(0.5f - shift * s.PixelsPerUnit / s.Width, 0.5f);
+        var pivot = new Vector2(0.5f - shift.X * s.PixelsPerUnit / s.Width, 0.5f - shift.Y * s.PixelsPerUnit / s.Height);
         return new Sprite(s.Texture, s.X, s.Y, s.Width, s.Height, pivot, s.PixelsPerUnit, s.Name);
     }
 

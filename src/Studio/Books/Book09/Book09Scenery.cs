@@ -42,7 +42,7 @@ internal static class Book09Scenery
     private static string Forest()
     {
         var svg = Sky("#BFE8FF");
-        svg.Sun(SunX, SunY).Cloud(460, 100, 0.9).Cloud(1120, 80, 0.7).Cloud(-60, 120, 0.8).Cloud(1530, 110, 0.8);
+        svg.Sun(SunX, SunY).Cloud(460, 100, 0.9).Cloud(1120, 80, 0.7).Cloud(-130, 120, 0.8).Cloud(1530, 110, 0.8);
         svg.Path($"M {X0} 300 C 0 290 120 300 200 320 C 400 370 560 400 700 430 C 900 380 1100 330 1240 318 C 1300 312 1420 300 {X1} 300 L {X1} 520 L {X0} 520 Z", Style.Grass);
         foreach (var (x, r) in new[] { (330.0, 80.0), (1090.0, 85.0) })
         {
@@ -55,7 +55,7 @@ internal static class Book09Scenery
     private static string Garden()
     {
         var svg = Sky("#CDEFFF");
-        svg.Sun(SunX, SunY).Cloud(470, 100, 1).Cloud(1110, 90, 0.7).Cloud(-80, 100, 0.8);
+        svg.Sun(SunX, SunY).Cloud(470, 100, 1).Cloud(1110, 90, 0.7).Cloud(-130, 100, 0.8);
         svg.Path($"M {X0} 300 C 0 300 150 305 250 330 C 400 360 560 350 711 350 C 860 350 1020 360 1170 330 C 1270 308 1420 300 {X1} 300 L {X1} 520 L {X0} 520 Z", "#8FD460");
         foreach (var x in new[] { -120.0, 300.0, 420.0, 1000.0, 1120.0, 1540.0 }) svg.Ellipse(x, 430, 100, 56, "#5DB84A");
         svg.Flowers([(260, 452), (540, 440), (880, 440), (1160, 452)]);
@@ -85,7 +85,7 @@ internal static class Book09Scenery
         var svg = Sky("#C6F0E0");
         svg.Sun(SunX, SunY);
         svg.Path($"M {X0} 300 C 0 290 120 300 200 318 C 420 340 560 360 760 390 C 1000 330 1180 318 1250 316 C 1320 312 1420 300 {X1} 300 L {X1} 520 L {X0} 520 Z", "#5FBF6A");
-        svg.Palm(340, 600).Palm(1060, 600).Palm(-120, 560).Palm(1540, 560);
+        svg.Palm(340, 600).Palm(1060, 600).Palm(-190, 560).Palm(1540, 560);
         // The vines hang well left and right of the sun.
         svg.Line($"M 420 {Y0} C 410 0 440 80 400 140 C 380 170 430 200 440 220", 10, "#3E8F4A").Line($"M 990 {Y0} C 1000 0 970 60 1010 120 C 1020 150 990 170 980 190", 10, "#3E8F4A");
         foreach (var (x, y) in new[] { (440.0, 222.0), (980.0, 192.0) }) svg.Ellipse(x, y, 22, 14, "#4FA83D", 5);
@@ -96,7 +96,7 @@ internal static class Book09Scenery
     private static string Picnic()
     {
         var svg = Sky("#BDE6FF");
-        svg.Sun(1000, 120).Cloud(760, 170, 0.7).Cloud(-60, 90, 0.8).Cloud(1540, 120, 0.8);
+        svg.Sun(1000, 120).Cloud(760, 170, 0.7).Cloud(-130, 90, 0.8).Cloud(1540, 120, 0.8);
         svg.Path($"M {X0} 300 C 0 300 150 305 250 325 C 400 345 560 330 711 330 C 860 330 1020 345 1170 325 C 1270 308 1420 300 {X1} 300 L {X1} 520 L {X0} 520 Z", "#8FD460");
         // Balloons tied to the table: the meal is a party now.
         foreach (var (x, colour) in new[] { (300.0, Style.Tomato), (420.0, Style.Sun), (1130.0, Style.Sky) })

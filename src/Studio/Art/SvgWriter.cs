@@ -13,12 +13,19 @@ public sealed class SvgWriter
     private readonly StringBuilder _body = new();
     private readonly double _width;
     private readonly double _height;
+    private readonly double _left;
+    private readonly double _top;
 
-    /// <summary>Starts a document of the given size in pixels.</summary>
-    public SvgWriter(double width, double height)
+    /// <summary>
+    /// Starts a document of the given size in pixels, its top-left corner at (<paramref name="left"/>,
+    /// <paramref name="top"/>) in drawing coordinates: a picture grown round a drawing keeps its coordinates.
+    /// </summary>
+    public SvgWriter(double width, double height, double left = 0, double top = 0)
     {
         _width = width;
         _height = height;
+        _left = left;
+        _top = top;
     }
 
     /// <summary>A number as SVG writes it.</summary>
@@ -70,7 +77,7 @@ public sealed class SvgWriter
 
     /// <summary>The finished document.</summary>
     public override string ToString() =>
-        $"<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"{N(_width)}\" height=\"{N(_height)}\" viewBox=\"0 0 {N(_width)} {N(_height)}\">\n"
+        $"<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"{N(_width)}\" height=\"{N(_height)}\" viewBox=\"{N(_left)} {N(_top)} {N(_width)} {N(_height)}\">\n"
         + _body + "</svg>\n";
 
     private static string Paint(string fill, double outline, string stroke, double opacity)

@@ -39,6 +39,14 @@ public sealed class Book07 : IBookBuilder
     /// <summary>Where the big and the small food wait, crossed over so the child must look at their sizes.</summary>
     public static readonly Vector2[] Homes = [new(-0.9f, -2.6f), new(1.1f, -2.9f)];
 
+    /// <summary>
+    /// How far from its piece's position each food is drawn (its collider and blink go with it): the
+    /// comparison brings both positions to the middle, where the big food then shows on the left and the
+    /// small one on the right, side by side. A target sits as far the other way, so a placed food lies on
+    /// its mat. Each position stays inside its own collider, so a touch there still takes the piece.
+    /// </summary>
+    public static readonly Vector2[] Shifts = [new(-1.05f, 0.15f), new(0.55f, -0.15f)];
+
     /// <summary>Where the big and the small friend sit.</summary>
     public static readonly Vector2[] Friends = [new(3f, -0.8f), new(-3f, -1f)];
 
@@ -76,8 +84,8 @@ public sealed class Book07 : IBookBuilder
                 p.Object.AddComponent(component);
                 p.Child("DropObj_group", out var targets, g =>
                 {
-                    g.Child("Drop_1", d => Target(ctx, d, Targets[0], "place_big", new Vector2(2.8f, 2f)));
-                    g.Child("Drop_2", d => Target(ctx, d, Targets[1], "place_small", new Vector2(1.8f, 1.4f)));
+                    g.Child("Drop_1", d => Target(ctx, d, 0, "place_big", new Vector2(2.8f, 2f)));
+                    g.Child("Drop_2", d => Target(ctx, d, 1, "place_small", new Vector2(1.8f, 1.4f)));
                 });
                 p.Child("ShadowObj_group", out var shadows, g =>
                 {
@@ -96,8 +104,8 @@ public sealed class Book07 : IBookBuilder
                 });
                 p.Child("DragObj_group", out var pieces, g =>
                 {
-                    g.Child("Drag_1", d => Piece(ctx, d, Homes[0], Book07Art.PieceName(page, 1), "glow_big", 2f, 10));
-                    g.Child("Drag_2", d => Piece(ctx, d, Homes[1], Book07Art.PieceName(page, 2), "glow_small", 1.1f, 20));
+                    g.Child("Drag_1", d => Piece(ctx, d, 0, Book07Art.PieceName(page, 1), "glow_big", 2.2f, 10));
+                    g.Child("Drag_2", d => Piece(ctx, d, 1, Book07Art.PieceName(page, 2), "glow_small", 1.2f, 20));
                 });
                 Button button = null!;
                 Toggle toggle = null!;
@@ -105,7 +113,9 @@ public sealed class Book07 : IBookBuilder
                 {
                     canvas.Stretch().Add<Canvas>(c => c.SortOrder = 5);
                     Image bubble = null!;
-                    canvas.UiChild("SmallToggle", t => t.Place(0, 250, 200, 150)
+                    // The big friend's thought: which food is mine? Its dots lead to the cat's head; it goes
+                    // out for the second the two foods meet.
+                    canvas.UiChild("SmallToggle", t => t.Place(80, 250, 230, 170)
                         .UiChild("Bubble", b => b.MustSee().Stretch().Add(out bubble, Picture(ctx, "bubble_compare")))
                         .Add(out toggle, tg => { tg.Graphic = bubble; tg.IsOn = true; tg.Interactable = false; }));
                     canvas.UiChild("FirstTouchBtn", b => b.MustSee().Place(0, 0, 170, 170).Add(Picture(ctx, "btn_compare", raycast: true))
@@ -122,7 +132,7 @@ public sealed class Book07 : IBookBuilder
                 c.Child("Figure_1", f => f.At(Friends[0].X, Friends[0].Y).Add(out players[0], Friend(ctx, Book07Art.Cat.Name)));
                 c.Child("Figure_2", f => f.At(Friends[1].X, Friends[1].Y).Scale(0.6f, 0.6f).Add(out players[1], Friend(ctx, Book07Art.SmallFriend(page).Name)));
             },
-            b => b.Add<SpriteRenderer>(Background(ctx, Book07Art.Backgrounds[page])));
+            b => b.Background().Add<SpriteRenderer>(Background(ctx, Book07Art.Backgrounds[page])));
         component.clip = players;
     }
 
@@ -132,20 +142,36 @@ public sealed class Book07 : IBookBuilder
         player.SortingOrder = 0;
     };
 
-    // A drop target: the glowing ring over a mat, tagged "Drop_Area", with the collider the drop ray meets.
-    private static void Target(AuthoringContext ctx, ObjectBuilder target, Vector2 at, string art, Vector2 size) =>
-        target.Tag("Drop_Area").At(at.X, at.Y)
-            .Add<BoxCollider2D>(c => c.Size = size)
-            .Add<SpriteRenderer>(r => { r.Sprite = ctx.Art(art); r.SortingLayer = "Foreground"; r.SortingOrder = 0; });
+    // A drop target of pair i: the glowing ring over its mat, tagged "Drop_Area", with the collider the
+    // drop ray meets; its position is off the mat by the food's shift, so the snapped food lies on the mat.
+    private static void Target(AuthoringContext ctx, ObjectBuilder target, int i, string art, Vector2 size)
+    {
+        var shift = Shifts[i];
+        target.Tag("Drop_Area").At(Targets[i].X - shift.X, Targets[i].Y - shift.Y)
+            .Add<BoxCollider2D>(c => { c.Size = size; c.Offset = shift; })
+            .Add<SpriteRenderer>(r => { r.Sprite = Shifted(ctx, art, shift); r.SortingLayer = "Foreground"; r.SortingOrder = 0; });
+    }
 
-    // A piece on the layer the drop ray looks through, its glow behind it as its blink.
-    private static void Piece(AuthoringContext ctx, ObjectBuilder piece, Vector2 at, string art, string glow, float size, int order) =>
-        piece.Layer(PieceDrag.DragLayer).At(at.X, at.Y)
-            .Add<BoxCollider2D>(c => c.Size = new Vector2(size, size))
-            .Add<SpriteRenderer>(r => { r.Sprite = ctx.Art(art); r.SortingLayer = "Foreground"; r.SortingOrder = order + 2; })
+    // The piece of pair i on the layer the drop ray looks through, its glow behind it as its blink; the
+    // food is drawn its shift away from the piece's position, the collider and the glow with it.
+    private static void Piece(AuthoringContext ctx, ObjectBuilder piece, int i, string art, string glow, float size, int order)
+    {
+        var shift = Shifts[i];
+        piece.Countable().Layer(PieceDrag.DragLayer).At(Homes[i].X - shift.X, Homes[i].Y - shift.Y)
+            .Add<BoxCollider2D>(c => { c.Size = new Vector2(size, size); c.Offset = shift; })
+            .Add<SpriteRenderer>(r => { r.Sprite = Shifted(ctx, art, shift); r.SortingLayer = "Foreground"; r.SortingOrder = order + 2; })
             .Add<DragPiece_book07_p01>()
-            .Child("Blink", b => b.Add<SpriteRenderer>(r => { r.Sprite = ctx.Art(glow); r.SortingLayer = "Foreground"; r.SortingOrder = order; })
+            .Child("Blink", b => b.At(shift.X, shift.Y).Add<SpriteRenderer>(r => { r.Sprite = ctx.Art(glow); r.SortingLayer = "Foreground"; r.SortingOrder = order; })
                 .Add<EffectYoYo>());
+    }
+
+    // The whole picture, its pivot moved so that it is drawn `shift` world units from its object's position.
+    private static Sprite Shifted(AuthoringContext ctx, string art, Vector2 shift)
+    {
+        var s = ctx.Art(art);
+        var pivot = new Vector2(0.5f - shift.X * s.PixelsPerUnit / s.Width, 0.5f - shift.Y * s.PixelsPerUnit / s.Height);
+        return new Sprite(s.Texture, s.X, s.Y, s.Width, s.Height, pivot, s.PixelsPerUnit, s.Name);
+    }
 
     private static void ClosingPage(AuthoringContext ctx, BookSkeleton book)
     {
@@ -187,6 +213,6 @@ public sealed class Book07 : IBookBuilder
                         .Add<Clip_Controll>());
                 }
             },
-            b => b.Add<SpriteRenderer>(Background(ctx, Book07Art.Backgrounds[4])));
+            b => b.Background().Add<SpriteRenderer>(Background(ctx, Book07Art.Backgrounds[4])));
     }
 }

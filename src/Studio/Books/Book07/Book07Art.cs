@@ -71,7 +71,7 @@ internal static class Book07Art
         Add("glow_big", 260, 260, Glow(260));
         Add("glow_small", 160, 160, Glow(160));
         Add("btn_compare", 170, 170, CompareButton());
-        Add("bubble_compare", 200, 150, CompareBubble());
+        Add("bubble_compare", 230, 170, CompareBubble());
         Add("bg_kitchen", Scenery07.W, Scenery07.H, Scenery07.Kitchen());
         Add("bg_pond", Scenery07.W, Scenery07.H, Scenery07.Pond());
         Add("bg_porch", Scenery07.W, Scenery07.H, Scenery07.Porch());
@@ -156,12 +156,14 @@ internal static class Book07Art
         return svg.ToString();
     }
 
-    // Over the table: a bubble asking which is big, which goes out for a second when the two meet.
+    // The big friend's thought bubble asking which is big: a cloud with a question mark, its little
+    // circles trailing down to the lower right, where the cat's head is.
     private static string CompareBubble()
     {
-        var svg = new SvgWriter(200, 150);
-        svg.Ellipse(100, 66, 90, 58, Style.White).Path("M 80 116 L 70 146 L 104 118 Z", Style.White, 6);
-        svg.Text(100, 92, "?", 72, Style.Orange, Style.Ink);
+        var svg = new SvgWriter(230, 170);
+        svg.Ellipse(96, 70, 88, 60, Style.White);
+        svg.Circle(178, 132, 15, Style.White, 5).Circle(206, 154, 9, Style.White, 4);
+        svg.Text(96, 96, "?", 72, Style.Orange, Style.Ink);
         return svg.ToString();
     }
 

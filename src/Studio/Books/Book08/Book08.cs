@@ -65,10 +65,10 @@ public sealed class Book08 : IBookBuilder
             {
                 p.Add<lumo_sub1_book08_p01>(page => page.flashCamera = manager.flashCamera);
                 p.UiChild("Canvas", canvas => PageCanvas(canvas)
-                    .UiChild("Banner", b => b.Place(100, 262, 520, 120).Add(Picture(ctx, "banner")).MustSee()));
+                    .UiChild("Banner", b => b.Place(-20, 262, 520, 120).Add(Picture(ctx, "banner")).MustSee()));
             },
             c => c.Child("Boy", b => b.At(3.2f, -3.3f).Add(Figure(ctx, Book08Art.Boy.Name, auto: true))),
-            b => b.Add<SpriteRenderer>(Background(ctx, "bg_toyroom")));
+            b => b.Background().Add<SpriteRenderer>(Background(ctx, "bg_toyroom")));
 
         for (int i = 0; i < Book08Art.Things.Length; i++)
         {
@@ -78,9 +78,9 @@ public sealed class Book08 : IBookBuilder
             book.AddPage(p => Comparison(ctx, p, out page),
                 c => c
                     .Child("Boy", b => b.At(4.05f, -3.3f).Scale(0.7f, 0.7f).Add(out boy, Figure(ctx, Book08Art.Boy.Name, auto: true)))
-                    .Child("Short", s => s.At(LeftEnd + Book08Art.ShortW / 200f, ShortY).Add(out shortOne, Figure(ctx, thing + "_short", auto: true)))
-                    .Child("Long", l => l.At(LeftEnd + Book08Art.LongW / 200f, LongY).Add(out longOne, Figure(ctx, thing + "_long", auto: true))),
-                b => b.Add<SpriteRenderer>(Background(ctx, Backgrounds[i])));
+                    .Child("Short", s => s.Countable().At(LeftEnd + Book08Art.ShortW / 200f, ShortY).Add(out shortOne, Figure(ctx, thing + "_short", auto: true)))
+                    .Child("Long", l => l.Countable().At(LeftEnd + Book08Art.LongW / 200f, LongY).Add(out longOne, Figure(ctx, thing + "_long", auto: true))),
+                b => b.Background().Add<SpriteRenderer>(Background(ctx, Backgrounds[i])));
             page.firstClip = boy;
             page.shortObj = shortOne;
             page.longObj = longOne;

@@ -68,7 +68,7 @@ public sealed class Book09 : IBookBuilder
                     for (int i = 0; i < 2; i++)
                     {
                         // The blink is the bowl's own child, so it draws over the bowl: a ring that frames it.
-                        g.UiChild($"Bowl_{i + 1}", b => b.Place(BowlX * Side(i), BowlY, Book09Art.BowlW, Book09Art.BowlH).MustSee()
+                        g.UiChild($"Bowl_{i + 1}", b => b.Place(BowlX * Side(i), BowlY, Book09Art.BowlW, Book09Art.BowlH).Countable()
                             .Add(Picture(ctx, Book09Art.EmptyName(page)))
                             .UiChild("Blink", blink => blink.Active(false).Place(0, 0, 340, 260).Add(Picture(ctx, "glow")).Add<EffectYoYo>()));
                     }
@@ -90,7 +90,7 @@ public sealed class Book09 : IBookBuilder
             c => c
                 .Child("Left", f => Friend(ctx, f, friends[0].Name, -FriendX, FriendScale, out left))
                 .Child("Right", f => Friend(ctx, f, friends[1].Name, FriendX, FriendScale, out right)),
-            b => b.Add<SpriteRenderer>(Background(ctx, Book09Scenery.Name(page))));
+            b => b.Background().Add<SpriteRenderer>(Background(ctx, Book09Scenery.Name(page))));
         // The friends live under the clip holders, which are made after the pages.
         component.leftClip = left;
         component.rightClip = right;
@@ -111,7 +111,7 @@ public sealed class Book09 : IBookBuilder
                 glow.GlowOf(heart.Object);
             }),
             c => c.Child("Bear", f => Friend(ctx, f, Book09Art.Friends[0][0].Name, -1.5f, 0.95f, out bear)),
-            b => b.Add<SpriteRenderer>(Background(ctx, Book09Scenery.Name(4))));
+            b => b.Background().Add<SpriteRenderer>(Background(ctx, Book09Scenery.Name(4))));
         component.leftClip = bear;
     }
 
@@ -130,7 +130,7 @@ public sealed class Book09 : IBookBuilder
             c => c
                 .Child("Dad", f => Friend(ctx, f, Book09Art.Parents[0].Name, -FriendX, FriendScale, out _))
                 .Child("Mom", f => Friend(ctx, f, Book09Art.Parents[1].Name, FriendX, FriendScale, out _)),
-            b => b.Add<SpriteRenderer>(Background(ctx, Book09Scenery.Name(5))));
+            b => b.Background().Add<SpriteRenderer>(Background(ctx, Book09Scenery.Name(5))));
     }
 
     private static float Side(int i) => i == 0 ? -1 : 1;

@@ -25,12 +25,6 @@ public sealed class RuleTable
     public IReadOnlyList<IContentRule> Rules => _rules;
 
     /// <summary>
-    /// Whether the standard rules include <see cref="PageRules"/>: while the content is being brought
-    /// up to them they run only when MINTU_NEW_RULES=1 is set.
-    /// </summary>
-    public static bool PageRulesOn => Environment.GetEnvironmentVariable("MINTU_NEW_RULES") == "1";
-
-    /// <summary>
     /// The rules about each page as the child sees it: countables apart, pieces and targets that stand
     /// out where they rest, sizes for a finger, plain backgrounds under the buttons, backgrounds that
     /// bleed to every window shape.
@@ -38,19 +32,13 @@ public sealed class RuleTable
     public static IReadOnlyList<IContentRule> PageRules() =>
         [new CountablesApartRule(), new ContrastRule(), new ToddlerSizeRule(), new ClearUnderButtonsRule(), new BleedRule()];
 
-    /// <summary>The studio's rules.</summary>
-    public static RuleTable Standard() => Standard(PageRulesOn);
-
-    /// <summary>The studio's rules, with or without <see cref="PageRules"/>.</summary>
-    public static RuleTable Standard(bool withPageRules)
+    /// <summary>The studio's rules: the general ones, then <see cref="PageRules"/>.</summary>
+    public static RuleTable Standard()
     {
         var table = General();
-        if (withPageRules)
+        foreach (var rule in PageRules())
         {
-            foreach (var rule in PageRules())
-            {
-                table.Add(rule);
-            }
+            table.Add(rule);
         }
         return table;
     }

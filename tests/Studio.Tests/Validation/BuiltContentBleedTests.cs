@@ -11,15 +11,14 @@ namespace Studio.Tests.Validation;
 
 /// <summary>
 /// Every page of every built book and every built screen, read back from the repository's build
-/// folder as the app reads them, fills the 1680 x 960 design pixels from 4:3 to 21:9. Runs with the
-/// page rules (MINTU_NEW_RULES=1) and once the content is built.
+/// folder as the app reads them, fills the 1680 x 960 design pixels from 4:3 to 21:9. Runs once the
+/// content is built.
 /// </summary>
 public class BuiltContentBleedTests
 {
     [SkippableFact]
     public void Every_built_page_and_screen_covers_the_bleed_extents()
     {
-        Skip.IfNot(RuleTable.PageRulesOn, "the page rules are switched off (MINTU_NEW_RULES=1 switches them on)");
         var layout = StudioPaths.Find(AppContext.BaseDirectory).DefaultLayout;
         var books = ContentRegistry.Books.Select(b => (b.Number, Path: layout.FullPath(OutputRoot.Server, $"{BookNames.Folder(b.Number)}/{BookNames.MainPackage(b.Number)}"))).ToList();
         var screens = ContentRegistry.Screens.Select(s => Path.Combine(layout.ShippedDir, s.Name + ScreenManager.DocumentExtension)).ToList();

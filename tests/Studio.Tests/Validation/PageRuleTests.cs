@@ -132,11 +132,10 @@ public class PageRuleTests
     }
 
     [Fact]
-    public void The_page_rules_run_in_the_standard_table_only_when_switched_on()
+    public void The_page_rules_run_in_the_standard_table()
     {
         var pageRules = RuleTable.PageRules().Select(r => r.GetType()).ToList();
-        Assert.DoesNotContain(RuleTable.Standard(withPageRules: false).Rules, r => pageRules.Contains(r.GetType()));
-        Assert.All(pageRules, t => Assert.Contains(RuleTable.Standard(withPageRules: true).Rules, r => r.GetType() == t));
+        Assert.All(pageRules, t => Assert.Contains(RuleTable.Standard().Rules, r => r.GetType() == t));
     }
 
     private static AuthoringContext Context()

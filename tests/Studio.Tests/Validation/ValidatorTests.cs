@@ -18,6 +18,12 @@ public class ValidatorTests
 
     private static readonly byte[] Png = SvgRasterizer.ToPng("<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"8\" height=\"8\"><rect width=\"8\" height=\"8\" fill=\"#f00\"/></svg>", 8, 8);
 
+    private static readonly byte[] SkyPng = SvgRasterizer.ToPng("<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"8\" height=\"8\"><rect width=\"8\" height=\"8\" fill=\"#cdefff\"/></svg>", 8, 8);
+
+    // A plain sky as wide and tall as the widest and tallest window shows.
+    private static ObjectBuilder Sky(AuthoringContext ctx, ObjectBuilder o) =>
+        o.Scale(240, 140).Add<SpriteRenderer>(r => r.Sprite = ctx.Art("sky"));
+
     private static readonly string ClipJson = new VectorClip
     {
         Name = "hop",
@@ -57,6 +63,7 @@ public class ValidatorTests
     {
         var assets = new StagedAssets("fixture");
         assets.Add("Art/cake.png", Png);
+        assets.Add("Art/sky.png", SkyPng);
         assets.Add("Sounds/M01_01.wav", WaveFile.Encode(Effects.Click()));
         assets.Add("Clips/hop.clip.json", System.Text.Encoding.UTF8.GetBytes(ClipJson));
         assets.Add("Clips/rest.clip.json", System.Text.Encoding.UTF8.GetBytes(ClipJson.Replace("idle_1", "rest_1")));
@@ -79,6 +86,11 @@ public class ValidatorTests
             pages.Child($"page_{n}", p =>
             {
                 p.Child("Cake", c => c.Add<SpriteRenderer>(r => r.Sprite = ctx.Art(fault == Fault.MissingSprite && page == 1 ? "nope" : "cake")));
+                if (fault == Fault.UnequalLists && page == 2)
+                {
+                    // The page keeps a background of its own, so that only the lists differ.
+                    p.Child("Sky", sky => Sky(ctx, sky).Background());
+                }
                 if (page != 1)
                 {
                     return;
@@ -95,8 +107,9 @@ public class ValidatorTests
                 p.Clip = ctx.Clip(page != 1 ? "hop" : fault switch { Fault.MissingClip => "nope", Fault.MissingSequence => "rest", _ => "hop" })));
             if (fault != Fault.UnequalLists || n == 1)
             {
-                backgrounds.Child($"bg_{n}");
+                backgrounds.Child($"bg_{n}", b => b.Child("Sky", sky => Sky(ctx, sky)));
             }
+
         }
         return RuleTable.Standard().Check(new ContentTree("book", [root.Object], ctx, requiredTags: ["ObjectManager", "AudioList"]));
     }

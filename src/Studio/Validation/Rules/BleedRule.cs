@@ -33,6 +33,11 @@ public sealed class BleedRule : IContentRule
                 yield return new Finding(path, $"{PageParts.Describe(page)} has no background (mark it with .Background() or put it under Backgrounds); it must cover {Layout.Describe(Extent)}");
                 continue;
             }
+            // A picture that is not there yet is a finding of its own; what it would cover is unknown.
+            if (pictures.Any(p => p.Sprite is { } sprite && tree.MissingAssetName(sprite) != null))
+            {
+                continue;
+            }
             if (Uncovered(pictures) is { } hole)
             {
                 var drawn = DrawnBounds.Union(pictures.Select(p => p.Bounds))!.Value;

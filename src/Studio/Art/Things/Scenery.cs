@@ -3,33 +3,39 @@ using static Studio.Art.Shapes;
 namespace Studio.Art.Things;
 
 /// <summary>
-/// Outdoor backgrounds in the app's style, each the whole 16:9 view (1422 x 800 at 100 pixels per
-/// world unit): a sky with a smiling sun and clouds, rolling ground from <see cref="Horizon"/> down,
-/// and whatever a page adds on top. Books 2, 4 and 5 build their pages on them.
+/// Outdoor backgrounds in the app's style, drawn on the 16:9 view and bled past it (see <see cref="Bleed"/>):
+/// a sky with a smiling sun and clouds, rolling ground from <see cref="Horizon"/> down, and whatever a
+/// page adds on top; and the sun, clouds and flowers they are made of. Books 4 and 5 build their pages on them.
 /// </summary>
 public static class Scenery
 {
-    /// <summary>Width and height of a background.</summary>
-    public const int W = 1422, H = 800;
-
-    /// <summary>Where the ground begins, from the top.</summary>
+    /// <summary>Where the ground begins, from the top of the view.</summary>
     public const double Horizon = 430;
 
     /// <summary>
-    /// A sky, a sun at <paramref name="sunX"/>, two clouds and the ground, then <paramref name="props"/>.
+    /// A sky, a sun at <paramref name="sunX"/>, two clouds (without them when the page places its own)
+    /// and the rolling ground, carried on into the bleed, then <paramref name="props"/>.
     /// The top corners are the buttons' (back and home on the left, reset on the right): a sun right of
     /// about x 1130 or a cloud left of about x 340 near the top would be half hidden behind them.
     /// </summary>
-    public static string Outdoor(string sky, string ground, double sunX, Action<SvgWriter>? props = null)
+    public static string Meadow(string sky, string ground, double sunX, Action<SvgWriter>? props = null, bool clouds = true)
     {
-        var svg = new SvgWriter(W, H);
-        svg.Rect(-10, -10, W + 20, H + 20, 0, sky, 0);
+        const double w = Bleed.ViewW, h = Horizon, left = Bleed.Left, right = Bleed.Right, bottom = Bleed.Bottom;
+        var svg = Bleed.Canvas();
+        svg.Rect(left, Bleed.Top, right - left, bottom - Bleed.Top, 0, sky, 0);
         Sun(svg, sunX, 110);
-        // The clouds keep clear of the top middle, where pages show their cards.
-        Cloud(svg, sunX < W / 2.0 ? 1010 : 430, sunX < W / 2.0 ? 120 : 235, sunX < W / 2.0 ? 1 : 0.8);
-        Cloud(svg, sunX < W / 2.0 ? 1250 : 1010, 230, 0.7);
-        svg.Path($"M -10 {N(Horizon + 20)} C 300 {N(Horizon - 70)} 560 {N(Horizon - 40)} 760 {N(Horizon + 10)} C 980 {N(Horizon - 60)} 1200 {N(Horizon - 50)} 1432 {N(Horizon)} L 1432 810 L -10 810 Z", ground);
-        svg.Path($"M -10 {N(Horizon + 150)} C 400 {N(Horizon + 110)} 1000 {N(Horizon + 120)} 1432 {N(Horizon + 160)} L 1432 810 L -10 810 Z", Style.Shade(ground, 0.08), 0);
+        if (clouds)
+        {
+            // The clouds keep clear of the top middle, where pages show their cards.
+            Cloud(svg, sunX < w / 2 ? 1010 : 430, sunX < w / 2 ? 120 : 235, sunX < w / 2 ? 1 : 0.8);
+            Cloud(svg, sunX < w / 2 ? 1250 : 1010, 230, 0.7);
+        }
+        svg.Path($"M {N(left)} {N(h + 50)} C -180 {N(h + 50)} -134 {N(h + 56)} -10 {N(h + 20)} C 300 {N(h - 70)} 560 {N(h - 40)} 760 {N(h + 10)} " +
+                 $"C 980 {N(h - 60)} 1200 {N(h - 50)} 1432 {N(h)} C 1548 {N(h + 25)} 1600 {N(h + 40)} {N(right)} {N(h + 40)} " +
+                 $"L {N(right)} {N(bottom)} L {N(left)} {N(bottom)} Z", ground);
+        svg.Path($"M {N(left)} {N(h + 164)} C -180 {N(h + 162)} -92 {N(h + 158)} -10 {N(h + 150)} C 400 {N(h + 110)} 1000 {N(h + 120)} 1432 {N(h + 160)} " +
+                 $"C 1518 {N(h + 168)} 1600 {N(h + 174)} {N(right)} {N(h + 176)} L {N(right)} {N(bottom)} L {N(left)} {N(bottom)} Z",
+            Style.Shade(ground, 0.08), 0);
         props?.Invoke(svg);
         return svg.ToString();
     }

@@ -83,10 +83,10 @@ internal static class Book01Art
         Add("bubble", 280, 200, FoodArt.Bubble());
         Add("btn_eat", 120, 120, FoodArt.EatButton());
 
-        Add("bg_meadow", SceneryArt.W, SceneryArt.H, SceneryArt.Meadow());
-        Add("bg_garden", SceneryArt.W, SceneryArt.H, SceneryArt.Garden());
-        Add("bg_jungle", SceneryArt.W, SceneryArt.H, SceneryArt.Jungle());
-        Add("bg_kitchen", SceneryArt.W, SceneryArt.H, SceneryArt.Kitchen());
+        Add("bg_meadow", Bleed.W, Bleed.H, SceneryArt.Meadow());
+        Add("bg_garden", Bleed.W, Bleed.H, SceneryArt.Garden());
+        Add("bg_jungle", Bleed.W, Bleed.H, SceneryArt.Jungle());
+        Add("bg_kitchen", Bleed.W, Bleed.H, SceneryArt.Kitchen());
         return list;
     }
 

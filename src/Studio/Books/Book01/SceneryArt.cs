@@ -14,17 +14,11 @@ namespace Studio.Books.Book01;
 /// </summary>
 internal static class SceneryArt
 {
-    /// <summary>Width and height of a background picture.</summary>
-    public const int W = 1867, H = 1067;
-
-    /// <summary>Width and height of the 16:9 view the backgrounds are drawn in.</summary>
-    private const int ViewW = 1422, ViewH = 800;
-
     // Left, top, right and bottom of the whole picture, in the view's coordinates, with a margin.
-    private const double Left = -240, Top = -150, Right = ViewW + 240, Bottom = ViewH + 150;
+    private const double Left = -240, Top = -150, Right = Bleed.ViewW + 240, Bottom = Bleed.ViewH + 150;
 
     // The table stands between the side arrows (their inner edges at x 160 and 1262).
-    private const double TableLeft = 195, TableRight = ViewW - 195;
+    private const double TableLeft = 195, TableRight = Bleed.ViewW - 195;
 
     // The sun stands right of the figures' rising hearts and left of the reset button.
     private const double SunX = 1128;
@@ -57,7 +51,7 @@ internal static class SceneryArt
         svg.Cloud(640, 100, 1).Cloud(380, 230, 0.8);
         svg.Cloud(-110, 140, 0.8).Cloud(1540, 170, 0.9);
         Hills(svg, "#8FD460", "M -240 410 C -60 360 100 350 300 380 C 600 340 1000 340 1120 380 C 1320 350 1500 350 1662 400");
-        const double fenceLeft = 215, fenceRight = ViewW - 215;
+        const double fenceLeft = 215, fenceRight = Bleed.ViewW - 215;
         svg.Rect(fenceLeft, 320, fenceRight - fenceLeft, 26, 10, Style.Cream, 6).Rect(fenceLeft, 390, fenceRight - fenceLeft, 26, 10, Style.Cream, 6);
         for (double x = fenceLeft; x <= fenceRight - 60; x += (fenceRight - fenceLeft - 60) / 9)
         {
@@ -87,7 +81,7 @@ internal static class SceneryArt
     /// <summary>Page 4: the family's kitchen in the evening, with a window and a lamp; the floor shows beside the table.</summary>
     public static string Kitchen()
     {
-        var svg = new SvgWriter(ViewW, ViewH);
+        var svg = Bleed.Canvas();
         const string wall = "#FFE3B3", stripe = "#FFD99E";
         svg.Rect(Left, Top, Right - Left, 540 - Top, 0, wall, 0);
         for (double x = -225; x < Right; x += 90) svg.Rect(x, Top, 45, 540 - Top, 0, stripe, 0);
@@ -104,7 +98,7 @@ internal static class SceneryArt
     // The sky over the whole picture.
     private static SvgWriter Sky(string colour)
     {
-        var svg = new SvgWriter(ViewW, ViewH);
+        var svg = Bleed.Canvas();
         svg.Rect(Left, Top, Right - Left, 560 - Top, 0, colour, 0);
         return svg;
     }
@@ -129,11 +123,6 @@ internal static class SceneryArt
             svg.Rect(Left, y, Right - Left, 40, 0, ClothCheck, 0, opacity: 0.7);
         }
         svg.Line($"M {Left} 632 L {Right} 632", 8);
-        return Framed(svg.ToString());
+        return svg.ToString();
     }
-
-    // Frames the view's drawing in the wider picture: the same coordinates, a larger window on them.
-    private static string Framed(string svg) => svg.Replace(
-        $"width=\"{ViewW}\" height=\"{ViewH}\" viewBox=\"0 0 {ViewW} {ViewH}\"",
-        $"width=\"{W}\" height=\"{H}\" viewBox=\"{SvgWriter.N((ViewW - W) / 2.0)} {SvgWriter.N((ViewH - H) / 2.0)} {W} {H}\"");
 }

@@ -42,9 +42,9 @@ internal static class Book02Art
             Add($"hideout_{page + 1}", HideW, HideH, Hideout(page));
             Add($"card_{page + 1}", 460, 150, Card(page));
             Add($"num_{page + 1}", 130, 130, NumberButton(page + 1, Colours[page]));
-            Add($"bg_{page + 1}", Book02Scenery.W, Book02Scenery.H, Background(page));
+            Add($"bg_{page + 1}", Bleed.W, Bleed.H, Background(page));
         }
-        Add("bg_6", Book02Scenery.W, Book02Scenery.H, Background(5));
+        Add("bg_6", Bleed.W, Bleed.H, Background(5));
         Add("btn_sound", 110, 110, ArtKit.IconButton(Icon.SoundOn, Style.Pink, 110));
         Add("hand", 140, 170, Hand());
         Add("sparkle", 80, 80, Scenery.Sparkle(80));

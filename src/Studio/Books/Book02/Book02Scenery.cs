@@ -13,17 +13,11 @@ namespace Studio.Books.Book02;
 /// </summary>
 internal static class Book02Scenery
 {
-    /// <summary>Width and height of a background picture.</summary>
-    public const int W = 1867, H = 1067;
-
-    /// <summary>Width and height of the 16:9 view the backgrounds are drawn in.</summary>
-    public const int ViewW = 1422, ViewH = 800;
-
     /// <summary>Where the ground begins, from the top of the view.</summary>
     public const double Horizon = 430;
 
     // Left, top, right and bottom of the whole picture, in the view's coordinates, with a margin.
-    private const double Left = -240, Top = -150, Right = ViewW + 240, Bottom = ViewH + 150;
+    private const double Left = -240, Top = -150, Right = Bleed.ViewW + 240, Bottom = Bleed.ViewH + 150;
 
     /// <summary>
     /// A sky, a sun at (<paramref name="sunX"/>, <paramref name="sunY"/>), clouds (the one left of the
@@ -32,7 +26,7 @@ internal static class Book02Scenery
     /// </summary>
     public static string Outdoor(string sky, string ground, double sunX, double sunY, Action<SvgWriter>? props = null, bool middleCloud = true)
     {
-        var svg = new SvgWriter(ViewW, ViewH);
+        var svg = Bleed.Canvas();
         svg.Rect(Left, Top, Right - Left, Bottom - Top, 0, sky, 0);
         Scenery.Sun(svg, sunX, sunY);
         // The clouds keep clear of the top middle, where pages show their cards, and of the corners.
@@ -43,13 +37,13 @@ internal static class Book02Scenery
                  $"C 980 {N(Horizon - 60)} 1200 {N(Horizon - 50)} 1432 {N(Horizon)} C 1520 {N(Horizon - 30)} 1600 {N(Horizon - 30)} {Right} {N(Horizon + 10)} L {Right} {Bottom} L {Left} {Bottom} Z", ground);
         svg.Path($"M {Left} {N(Horizon + 160)} C 400 {N(Horizon + 110)} 1000 {N(Horizon + 120)} {Right} {N(Horizon + 170)} L {Right} {Bottom} L {Left} {Bottom} Z", Style.Shade(ground, 0.08), 0);
         props?.Invoke(svg);
-        return Framed(svg.ToString());
+        return svg.ToString();
     }
 
     /// <summary>A fence across the middle of the view, ending at a post on each side before the side arrows.</summary>
     public static void Fence(SvgWriter svg, string wood)
     {
-        const double from = 200, to = ViewW - 200, posts = 10;
+        const double from = 200, to = Bleed.ViewW - 200, posts = 10;
         double step = (to - from - 50) / (posts - 1);
         svg.Rect(from, 370, to - from, 22, 10, wood, 6).Rect(from, 430, to - from, 22, 10, wood, 6);
         for (int i = 0; i < posts; i++)
@@ -62,9 +56,4 @@ internal static class Book02Scenery
     /// <summary>A tuft of grass with its foot at (x, y).</summary>
     public static void Tuft(SvgWriter svg, double x, double y) =>
         svg.Path($"M {N(x)} {N(y)} C {N(x - 20)} {N(y - 50)} {N(x - 10)} {N(y - 58)} {N(x)} {N(y - 20)} C {N(x + 6)} {N(y - 62)} {N(x + 24)} {N(y - 54)} {N(x + 8)} {N(y)} Z", "#4FA83D", 5);
-
-    // Frames the view's drawing in the wider picture: the same coordinates, a larger window on them.
-    private static string Framed(string svg) => svg.Replace(
-        $"width=\"{ViewW}\" height=\"{ViewH}\" viewBox=\"0 0 {ViewW} {ViewH}\"",
-        $"width=\"{W}\" height=\"{H}\" viewBox=\"{N((ViewW - W) / 2.0)} {N((ViewH - H) / 2.0)} {W} {H}\"");
 }

@@ -26,8 +26,8 @@ internal static class Book03Art
         var group = BookNames.Group(book);
         var list = new List<ArtDefinition>
         {
-            new("bg_party", group, Book03Rooms.W, Book03Rooms.H, Book03Rooms.PartyRoom()),
-            new("bg_evening", group, Book03Rooms.W, Book03Rooms.H, Book03Rooms.EveningRoom()),
+            new("bg_party", group, Bleed.W, Bleed.H, Book03Rooms.PartyRoom()),
+            new("bg_evening", group, Bleed.W, Bleed.H, Book03Rooms.EveningRoom()),
             new("cake_big", group, 560, 250, BigCake()),
             new("cake_long", group, LongCakeWidth, 250, LongCake()),
             new("cupcake", group, 140, 150, Cupcake()),

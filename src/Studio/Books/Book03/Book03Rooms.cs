@@ -12,13 +12,8 @@ namespace Studio.Books.Book03;
 /// </summary>
 internal static class Book03Rooms
 {
-    /// <summary>Width and height of a room picture.</summary>
-    public const int W = 1867, H = 1067;
-
-    private const int ViewW = 1422, ViewH = 800;
-
     // Left, top, right and bottom of the whole picture, in the view's coordinates, with a margin.
-    private const double Left = -240, Top = -150, Right = ViewW + 240, Bottom = ViewH + 150;
+    private const double Left = -240, Top = -150, Right = Bleed.ViewW + 240, Bottom = Bleed.ViewH + 150;
 
     // The garlands' pins: right of the home button, left of the reset button.
     private const double PinLeft = 345, PinRight = 1235, PinY = 36;
@@ -26,7 +21,7 @@ internal static class Book03Rooms
     /// <summary>The birthday room by day: a striped wall, bunting, balloons, the table and a wooden floor.</summary>
     public static string PartyRoom()
     {
-        var svg = new SvgWriter(ViewW, ViewH);
+        var svg = Bleed.Canvas();
         svg.Rect(Left, Top, Right - Left, Bottom - Top, 0, "#FFE6EE", 0);
         for (double x = -225; x < Right; x += 90) svg.Rect(x, Top, 45, 560 - Top, 0, "#FFDCE7", 0);
         svg.Rect(Left, 560, Right - Left, Bottom - 560, 0, "#F2C38F");
@@ -44,13 +39,13 @@ internal static class Book03Rooms
         for (int i = 0; i < 11; i++) svg.Circle(350 + i * 83, 575, 14, "#FFB8D0", 5);
         string[] dots = [Style.Sun, Style.Sky, Style.Grass, Style.Grape];
         for (int i = 0; i < 40; i++) svg.Circle(-200 + (i * 211) % 1840, 620 + (i * 97) % 300, 7, dots[i % dots.Length], 0);
-        return Framed(svg.ToString());
+        return svg.ToString();
     }
 
     /// <summary>The party by evening: a dark wall with a small window, a garland of little lights, the table, the floor.</summary>
     public static string EveningRoom()
     {
-        var svg = new SvgWriter(ViewW, ViewH);
+        var svg = Bleed.Canvas();
         svg.Rect(Left, Top, Right - Left, Bottom - Top, 0, "#463C86", 0);
         // A small window between the left buttons and the cake, clear of both.
         svg.Rect(200, 205, 160, 200, 30, "#27245A");
@@ -78,7 +73,7 @@ internal static class Book03Rooms
         svg.Rect(345, 400, 885, 70, 24, "#FFFFFF");
         svg.Rect(370, 460, 840, 110, 20, "#9FD8F5");
         for (int i = 0; i < 11; i++) svg.Circle(390 + i * 80, 575, 14, "#9FD8F5", 5);
-        return Framed(svg.ToString());
+        return svg.ToString();
     }
 
     // Bunting between the two pins, its flags hanging from the string.
@@ -115,9 +110,4 @@ internal static class Book03Rooms
 
     private static string Ellipse(double cx, double cy, double rx, double ry) =>
         $"M {SvgWriter.N(cx - rx)} {SvgWriter.N(cy)} A {SvgWriter.N(rx)} {SvgWriter.N(ry)} 0 1 0 {SvgWriter.N(cx + rx)} {SvgWriter.N(cy)} A {SvgWriter.N(rx)} {SvgWriter.N(ry)} 0 1 0 {SvgWriter.N(cx - rx)} {SvgWriter.N(cy)} Z";
-
-    // Frames the view's drawing in the wider picture: the same coordinates, a larger window on them.
-    private static string Framed(string svg) => svg.Replace(
-        $"width=\"{ViewW}\" height=\"{ViewH}\" viewBox=\"0 0 {ViewW} {ViewH}\"",
-        $"width=\"{W}\" height=\"{H}\" viewBox=\"{SvgWriter.N((ViewW - W) / 2.0)} {SvgWriter.N((ViewH - H) / 2.0)} {W} {H}\"");
 }

@@ -54,7 +54,7 @@ internal static class Book04Art
         Add("btn_girl", 130, 130, Voice(new FigureLook("girl", "#FFD9B8", "#FFD9B8", Ears.LongHair, Style.Pink, "#6B3F2A"), Style.Pink));
         for (int page = 0; page < 9; page++)
         {
-            Add($"bg_{page + 1}", Meadow04.W, Meadow04.H, Background(page));
+            Add($"bg_{page + 1}", Bleed.W, Bleed.H, Background(page));
         }
         return list;
     }
@@ -113,7 +113,7 @@ internal static class Book04Art
     {
         if (page == 8)
         {
-            return Meadow04.Draw("#D6F0FF", "#92D66A", 1110, s =>
+            return Scenery.Meadow("#D6F0FF", "#92D66A", 1110, s =>
             {
                 const double feet = 250, rx = 270, ry = 180;
                 string[] bands = ["#F2544B", Style.Orange, Style.Sun, Style.Grass, Style.Sky];
@@ -128,7 +128,7 @@ internal static class Book04Art
             }, clouds: false);
         }
         var colour = Colours[page / 2].Paint;
-        return Meadow04.Draw(page % 2 == 0 ? Tint(colour) : "#CDEFFF", "#9ED66B", 1110, s =>
+        return Scenery.Meadow(page % 2 == 0 ? Tint(colour) : "#CDEFFF", "#9ED66B", 1110, s =>
         {
             Scenery.Flower(s, 150, 600, colour);
             Scenery.Flower(s, 1280, 620, colour);

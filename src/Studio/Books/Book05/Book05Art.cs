@@ -65,7 +65,7 @@ internal static class Book05Art
         Add("disc", 200, 200, Disc());
         for (int page = 0; page < 6; page++)
         {
-            Add($"bg_{page + 1}", Meadow05.W, Meadow05.H, Background(page));
+            Add($"bg_{page + 1}", Bleed.W, Bleed.H, Background(page));
         }
         return list;
     }
@@ -138,7 +138,7 @@ internal static class Book05Art
     // stands out as well as a ball; it runs on into the bleed.
     private static void ThingPath(SvgWriter s)
     {
-        double l = Meadow05.Left, r = Meadow05.Right;
+        double l = Bleed.Left, r = Bleed.Right;
         s.Path($"M {N(l)} 600 C 200 566 1222 566 {N(r)} 600 L {N(r)} 730 C 1222 756 200 756 {N(l)} 730 Z", "#DDB57E", 0);
         s.Path($"M {N(l)} 616 C 200 584 1222 584 {N(r)} 616 L {N(r)} 716 C 1222 740 200 740 {N(l)} 716 Z", "#E6C48F", 0);
     }
@@ -146,7 +146,7 @@ internal static class Book05Art
     private static string Background(int page) => page switch
     {
         // The larva's tree.
-        1 => Meadow05.Draw("#D6F5FF", "#8FD460", 1110, s =>
+        1 => Scenery.Meadow("#D6F5FF", "#8FD460", 1110, s =>
         {
             s.Rect(405, 300, 46, 170, 18, "#A86B43");
             s.Circle(428, 290, 88, "#5DB84A");
@@ -154,7 +154,7 @@ internal static class Book05Art
             ThingPath(s);
         }),
         // The fish's pond, dry: a sandy hollow with pebbles and reeds, waiting for water.
-        2 => Meadow05.Draw("#C6F0FF", "#7CCB5E", 1110, s =>
+        2 => Scenery.Meadow("#C6F0FF", "#7CCB5E", 1110, s =>
         {
             s.Ellipse(711, 420, 360, 175, "#D9B77E");
             s.Ellipse(711, 430, 310, 135, "#E8CD98", 0);
@@ -165,7 +165,7 @@ internal static class Book05Art
             ThingPath(s);
         }),
         // The puppy's red house; the bone it is given rests on the wall beside the door.
-        3 => Meadow05.Draw("#CDEFFF", "#9ED66B", 1110, s =>
+        3 => Scenery.Meadow("#CDEFFF", "#9ED66B", 1110, s =>
         {
             s.Rect(545, 290, 332, 185, 12, Style.Tomato);
             s.Polygon([(515, 304), (711, 165), (907, 304)], "#A86B43");
@@ -174,12 +174,12 @@ internal static class Book05Art
             ThingPath(s);
         }),
         // The flower's garden.
-        4 => Meadow05.Draw("#FFF0C6", "#A8DC7A", 1110, s =>
+        4 => Scenery.Meadow("#FFF0C6", "#A8DC7A", 1110, s =>
         {
             foreach (var x in new[] { -60.0, 150, 260, 1160, 1270, 1480 }) Scenery.Flower(s, x, 560, Style.Sun);
             ThingPath(s);
         }),
-        _ => Meadow05.Draw("#D6F0FF", "#92D66A", 1110, s =>
+        _ => Scenery.Meadow("#D6F0FF", "#92D66A", 1110, s =>
         {
             foreach (var (x, y, c) in new[] { (150.0, 640.0, Style.Pink), (1280.0, 650.0, Style.Grape), (-90.0, 600.0, Style.Sun), (1510.0, 610.0, Style.Tomato) })
                 Scenery.Flower(s, x, y, c);

@@ -16,14 +16,6 @@ internal static class Book06Art
     /// <summary>Size of a thing.</summary>
     public const int Thing = 160;
 
-    /// <summary>Size of the 16:9 view a background is drawn in, and of the picture with its bleed.</summary>
-    public const int W = 1422, H = 800, BleedW = 1867, BleedH = 1067;
-
-    // The bleed past the view on each side and above and below it, and the view's coordinates of the
-    // picture's edges (with a margin) that walls and floors reach to.
-    private const double SideBleed = (BleedW - W) / 2.0, TopBleed = (BleedH - H) / 2.0;
-    private const double Left = -SideBleed - 10, Right = W + SideBleed + 10, Top = -TopBleed - 10, Bottom = H + TopBleed + 10;
-
     /// <summary>Size of a shape on the closing page.</summary>
     public const int ShapeSize = 120;
 
@@ -46,10 +38,10 @@ internal static class Book06Art
         Add("slot_triangle", 150, 150, Slot(Shape.Triangle));
         Add("slot_square", 150, 150, Slot(Shape.Square));
         Add("glow", 210, 210, ArtKit.Glow(210, 210));
-        Add("bg_playroom", BleedW, BleedH, Playroom());
-        Add("bg_picnic", BleedW, BleedH, Picnic());
-        Add("bg_kitchen", BleedW, BleedH, Kitchen());
-        Add("bg_party", BleedW, BleedH, Party());
+        Add("bg_playroom", Bleed.W, Bleed.H, Playroom());
+        Add("bg_picnic", Bleed.W, Bleed.H, Picnic());
+        Add("bg_kitchen", Bleed.W, Bleed.H, Kitchen());
+        Add("bg_party", Bleed.W, Bleed.H, Party());
         foreach (var shape in Enum.GetValues<Shape>()) Add(ShapeName(shape), ShapeSize, ShapeSize, PlainShape(shape));
         Add("shape_box", 340, 300, ShapeBox());
         Add("banner", 600, 130, ArtKit.RoundedButton(600, 130, Style.Pink, "모두 찾았어요!", 54));
@@ -219,23 +211,15 @@ internal static class Book06Art
 
     private static SvgWriter Wall(string colour, string stripe)
     {
-        var svg = new SvgWriter(W, H);
-        svg.Rect(Left, Top, Right - Left, 570 - Top, 0, colour, 0);
-        for (int x = -300; x < Right; x += 100) svg.Rect(x, Top, 50, 570 - Top, 0, stripe, 0);
+        var svg = Bleed.Canvas();
+        svg.Rect(Bleed.Left, Bleed.Top, Bleed.Right - Bleed.Left, 570 - Bleed.Top, 0, colour, 0);
+        for (int x = -300; x < Bleed.Right; x += 100) svg.Rect(x, Bleed.Top, 50, 570 - Bleed.Top, 0, stripe, 0);
         return svg;
     }
 
     // A floor from row 560 down to the picture's bottom.
-    private static void Floor(SvgWriter svg, string colour) => svg.Rect(Left, 560, Right - Left, Bottom - 560, 0, colour);
+    private static void Floor(SvgWriter svg, string colour) => svg.Rect(Bleed.Left, 560, Bleed.Right - Bleed.Left, Bleed.Bottom - 560, 0, colour);
 
-    /// <summary>A drawing made in the view's coordinates, as the picture with its bleed and the view in its middle.</summary>
-    private static string Bleed(SvgWriter view)
-    {
-        var text = view.ToString();
-        int start = text.IndexOf('>') + 1, end = text.LastIndexOf("</svg>", StringComparison.Ordinal);
-        return $"<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"{BleedW}\" height=\"{BleedH}\" viewBox=\"0 0 {BleedW} {BleedH}\">\n" +
-               $"<g transform=\"translate({Shapes.N(SideBleed)} {Shapes.N(TopBleed)})\">{text[start..end]}</g>\n</svg>\n";
-    }
 
     // Page 1: a playroom with a window (no sun in it: only the three round things are round) and a
     // long shelf the upper things stand on.
@@ -247,19 +231,19 @@ internal static class Book06Art
         svg.Line("M 710 60 L 710 260").Line("M 560 160 L 860 160").Rect(560, 60, 300, 200, 24, "none");
         Shelf(svg, 383);
         Floor(svg, "#E8B071");
-        for (int x = -160; x < Right + 200; x += 160) svg.Line($"M {x} 560 L {x - 60 - 0.36 * (Bottom - 810)} {Shapes.N(Bottom)}", 5, Style.Shade("#E8B071", 0.2));
+        for (int x = -160; x < Bleed.Right + 200; x += 160) svg.Line($"M {x} 560 L {x - 60 - 0.36 * (Bleed.Bottom - 810)} {Shapes.N(Bleed.Bottom)}", 5, Style.Shade("#E8B071", 0.2));
         svg.Ellipse(711, 690, 440, 70, "#FF8FC2", 6).Ellipse(711, 690, 360, 50, "#FFB3D6", 0);
-        return Bleed(svg);
+        return svg.ToString();
     }
 
     // Page 2: a picnic on the grass, the blanket spread where the things lie.
     private static string Picnic()
     {
-        var svg = new SvgWriter(W, H);
-        svg.Rect(Left, Top, Right - Left, 420 - Top, 0, "#C6ECFF", 0);
+        var svg = Bleed.Canvas();
+        svg.Rect(Bleed.Left, Bleed.Top, Bleed.Right - Bleed.Left, 420 - Bleed.Top, 0, "#C6ECFF", 0);
         svg.Circle(960, 110, 56, Style.Sun).Path("M 460 120 C 480 80 550 80 560 110 C 600 100 620 140 590 150 L 470 150 C 440 150 440 124 460 120 Z", Style.White, 6);
-        svg.Path($"M {Shapes.N(Left)} 350 C -150 345 -80 345 -10 330 C 300 250 600 290 760 330 C 980 260 1200 260 1432 320 C 1500 336 1580 345 {Shapes.N(Right)} 345 " +
-                 $"L {Shapes.N(Right)} {Shapes.N(Bottom)} L {Shapes.N(Left)} {Shapes.N(Bottom)} Z", "#8FD460");
+        svg.Path($"M {Shapes.N(Bleed.Left)} 350 C -150 345 -80 345 -10 330 C 300 250 600 290 760 330 C 980 260 1200 260 1432 320 C 1500 336 1580 345 {Shapes.N(Bleed.Right)} 345 " +
+                 $"L {Shapes.N(Bleed.Right)} {Shapes.N(Bleed.Bottom)} L {Shapes.N(Bleed.Left)} {Shapes.N(Bleed.Bottom)} Z", "#8FD460");
         svg.Rect(1080, 200, 40, 160, 16, "#A86B43").Circle(1100, 200, 80, "#5DB84A");
         // The blanket keeps clear of the side arrows; its stripes run from its top edge to its bottom edge.
         const double topL = 260, topR = 1162, botL = 120, botR = 1302;
@@ -268,15 +252,15 @@ internal static class Book06Art
         for (int i = 0; i < 8; i++)
             svg.Path($"M {Shapes.N(topL + topStep * i)} 380 L {Shapes.N(topL + topStep * (i + 0.5))} 380 L {Shapes.N(botL + botStep * (i + 0.5))} 700 L {Shapes.N(botL + botStep * i)} 700 Z", "#FF9F9A", 0);
         svg.Path($"M {topL} 380 L {topR} 380 L {botR} 700 L {botL} 700 Z", "none");
-        return Bleed(svg);
+        return svg.ToString();
     }
 
     // Page 3: a kitchen with tiles and a counter the upper things stand on.
     private static string Kitchen()
     {
-        var svg = new SvgWriter(W, H);
-        svg.Rect(Left, Top, Right - Left, 580 - Top, 0, "#E4F6F0", 0);
-        for (int x = -270; x < Right; x += 90)
+        var svg = Bleed.Canvas();
+        svg.Rect(Bleed.Left, Bleed.Top, Bleed.Right - Bleed.Left, 580 - Bleed.Top, 0, "#E4F6F0", 0);
+        for (int x = -270; x < Bleed.Right; x += 90)
         for (int y = -180; y < 560; y += 90)
             svg.Rect(x + 4, y + 4, 82, 82, 10, "#D2EFE6", 0);
         // A leafy plant in a round bowl on the wall: a kitchen thing with no corners, so that only the
@@ -290,8 +274,8 @@ internal static class Book06Art
         }
         Shelf(svg, 383);
         Floor(svg, "#B9835A");
-        svg.Rect(Left, 560, Right - Left, 24, 0, Style.Shade("#B9835A", 0.2));
-        return Bleed(svg);
+        svg.Rect(Bleed.Left, 560, Bleed.Right - Bleed.Left, 24, 0, Style.Shade("#B9835A", 0.2));
+        return svg.ToString();
     }
 
     // Page 4: a party with a garland of circles, triangles and squares and falling confetti. The
@@ -317,9 +301,9 @@ internal static class Book06Art
         }
         var rng = new Random(6);
         for (int i = 0; i < 52; i++)
-            svg.Rect(rng.Next((int)Left + 30, (int)Right - 30), rng.Next(330, 545), 14, 22, 4, colours[i % colours.Length], 0);
+            svg.Rect(rng.Next((int)Bleed.Left + 30, (int)Bleed.Right - 30), rng.Next(330, 545), 14, 22, 4, colours[i % colours.Length], 0);
         Floor(svg, "#E8B071");
-        return Bleed(svg);
+        return svg.ToString();
     }
 
     // A long shelf whose top is at pixel row y.

@@ -72,11 +72,11 @@ internal static class Book07Art
         Add("glow_small", 160, 160, Glow(160));
         Add("btn_compare", 170, 170, CompareButton());
         Add("bubble_compare", 230, 170, CompareBubble());
-        Add("bg_kitchen", Scenery07.W, Scenery07.H, Scenery07.Kitchen());
-        Add("bg_pond", Scenery07.W, Scenery07.H, Scenery07.Pond());
-        Add("bg_porch", Scenery07.W, Scenery07.H, Scenery07.Porch());
-        Add("bg_garden", Scenery07.W, Scenery07.H, Scenery07.Garden());
-        Add("bg_picnic", Scenery07.W, Scenery07.H, Scenery07.Picnic());
+        Add("bg_kitchen", Bleed.W, Bleed.H, Scenery07.Kitchen());
+        Add("bg_pond", Bleed.W, Bleed.H, Scenery07.Pond());
+        Add("bg_porch", Bleed.W, Bleed.H, Scenery07.Porch());
+        Add("bg_garden", Bleed.W, Bleed.H, Scenery07.Garden());
+        Add("bg_picnic", Bleed.W, Bleed.H, Scenery07.Picnic());
         return list;
     }
 

@@ -11,12 +11,6 @@ namespace Studio.Books.Book07;
 /// </summary>
 internal static class Scenery07
 {
-    /// <summary>Width and height of a background, with its bleed.</summary>
-    public const int W = 1867, H = 1067;
-
-    /// <summary>Width of the 16:9 view the drawing's coordinates are of.</summary>
-    private const int ViewW = 1422;
-
     /// <summary>The picture's edges in the view's coordinates, a little past the bleed.</summary>
     private const double X0 = -233, X1 = 1655, Y0 = -144, Y1 = 944;
 
@@ -94,12 +88,9 @@ internal static class Scenery07
         return svg.ToString();
     }
 
-    // A picture grown round the 16:9 view: its coordinates stay those of the view.
-    private static SvgWriter Canvas() => new(W, H, -(W - ViewW) / 2.0, -(H - 800) / 2.0);
-
     private static SvgWriter Wall(string colour, string stripe)
     {
-        var svg = Canvas();
+        var svg = Bleed.Canvas();
         svg.Rect(X0, Y0, X1 - X0, TableTop + 20 - Y0, 0, colour, 0);
         for (int x = -270; x < X1; x += 90) svg.Rect(x, Y0, 45, TableTop + 20 - Y0, 0, stripe, 0);
         return svg;
@@ -107,7 +98,7 @@ internal static class Scenery07
 
     private static SvgWriter Sky(string colour)
     {
-        var svg = Canvas();
+        var svg = Bleed.Canvas();
         svg.Rect(X0, Y0, X1 - X0, TableTop + 20 - Y0, 0, colour, 0);
         return svg;
     }

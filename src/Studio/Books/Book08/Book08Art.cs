@@ -15,9 +15,6 @@ namespace Studio.Books.Book08;
 /// </summary>
 internal static class Book08Art
 {
-    /// <summary>Size of a background, with its bleed.</summary>
-    public const int W = 1867, H = 1067;
-
     /// <summary>The picture's edges in the view's coordinates, a little past the bleed.</summary>
     private const double X0 = -233, X1 = 1655, Y0 = -144, Y1 = 944;
 
@@ -51,11 +48,11 @@ internal static class Book08Art
         Add("label_short", 160, 80, ArtKit.RoundedButton(160, 80, Style.Orange, "짧아요", 36));
         Add("label_long", 160, 80, ArtKit.RoundedButton(160, 80, Style.Grape, "길어요", 36));
         Add("banner", 520, 120, ArtKit.RoundedButton(520, 120, Style.Grass, "길고 짧고", 52));
-        Add("bg_toyroom", W, H, ToyRoom());
-        Add("bg_desk", W, H, Desk());
-        Add("bg_rails", W, H, Scene("#CDEFFF", "#8FD460", Decor.Rails));
-        Add("bg_grass", W, H, Scene("#D9F5FF", "#7BC24F", Decor.Bushes));
-        Add("bg_playground", W, H, Scene("#E6F0FF", "#9BD66A", Decor.Slide));
+        Add("bg_toyroom", Bleed.W, Bleed.H, ToyRoom());
+        Add("bg_desk", Bleed.W, Bleed.H, Desk());
+        Add("bg_rails", Bleed.W, Bleed.H, Scene("#CDEFFF", "#8FD460", Decor.Rails));
+        Add("bg_grass", Bleed.W, Bleed.H, Scene("#D9F5FF", "#7BC24F", Decor.Bushes));
+        Add("bg_playground", Bleed.W, Bleed.H, Scene("#E6F0FF", "#9BD66A", Decor.Slide));
         return list;
     }
 
@@ -139,7 +136,7 @@ internal static class Book08Art
     // comes close. The window keeps right of the title banner and clear of the reset button and the arrow.
     private static string ToyRoom()
     {
-        var svg = Canvas();
+        var svg = Bleed.Canvas();
         svg.Rect(X0, Y0, X1 - X0, 560 - Y0, 0, "#FFEFD2", 0);
         for (int x = -240; x < X1; x += 120) svg.Rect(x, Y0, 60, 560 - Y0, 0, "#FFE4B8", 0);
         svg.Rect(1010, 110, 210, 190, 24, "#BFE8FF").Line("M 1115 110 L 1115 300").Line("M 1010 205 L 1220 205");
@@ -154,7 +151,7 @@ internal static class Book08Art
     // Page 2: the pencils lie on a green desk mat; the chalkboard hangs on the wall above, between the corner buttons.
     private static string Desk()
     {
-        var svg = Canvas();
+        var svg = Bleed.Canvas();
         svg.Rect(X0, Y0, X1 - X0, 210 - Y0, 0, "#FFF3D6", 0);
         svg.Rect(470, 20, 480, 150, 18, "#3E7A5A").Rect(470, 20, 480, 150, 18, "none", 12, "#B9835A");
         svg.Line("M 530 70 L 640 70", 8, Style.White).Line("M 530 124 L 760 124", 8, Style.White);
@@ -165,16 +162,13 @@ internal static class Book08Art
         return svg.ToString();
     }
 
-    // A picture grown round the 16:9 view: its coordinates stay those of the view.
-    private static SvgWriter Canvas() => new(W, H, -(W - 1422) / 2.0, -(H - 800) / 2.0);
-
     private enum Decor { Rails, Bushes, Slide }
 
     // The outdoor pages: a strip of sky, then the ground the things lie on from y 240 down.
     private static string Scene(string sky, string ground, Decor decor)
     {
         const double horizon = 240;
-        var svg = Canvas();
+        var svg = Bleed.Canvas();
         svg.Rect(X0, Y0, X1 - X0, horizon + 20 - Y0, 0, sky, 0);
         // Soft bushes along the far edge of the lawn, half behind it.
         if (decor == Decor.Bushes)

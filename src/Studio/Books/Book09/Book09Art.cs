@@ -74,7 +74,7 @@ internal static class Book09Art
         Add("btn_heart", 200, 200, HeartButton(200));
         Add("btn_dad", 260, 120, ArtKit.RoundedButton(260, 120, Style.Grass, "아빠", Style.HeadingSize));
         Add("btn_mom", 260, 120, ArtKit.RoundedButton(260, 120, Style.Pink, "엄마", Style.HeadingSize));
-        for (int page = 0; page < Book09Scenery.Count; page++) Add(Book09Scenery.Name(page), Book09Scenery.W, Book09Scenery.H, Book09Scenery.Draw(page));
+        for (int page = 0; page < Book09Scenery.Count; page++) Add(Book09Scenery.Name(page), Bleed.W, Bleed.H, Book09Scenery.Draw(page));
         return list;
     }
 

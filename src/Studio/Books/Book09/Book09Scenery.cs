@@ -12,9 +12,6 @@ namespace Studio.Books.Book09;
 /// </summary>
 internal static class Book09Scenery
 {
-    /// <summary>Width and height of a background, with its bleed.</summary>
-    public const int W = 1867, H = 1067;
-
     /// <summary>The picture's edges in the view's coordinates, a little past the bleed.</summary>
     private const double X0 = -233, X1 = 1655, Y0 = -144, Y1 = 944;
 
@@ -115,12 +112,9 @@ internal static class Book09Scenery
         return Table(svg, "#C98A55", "#FFF6E0");
     }
 
-    // A picture grown round the 16:9 view: its coordinates stay those of the view.
-    private static SvgWriter Canvas() => new(W, H, -(W - 1422) / 2.0, -(H - 800) / 2.0);
-
     private static SvgWriter Sky(string colour)
     {
-        var svg = Canvas();
+        var svg = Bleed.Canvas();
         svg.Rect(X0, Y0, X1 - X0, 530 - Y0, 0, colour, 0);
         return svg;
     }
@@ -128,7 +122,7 @@ internal static class Book09Scenery
     // A striped wall over the picture down to the table.
     private static SvgWriter Wall(string colour, string stripe)
     {
-        var svg = Canvas();
+        var svg = Bleed.Canvas();
         svg.Rect(X0, Y0, X1 - X0, 530 - Y0, 0, colour, 0);
         for (int x = -270; x < X1; x += 90) svg.Rect(x, Y0, 45, 530 - Y0, 0, stripe, 0);
         return svg;

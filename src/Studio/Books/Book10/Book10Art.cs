@@ -57,11 +57,11 @@ internal static class Book10Art
         Add("frame_target", 380, 360, TargetFrame(380, 360));
         Add("board", BoardW, BoardH, Board());
         Add("hit", 8, 8, new SvgWriter(8, 8).Rect(0, 0, 8, 8, 0, Style.White, 0, opacity: 0.004).ToString());
-        Add("bg_room", Scenery10.BleedW, Scenery10.BleedH, Scenery10.Room());
-        Add("bg_meadow", Scenery10.BleedW, Scenery10.BleedH, Scenery10.Meadow());
-        Add("bg_sea", Scenery10.BleedW, Scenery10.BleedH, Scenery10.Sea());
-        Add("bg_savanna", Scenery10.BleedW, Scenery10.BleedH, Scenery10.Savanna());
-        Add("bg_stage", Scenery10.BleedW, Scenery10.BleedH, Scenery10.Stage());
+        Add("bg_room", Bleed.W, Bleed.H, Scenery10.Room());
+        Add("bg_meadow", Bleed.W, Bleed.H, Scenery10.Meadow());
+        Add("bg_sea", Bleed.W, Bleed.H, Scenery10.Sea());
+        Add("bg_savanna", Bleed.W, Bleed.H, Scenery10.Savanna());
+        Add("bg_stage", Bleed.W, Bleed.H, Scenery10.Stage());
         return list;
     }
 

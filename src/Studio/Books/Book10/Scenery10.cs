@@ -11,16 +11,6 @@ namespace Studio.Books.Book10;
 /// </summary>
 internal static class Scenery10
 {
-    /// <summary>Width and height of the 16:9 view a background is drawn on.</summary>
-    public const int W = 1422, H = 800;
-
-    /// <summary>Width and height of a background picture with its bleed, centred on the view.</summary>
-    public const int BleedW = 1867, BleedH = 1067;
-
-    // The bleed on each side, in the view's coordinates, and the picture's edges with a little to spare.
-    private const double BleedX = (BleedW - W) / 2.0, BleedY = (BleedH - H) / 2.0;
-    private const double Left = -BleedX - 10, Top = -BleedY - 10, Right = W + BleedX + 10, Bottom = H + BleedY + 10;
-
     /// <summary>Page 1: a room in the evening, the lamp that throws the shadow standing on the left.</summary>
     public static string Room()
     {
@@ -44,8 +34,8 @@ internal static class Scenery10
     public static string Sea()
     {
         var svg = Backdrop("#CDEFFF", "#CDEFFF", "#F3D9A4");
-        svg.Rect(Left, 250, Right - Left, 290, 0, "#6CC3E8", 0);
-        for (int x = -240; x < Right; x += 120)
+        svg.Rect(Bleed.Left, 250, Bleed.Right - Bleed.Left, 290, 0, "#6CC3E8", 0);
+        for (int x = -240; x < Bleed.Right; x += 120)
             svg.Path($"M {x} 270 Q {x + 30} 250 {x + 60} 270 Q {x + 90} 290 {x + 120} 270", "none", 6, Style.White);
         return Sheet(svg);
     }
@@ -66,37 +56,37 @@ internal static class Scenery10
     /// </summary>
     public static string Stage()
     {
-        var svg = new SvgWriter(W, H);
-        svg.Rect(Left, Top, Right - Left, Bottom - Top, 0, "#3E2F6B", 0);
+        var svg = Bleed.Canvas();
+        svg.Rect(Bleed.Left, Bleed.Top, Bleed.Right - Bleed.Left, Bleed.Bottom - Bleed.Top, 0, "#3E2F6B", 0);
         svg.Circle(711, 330, 400, "#5A4A8C", 0, opacity: 0.8);
-        svg.Rect(Left, 560, Right - Left, Bottom - 560, 20, "#C98A55");
-        svg.Rect(Left, 560, Right - Left, 30, 12, Style.Shade("#C98A55", 0.15));
-        svg.Path($"M {Left} {Top} L 330 {Top} Q 215 300 205 560 L {Left} 560 Z", Style.Tomato)
-            .Path($"M {Right} {Top} L {W - 330} {Top} Q {W - 215} 300 {W - 205} 560 L {Right} 560 Z", Style.Tomato);
+        svg.Rect(Bleed.Left, 560, Bleed.Right - Bleed.Left, Bleed.Bottom - 560, 20, "#C98A55");
+        svg.Rect(Bleed.Left, 560, Bleed.Right - Bleed.Left, 30, 12, Style.Shade("#C98A55", 0.15));
+        svg.Path($"M {Bleed.Left} {Bleed.Top} L 330 {Bleed.Top} Q 215 300 205 560 L {Bleed.Left} 560 Z", Style.Tomato)
+            .Path($"M {Bleed.Right} {Bleed.Top} L {Bleed.ViewW - 330} {Bleed.Top} Q {Bleed.ViewW - 215} 300 {Bleed.ViewW - 205} 560 L {Bleed.Right} 560 Z", Style.Tomato);
         // The valance: deep enough to lie under all three corner buttons, its hem scalloped below them.
         string valance = Style.Shade(Style.Tomato, 0.15);
-        svg.Rect(Left, Top, Right - Left, 190 - Top, 0, valance, 0);
-        for (double x = -240; x < Right; x += 120) svg.Circle(x + 60, 190, 60, valance, 0);
+        svg.Rect(Bleed.Left, Bleed.Top, Bleed.Right - Bleed.Left, 190 - Bleed.Top, 0, valance, 0);
+        for (double x = -240; x < Bleed.Right; x += 120) svg.Circle(x + 60, 190, 60, valance, 0);
         svg.Path(Scallops(190, 60), "none", 6, Style.Ink);
         foreach (var x in new[] { 520.0, 711, 902 })
             svg.Polygon(ArtKit.StarPoints(x, 400, 22, 10), Style.Sun, 4);
-        return Bled(svg);
+        return svg.ToString();
     }
 
     // The hem of the valance: half circles side by side along y, each 2r wide.
     private static string Scallops(double y, double r)
     {
         var path = new System.Text.StringBuilder($"M {-240} {y}");
-        for (double x = -240; x < Right; x += 2 * r) path.Append($" A {r} {r} 0 0 0 {x + 2 * r} {y}");
+        for (double x = -240; x < Bleed.Right; x += 2 * r) path.Append($" A {r} {r} 0 0 0 {x + 2 * r} {y}");
         return path.ToString();
     }
 
     private static SvgWriter Backdrop(string sky, string stripe, string ground)
     {
-        var svg = new SvgWriter(W, H);
-        svg.Rect(Left, Top, Right - Left, 560 - Top, 0, sky, 0);
-        if (stripe != sky) for (int x = -270; x < Right; x += 90) svg.Rect(x, Top, 45, 560 - Top, 0, stripe, 0);
-        svg.Rect(Left - 10, 540, Right - Left + 20, Bottom - 530, 24, ground);
+        var svg = Bleed.Canvas();
+        svg.Rect(Bleed.Left, Bleed.Top, Bleed.Right - Bleed.Left, 560 - Bleed.Top, 0, sky, 0);
+        if (stripe != sky) for (int x = -270; x < Bleed.Right; x += 90) svg.Rect(x, Bleed.Top, 45, 560 - Bleed.Top, 0, stripe, 0);
+        svg.Rect(Bleed.Left - 10, 540, Bleed.Right - Bleed.Left + 20, Bleed.Bottom - 530, 24, ground);
         return svg;
     }
 
@@ -106,17 +96,7 @@ internal static class Scenery10
         svg.Line("M 420 60 L 1002 60", 6);
         svg.Rect(500, 60, 422, 430, 18, "#FFFDF5");
         svg.Circle(540, 60, 10, Style.Tomato, 4).Circle(711, 60, 10, Style.Sky, 4).Circle(882, 60, 10, Style.Grass, 4);
-        return Bled(svg);
+        return svg.ToString();
     }
 
-    // A drawing on the view's coordinates as the bigger picture with its bleed: the same drawing, seen
-    // through a window that starts BleedX left of the view and BleedY above it.
-    private static string Bled(SvgWriter svg)
-    {
-        string view = $"width=\"{W}\" height=\"{H}\" viewBox=\"0 0 {W} {H}\"";
-        string bled = $"width=\"{BleedW}\" height=\"{BleedH}\" viewBox=\"{SvgWriter.N(-BleedX)} {SvgWriter.N(-BleedY)} {BleedW} {BleedH}\"";
-        var text = svg.ToString();
-        if (!text.Contains(view)) throw new InvalidOperationException("a background must be drawn on the 16:9 view");
-        return text.Replace(view, bled);
-    }
 }

@@ -37,12 +37,6 @@ internal static class Book11Art
     /// <summary>Size of a car and of the engine.</summary>
     public const int CarW = 220, CarH = 170, EngineW = 250, EngineH = 250;
 
-    /// <summary>Width of the 16:9 view a background is drawn on, and its height.</summary>
-    public const int W = 1422, H = 800;
-
-    /// <summary>Size of a background picture with its bleed, centred on the view.</summary>
-    public const int BleedW = 1867, BleedH = 1067;
-
     /// <summary>Drawn width of the far and the near landscape layer, and the distance after which each repeats.</summary>
     private const int FarDrawn = 3760, NearDrawn = 2520;
 
@@ -50,10 +44,7 @@ internal static class Book11Art
     private const int LayerBleed = 240;
 
     /// <summary>Width of the far and the near landscape layer with their bleed, the distance after which each repeats, and their height.</summary>
-    public const int FarW = FarDrawn + 2 * LayerBleed, NearW = NearDrawn + 2 * LayerBleed, FarPeriod = 2320, NearPeriod = 1080, LayerH = BleedH;
-
-    // The bleed above and below the view, and the view's bleed at each side.
-    private const double BleedY = (BleedH - H) / 2.0, BleedX = (BleedW - W) / 2.0;
+    public const int FarW = FarDrawn + 2 * LayerBleed, NearW = NearDrawn + 2 * LayerBleed, FarPeriod = 2320, NearPeriod = 1080, LayerH = Bleed.H;
 
     /// <summary>Side of a car's number badge, drawn at the size it is shown.</summary>
     public const int BadgeSize = 144;
@@ -81,10 +72,10 @@ internal static class Book11Art
         Add("wheel", 64, 64, Wheel(64));
         Add("glow_car", 250, 220, Glow(250, 220));
         Add("glow_rider", 200, 240, Glow(200, 240));
-        Add("bg_sky", BleedW, BleedH, Sky());
+        Add("bg_sky", Bleed.W, Bleed.H, Sky());
         Add("bg_far", FarW, LayerH, FarLayer());
         Add("bg_near", NearW, LayerH, NearLayer());
-        Add("bg_station", BleedW, BleedH, Station());
+        Add("bg_station", Bleed.W, Bleed.H, Station());
         return list;
     }
 
@@ -159,10 +150,10 @@ internal static class Book11Art
 
     private static string Sky()
     {
-        var svg = new SvgWriter(W, H);
-        svg.Rect(-BleedX - 10, -BleedY - 10, BleedW + 20, BleedH + 20, 0, "#BFE8FF", 0);
+        var svg = Bleed.Canvas();
+        svg.Rect(Bleed.Left, Bleed.Top, Bleed.W + 20, Bleed.H + 20, 0, "#BFE8FF", 0);
         svg.Sun(1000, 120);
-        return Bled(svg, W, H, BleedX);
+        return svg.ToString();
     }
 
     // Each element is drawn at every place it repeats in, so that the layer looks the same one period on.
@@ -175,21 +166,21 @@ internal static class Book11Art
     // side arrows, so that none passes under a button.
     private static string FarLayer()
     {
-        var svg = new SvgWriter(FarDrawn, H);
+        var svg = Layer(FarW);
         foreach (var (x, r, colour) in new[] { (200.0, 260.0, "#9ED7A0"), (760.0, 320.0, "#8CCB8F"), (1300.0, 240.0, "#A8DDA8"), (1850.0, 300.0, "#93D096") })
             Repeat(FarDrawn, FarPeriod, x, at => svg.Ellipse(at, 470, r, r * 0.55, colour, 6));
         foreach (var (x, y, s) in new[] { (300.0, 236.0, 0.6), (1180.0, 250.0, 0.5), (1620.0, 232.0, 0.65), (2100.0, 248.0, 0.5) })
             Repeat(FarDrawn, FarPeriod, x, at => svg.Cloud(at, y, s));
-        svg.Rect(-LayerBleed - 10, 450, FarW + 20, H - 450 + BleedY + 10, 0, "#8FD460", 0);
-        return Bled(svg, FarDrawn, H, LayerBleed);
+        svg.Rect(-LayerBleed - 10, 450, FarW + 20, Bleed.Bottom - 450, 0, "#8FD460", 0);
+        return svg.ToString();
     }
 
     // The near layer: the grass, the track the train runs on (high enough that the friends waiting
     // below it stand on the grass, not on the sleepers), and bushes and flowers passing in front.
     private static string NearLayer()
     {
-        var svg = new SvgWriter(NearDrawn, H);
-        double left = -LayerBleed - 10, width = NearW + 20, bottom = H + BleedY + 10;
+        var svg = Layer(NearW);
+        double left = -LayerBleed - 10, width = NearW + 20, bottom = Bleed.Bottom;
         svg.Rect(left, 500, width, bottom - 500, 0, "#7BCB4B", 0);
         // The track: a gravel bed, sleepers every 60 pixels (a divisor of the period) and the rails.
         svg.Rect(left, TrackTop + 4, width, 44, 0, "#C9B59A", 0);
@@ -202,7 +193,7 @@ internal static class Book11Art
         {
             Repeat(NearDrawn, NearPeriod, x, at => svg.Circle(at - r * 0.8, 800, r * 0.75, "#4FA83D").Circle(at + r * 0.8, 800, r * 0.75, "#4FA83D").Circle(at, 790 - r * 0.3, r, "#5DB548"));
         }
-        return Bled(svg, NearDrawn, H, LayerBleed);
+        return svg.ToString();
     }
 
     /// <summary>Where the near layer's track begins, from the top of the view: its rails lie 14 and 36 pixels lower.</summary>
@@ -212,9 +203,9 @@ internal static class Book11Art
     // that the side arrows rest on plain grass; the track crosses the whole picture below them.
     private static string Station()
     {
-        var svg = new SvgWriter(W, H);
-        double left = -BleedX - 10, right = W + BleedX + 10, bottom = H + BleedY + 10;
-        svg.Rect(left, -BleedY - 10, BleedW + 20, BleedH + 20, 0, "#CDEFFF", 0);
+        var svg = Bleed.Canvas();
+        double left = Bleed.Left, right = Bleed.Right, bottom = Bleed.Bottom;
+        svg.Rect(left, Bleed.Top, Bleed.W + 20, Bleed.H + 20, 0, "#CDEFFF", 0);
         svg.Cloud(480, 110, 0.9).Cloud(860, 70, 0.6).Sun(1010, 120);
         svg.Path($"M {left} 262 C 150 250 300 320 420 370 L 1002 370 C 1122 320 1272 250 {right} 262 L {right} {bottom} L {left} {bottom} Z", "#8FD460");
         // The station house and its sign.
@@ -229,18 +220,10 @@ internal static class Book11Art
         for (int x = -240; x < right + 60; x += 60) svg.Rect(x, 626, 26, 52, 4, "#8A5A3B", 5);
         svg.Line($"M {left} 640 L {right} 640", 8, "#6B5E78").Line($"M {left} 662 L {right} 662", 8, "#6B5E78");
         svg.Flowers([(-120, 770), (220, 770), (560, 780), (900, 770), (1200, 780), (1520, 770)]);
-        return Bled(svg, W, H, BleedX);
+        return svg.ToString();
     }
 
-    // A drawing on a w x h frame as the bigger picture with its bleed: the same drawing, seen through a
-    // window that starts padX left of the frame and the view's bleed above it.
-    private static string Bled(SvgWriter svg, int w, int h, double padX)
-    {
-        string frame = $"width=\"{w}\" height=\"{h}\" viewBox=\"0 0 {w} {h}\"";
-        double bw = w + 2 * padX, bh = h + 2 * BleedY;
-        string bled = $"width=\"{SvgWriter.N(bw)}\" height=\"{SvgWriter.N(bh)}\" viewBox=\"{SvgWriter.N(-padX)} {SvgWriter.N(-BleedY)} {SvgWriter.N(bw)} {SvgWriter.N(bh)}\"";
-        var text = svg.ToString();
-        if (!text.Contains(frame)) throw new InvalidOperationException("a background must be drawn on its frame");
-        return text.Replace(frame, bled);
-    }
+    // A landscape layer of the given width with its bleed, on the view's rows: its drawing starts
+    // LayerBleed right of the picture's left edge and reaches above and below the view as a background does.
+    private static SvgWriter Layer(int width) => new(width, Bleed.H, -LayerBleed, -Bleed.Above);
 }

@@ -19,15 +19,6 @@ internal static class Book12Art
     /// <summary>Size of the box.</summary>
     public const int BoxW = 400, BoxH = 320;
 
-    /// <summary>Size of the 16:9 view a background is drawn on.</summary>
-    public const int W = 1422, H = 800;
-
-    /// <summary>Size of a background picture with its bleed, centred on the view.</summary>
-    public const int BleedW = 1867, BleedH = 1067;
-
-    // The bleed on each side, in the view's coordinates: what lies left of 0 and above 0.
-    private const double BleedX = (BleedW - W) / 2.0, BleedY = (BleedH - H) / 2.0;
-
     /// <summary>The items, page by page.</summary>
     public static readonly string[] Items = ["ball", "teddy", "shoe", "cat"];
 
@@ -57,10 +48,10 @@ internal static class Book12Art
         Add("girl_head", FigureArt.HeadW, FigureArt.HeadH, FigureArt.Head(Girl, happy: false));
         Add("girl_head_happy", FigureArt.HeadW, FigureArt.HeadH, FigureArt.Head(Girl, happy: true));
         Add("heart", 100, 100, FigureArt.Heart());
-        Add("bg_livingroom", BleedW, BleedH, Room("#FFEFD2", "#FFE4B8", "#B57B4C", Decor.Window));
-        Add("bg_bedroom", BleedW, BleedH, Room("#E6F0FF", "#D6E6FF", "#B9835A", Decor.Moon));
-        Add("bg_hall", BleedW, BleedH, Room("#EAF8E4", "#DDF2D4", "#A8744A", Decor.Door));
-        Add("bg_garden", BleedW, BleedH, Garden());
+        Add("bg_livingroom", Bleed.W, Bleed.H, Room("#FFEFD2", "#FFE4B8", "#B57B4C", Decor.Window));
+        Add("bg_bedroom", Bleed.W, Bleed.H, Room("#E6F0FF", "#D6E6FF", "#B9835A", Decor.Moon));
+        Add("bg_hall", Bleed.W, Bleed.H, Room("#EAF8E4", "#DDF2D4", "#A8744A", Decor.Door));
+        Add("bg_garden", Bleed.W, Bleed.H, Garden());
         Add("btn_cat", 130, 130, RoundButton(Style.Orange, CatFace));
         Add("btn_girl", 130, 130, RoundButton(Style.Pink, GirlFace));
         Add("btn_box", 130, 130, RoundButton(Style.Sky, SmallBox));
@@ -157,9 +148,9 @@ internal static class Book12Art
 
     private static string Room(string wall, string stripe, string floor, Decor decor)
     {
-        var svg = new SvgWriter(W, H);
-        svg.Rect(-BleedX - 10, -BleedY - 10, BleedW + 20, BleedY + 600, 0, wall, 0);
-        for (int x = -240; x < W + BleedX; x += 120) svg.Rect(x, -BleedY - 10, 60, BleedY + 600, 0, stripe, 0);
+        var svg = Bleed.Canvas();
+        svg.Rect(Bleed.Left, Bleed.Top, Bleed.W + 20, Bleed.Above + 600, 0, wall, 0);
+        for (int x = -240; x < Bleed.ViewW + Bleed.Side; x += 120) svg.Rect(x, Bleed.Top, 60, Bleed.Above + 600, 0, stripe, 0);
         switch (decor)
         {
             case Decor.Window:
@@ -177,37 +168,27 @@ internal static class Book12Art
                 break;
         }
         // The floor runs on below the view and to both sides; its boards slant on to the picture's edge.
-        svg.Rect(-BleedX - 10, 580, BleedW + 20, H - 580 + BleedY + 10, 0, floor);
-        for (int x = -180; x < W + BleedX + 180; x += 180) svg.Line($"M {x} 580 L {x - 130} {H + BleedY + 10}", 5, Style.Shade(floor, 0.2));
+        svg.Rect(Bleed.Left, 580, Bleed.W + 20, Bleed.Bottom - 580, 0, floor);
+        for (int x = -180; x < Bleed.ViewW + Bleed.Side + 180; x += 180) svg.Line($"M {x} 580 L {x - 130} {Bleed.Bottom}", 5, Style.Shade(floor, 0.2));
         svg.Ellipse(760, 690, 380, 60, Style.Shade(floor, 0.15), 0);
-        return Bled(svg);
+        return svg.ToString();
     }
 
     // The garden's fence stands behind the box only, so the side arrows have plain grass and sky behind them.
     private static string Garden()
     {
-        var svg = new SvgWriter(W, H);
-        svg.Rect(-BleedX - 10, -BleedY - 10, BleedW + 20, BleedY + 560, 0, "#C6ECFF", 0);
+        var svg = Bleed.Canvas();
+        svg.Rect(Bleed.Left, Bleed.Top, Bleed.W + 20, Bleed.Above + 560, 0, "#C6ECFF", 0);
         svg.Circle(1180, 230, 60, Style.Sun);
         svg.Path("M 160 250 C 180 210 250 210 260 240 C 300 230 320 270 290 280 L 170 280 C 140 280 140 254 160 250 Z", Style.White, 6);
-        svg.Path($"M {-BleedX - 10} 490 C 300 400 900 420 {W + BleedX + 10} 470 L {W + BleedX + 10} {H + BleedY + 10} L {-BleedX - 10} {H + BleedY + 10} Z", "#8FD460");
+        svg.Path($"M {Bleed.Left} 490 C 300 400 900 420 {Bleed.Right} 470 L {Bleed.Right} {Bleed.Bottom} L {Bleed.Left} {Bleed.Bottom} Z", "#8FD460");
         for (int x = 270; x < 1160; x += 110) svg.Path($"M {x} 560 L {x} 430 L {x + 30} 400 L {x + 60} 430 L {x + 60} 560 Z", Style.Cream, 6);
         svg.Rect(250, 450, 920, 24, 10, Style.Cream, 6);
-        svg.Rect(-BleedX - 10, 580, BleedW + 20, H - 580 + BleedY + 10, 0, "#7BC24F", 0);
+        svg.Rect(Bleed.Left, 580, Bleed.W + 20, Bleed.Bottom - 580, 0, "#7BC24F", 0);
         svg.Ellipse(760, 690, 380, 60, "#6AB043", 0);
-        return Bled(svg);
+        return svg.ToString();
     }
 
-    // A drawing on the view's coordinates as the bigger picture with its bleed: the same drawing, seen
-    // through a window that starts BleedX left of the view and BleedY above it.
-    private static string Bled(SvgWriter svg)
-    {
-        string view = $"width=\"{W}\" height=\"{H}\" viewBox=\"0 0 {W} {H}\"";
-        string bled = $"width=\"{BleedW}\" height=\"{BleedH}\" viewBox=\"{SvgWriter.N(-BleedX)} {SvgWriter.N(-BleedY)} {BleedW} {BleedH}\"";
-        var text = svg.ToString();
-        if (!text.Contains(view)) throw new InvalidOperationException("a background must be drawn on the 16:9 view");
-        return text.Replace(view, bled);
-    }
 
     private static string RoundButton(string fill, Action<SvgWriter> picture)
     {

@@ -80,21 +80,6 @@ public static class FigureArt
         return svg.ToString();
     }
 
-    /// <summary>The puppy asleep, curled up, with a "쿨쿨" bubble.</summary>
-    public static string Sleeping(FigureLook look)
-    {
-        var svg = new SvgWriter(300, 260);
-        svg.Ellipse(150, 190, 120, 58, look.Fur);
-        svg.Ellipse(150, 196, 70, 30, look.Belly, 0);
-        svg.Circle(90, 168, 62, look.Fur);
-        svg.Path("M 48 132 C 20 150 22 210 50 214 C 66 200 64 160 60 140 Z", look.Belly);
-        svg.Line("M 66 170 Q 76 178 86 170", 6).Line("M 100 170 Q 110 178 120 170", 6);
-        svg.Ellipse(93, 190, 10, 7, Style.Ink, 0);
-        svg.Circle(70, 192, 10, Cheek, 0, opacity: 0.6).Circle(118, 190, 10, Cheek, 0, opacity: 0.6);
-        svg.Text(225, 80, "쿨쿨", 40, Style.Sky).Text(262, 34, "z", 30, Style.Sky);
-        return svg.ToString();
-    }
-
     private static void BackOfHead(SvgWriter svg, FigureLook look, double cx, double cy, double r)
     {
         switch (look.Ears)

@@ -45,10 +45,13 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
     private static RaylibAudioBackend? _open;
 
     // Device periods handed back to raylib so far (see WithRaylib).
-    // Device periods handed back to raylib so far (see WithRaylib).
     private static long _periodsDone;
 
     private static bool _processorAttached;
+
+    // The stream of a device closed before: raylib keeps it past the close, and it would be mixed
+    // again once the device is open again.
+    private static AudioStream? _closedStream;
 
     private AudioStream _stream;
     private readonly Stopwatch _wall = Stopwatch.StartNew();
@@ -88,9 +91,9 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         {
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             _open = backend;
-            // Attached once, before the device first starts before the device starts, so that the clock and the pacing see its very first
-            // period: a null device would otherwise take seconds of silence in the moment between.
-            // raylib's lock is a static one that is valid before it is set up.
+            // Attached once, before the device first starts, so that the clock and the pacing see its
+            // very first period: a null device would otherwise take seconds of silence in the moment
+            // between. raylib's lock is a static one, valid before the device sets it up.
             if (!_processorAttached) Raylib.AttachAudioMixedProcessor(&OnPeriodMixed);
             _processorAttached = true;
             Raylib.InitAudioDevice();
@@ -100,6 +103,8 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
                 failure = "no audio device";
                 return null;
             }
+            if (_closedStream is { } closed) WithRaylib(() => Raylib.UnloadAudioStream(closed));
+            _closedStream = null;
             WithRaylib(() => backend._stream = Raylib.LoadAudioStream(Rate, 32, 2));
             // raylib's pan law leaves a centred stream at 0.6875 of its level on each side: undo it,
             // so the mix reaches the device as it was rendered.
@@ -323,6 +328,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         // Closing the device needs no lock; the callbacks keep pacing its silence until it stops.
         // The stream and the processor stay with raylib: unloading them would need the lock.
         Raylib.CloseAudioDevice();
+        _closedStream = _stream;
         _open = null;
     }
 }

@@ -14,7 +14,7 @@ public sealed class DevicePlaybackChild : IDisposable
     /// <summary>Length of the clip the child plays, in seconds.</summary>
     public const float ClipSeconds = 0.5f;
 
-    /// <summary>The clip's sample rate: not the device's, so the native mixer resamples it.</summary>
+    /// <summary>The clip's sample rate: not the device's, so the mixer resamples it.</summary>
     public const int ClipRate = 44100;
 
     /// <summary>The clip's tone, in Hz.</summary>

@@ -31,11 +31,11 @@ public sealed class AudioSystem : IFrameSystem, IDisposable
         IAudioBackend backend = new NullAudioBackend();
         if (useDevice)
         {
-            var device = AlsaAudioBackend.TryOpen(out var failure);
+            var device = RaylibAudioBackend.TryOpen(out var failure);
             if (device != null)
             {
                 backend = device;
-                world.Log.Info($"Audio: device at {AlsaAudioBackend.Rate} Hz, {AlsaAudioBackend.WriteAheadSeconds * 1000:0} ms ahead");
+                world.Log.Info($"Audio: device at {RaylibAudioBackend.Rate} Hz, {RaylibAudioBackend.BufferSeconds * 1000:0} ms ahead");
             }
             else world.Log.Warning($"Audio: {failure}; playing without sound");
         }
@@ -77,10 +77,10 @@ public sealed class AudioSystem : IFrameSystem, IDisposable
     {
         if (phase != FramePhase.AfterLateUpdate) return;
         Backend.Update(_world.Time.DeltaTime);
-        if (Backend is AlsaAudioBackend device && device.Gaps != _gapsLogged)
+        if (Backend is RaylibAudioBackend device && device.Gaps != _gapsLogged)
         {
             _gapsLogged = device.Gaps;
-            _world.Log.Warning($"Audio: the device ran dry {_gapsLogged} times, {device.GapSeconds * 1000:0} ms in all; writing {device.WriteAheadNowSeconds * 1000:0} ms ahead, output thread {device.ThreadPriority}");
+            _world.Log.Warning($"Audio: the device ran dry {_gapsLogged} times, {device.GapSeconds * 1000:0} ms in all; device thread {device.ThreadPriority}");
         }
         foreach (var s in _sources.ToArray()) s.AfterAudioUpdate();
     }

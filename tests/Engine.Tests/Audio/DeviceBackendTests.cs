@@ -32,6 +32,10 @@ public class DeviceBackendTests(DevicePlaybackChild child, ITestOutputHelper log
 
         var (rate, samples) = ReadRecording(recording);
         log.WriteLine($"recorded {samples.Length} frames at {rate} Hz");
+        // The device takes sound as fast as it is given: paced by the wall clock, the recording lasts
+        // as long as the device was open, give or take its buffer.
+        double open = double.Parse(output.Split('\n').First(l => l.StartsWith("open=")).Split('=')[1], System.Globalization.CultureInfo.InvariantCulture);
+        Assert.InRange(samples.Length / (double)rate, open - 0.05, open + 0.05);
         // The whole clip, at its pitch and about its level (less the pan law's share for each of two channels).
         float peak = samples.Max(Math.Abs);
         Assert.InRange(peak, 0.25f, 0.55f);
@@ -109,7 +113,7 @@ public class DeviceBackendTests(DevicePlaybackChild child, ITestOutputHelper log
         var (rate, samples) = ReadRecording(recording);
         int mute = (int)(At("mute") * rate), unmute = (int)(At("unmute") * rate);
         // Heard about one write-ahead after the toggle, then gone within the glide; nothing while muted.
-        int silentFrom = mute + (int)((AlsaAudioBackend.MaxWriteAheadSeconds + Mixer.GlideSeconds) * rate);
+        int silentFrom = mute + (int)((RaylibAudioBackend.BufferSeconds + RaylibAudioBackend.PeriodSeconds + Mixer.GlideSeconds) * rate);
         Assert.True(silentFrom < unmute);
         Assert.InRange(samples[silentFrom..unmute].Max(Math.Abs), 0f, 1e-4f);
         Assert.InRange(samples[(mute - rate / 20)..mute].Max(Math.Abs), 0.45f, 0.5f);

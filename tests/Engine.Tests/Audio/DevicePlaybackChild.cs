@@ -14,7 +14,7 @@ public sealed class DevicePlaybackChild : IDisposable
     /// <summary>Length of the clip the child plays, in seconds.</summary>
     public const float ClipSeconds = 0.5f;
 
-    /// <summary>The clip's sample rate: not the device's, so the native mixer resamples it.</summary>
+    /// <summary>The clip's sample rate: not the device's, so the mixer resamples it.</summary>
     public const int ClipRate = 44100;
 
     /// <summary>The clip's tone, in Hz.</summary>
@@ -34,6 +34,7 @@ public sealed class DevicePlaybackChild : IDisposable
         string mode = args.Length > 0 ? args[0] : "once";
         var world = new World(new RealClock());
         world.Log.ToConsole = false;
+        var opened = System.Diagnostics.Stopwatch.StartNew();
         var audio = AudioSystem.Install(world, useDevice: true);
         Console.WriteLine($"backend={audio.Backend.Name}");
         foreach (var line in world.Log.Lines) Console.WriteLine($"log={line.Text}");
@@ -43,7 +44,7 @@ public sealed class DevicePlaybackChild : IDisposable
         {
             // A video's sound: a decoder thread fills a queue the device pulls from. Muted after 0.4 s
             // as the video screen's toggle does (its track and the master), sound again after 0.8 s.
-            var device = (AlsaAudioBackend)audio.Backend;
+            var device = (RaylibAudioBackend)audio.Backend;
             var queue = new SampleQueue(2, 48000, 4800);
             var decoder = new Thread(() =>
             {
@@ -83,7 +84,7 @@ public sealed class DevicePlaybackChild : IDisposable
         {
             // "latency": ten short tones started 200 ms apart, each start's place on the device's clock
             // printed; "load": one long tone while sixty threads keep every core busy, then the gaps.
-            var device = (AlsaAudioBackend)audio.Backend;
+            var device = (RaylibAudioBackend)audio.Backend;
             bool load = mode == "load";
             var busy = new CancellationTokenSource();
             if (load)
@@ -156,6 +157,7 @@ public sealed class DevicePlaybackChild : IDisposable
         }
         if (!cut) Console.WriteLine($"played={source.TimeSamples} of={frames} playing={source.IsPlaying}");
         audio.Dispose();
+        Console.WriteLine($"open={opened.Elapsed.TotalSeconds:0.00000}");
         Console.WriteLine("closed");
         return !cut && source.IsPlaying ? 1 : 0;
         """;

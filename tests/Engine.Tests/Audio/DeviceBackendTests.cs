@@ -181,7 +181,7 @@ public class DeviceBackendTests(DevicePlaybackChild child, ITestOutputHelper log
     }
 
     /// <summary>
-    /// An ALSA configuration whose default device is a null device, or a file device over it that
+    /// An ALSA configuration whose default device converts into a null device, or into a file device over it that
     /// records into <paramref name="recording"/> as 16-bit stereo at 48 kHz.
     /// </summary>
     private string AlsaConfig(string name, string? recording)
@@ -200,8 +200,15 @@ public class DeviceBackendTests(DevicePlaybackChild child, ITestOutputHelper log
                 format "wav"
               }
               """
+            // A default device converts what it is given, as this one does before it swallows it. A bare
+            // null device takes each period back in no time at all, so the thread that paces it holds
+            // the audio layer's lock nearly always and the main thread may wait many seconds to open
+            // its stream: no sound setup is shaped like that.
             : """
-              pcm.!default { type null }
+              pcm.!default {
+                type plug
+                slave { pcm { type null }; format S16_LE; rate 48000; channels 2 }
+              }
               """);
         return config;
     }

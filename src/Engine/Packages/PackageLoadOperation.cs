@@ -31,6 +31,8 @@ public sealed class PackageLoadOperation : LoadOperation
     private long _uploadTicket;
     private int _uploadCount;
     private int _stepsDone;
+    // The unpacking's own progress, written by its threads; Progress shows it as it was when a frame began.
+    private float _unpackProgress;
 
     internal PackageLoadOperation(World world, ContentPackage package, PackageObject entry) : base(world)
     {
@@ -88,7 +90,7 @@ public sealed class PackageLoadOperation : LoadOperation
             _parsed = parse.GetAwaiter().GetResult();
             Task.WaitAll(decoders);
             _decoded = new Dictionary<(Type, string), object>(decoded);
-            Progress = ScreenLoadOperation.ReadyProgress;
+            Volatile.Write(ref _unpackProgress, ScreenLoadOperation.ReadyProgress);
         }
         catch (Exception e)
         {
@@ -108,7 +110,7 @@ public sealed class PackageLoadOperation : LoadOperation
         lock (_progressGate)
         {
             _stepsDone++;
-            Progress = ScreenLoadOperation.ReadyProgress * Math.Min(1f, (float)_stepsDone / steps);
+            Volatile.Write(ref _unpackProgress, ScreenLoadOperation.ReadyProgress * Math.Min(1f, (float)_stepsDone / steps));
         }
     }
 
@@ -120,6 +122,9 @@ public sealed class PackageLoadOperation : LoadOperation
 
     internal override void Advance(FramePhase phase)
     {
+        // A frame reads the progress the unpacking had reached when it began, never a value that
+        // changes under it: a run on virtual time then logs the same progress on every machine.
+        if (phase == FramePhase.Input && _built == null) Progress = Volatile.Read(ref _unpackProgress);
         if (phase != FramePhase.Input || (BackgroundWork != null && !BackgroundWork.IsCompleted)) return;
         if (_built == null)
         {

@@ -44,9 +44,9 @@ public class ContentPackageTests
         world.Step();
         seen.Add(op.Progress);
         Assert.True(op.IsDone, op.Error);
-        // The first value depends on how far the background task got; after it, the steps are fixed.
-        Assert.InRange(seen[0], 0f, ScreenLoadOperation.ReadyProgress);
-        Assert.Equal([ScreenLoadOperation.ReadyProgress, 1f], seen[1..]);
+        // Progress is what the unpacking had reached when a frame began, however far its threads are
+        // meanwhile: nothing before the first frame, and done once the frame that found it unpacked ends.
+        Assert.Equal([0f, 0f, 1f], seen);
 
         var copy = world.Instantiate(op.Result!);
         package.Release();

@@ -15,8 +15,10 @@ public sealed class SignalQuitTests : IDisposable
     public void A_signal_quits_the_app_and_it_exits_cleanly(string signal, string logged)
     {
         string log = Path.Combine(_dir, "app.log");
-        var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "MintuMath.dll"), "--headless", "--data-dir", Path.Combine(_dir, "data"), "--log", log })
+        // A suite started in the background (or under nohup) passes an ignored SIGINT on to what it
+        // starts, and the runtime leaves an ignored signal alone: the app is started as from a terminal.
+        var psi = new ProcessStartInfo("env") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in new[] { "--default-signal=INT,TERM", "dotnet", Path.Combine(AppContext.BaseDirectory, "MintuMath.dll"), "--headless", "--data-dir", Path.Combine(_dir, "data"), "--log", log })
             psi.ArgumentList.Add(a);
         using var app = Process.Start(psi)!;
         app.StandardOutput.ReadToEndAsync();

@@ -90,7 +90,8 @@ for trx in "$results"/*/*.trx "$results"/*/*/*.trx; do
 done
 if [ "$failed" != 0 ]; then
   echo "Failed tests:"
-  grep -ho '<UnitTestResult [^>]*outcome="Failed"[^>]*>' "$results"/*/*.trx "$results"/*/*/*.trx 2>/dev/null | sed -n 's/.*testName="\([^"]*\)".*/  \1/p'
+  grep -ho '<UnitTestResult [^>]*outcome="Failed"[^>]*>' "$results"/*/*.trx "$results"/*/*/*.trx 2>/dev/null | sed -n 's/.*testName="\([^"]*\)".*/  \1/p' \
+    | sed 's/&quot;/"/g; s/&apos;/'"'"'/g; s/&lt;/</g; s/&gt;/>/g; s/&amp;/\&/g'
 fi
 if [ "$status" != 0 ] && [ "$failed" = 0 ]; then failed=1; fi
 echo "tests: $passed passed, $failed failed"

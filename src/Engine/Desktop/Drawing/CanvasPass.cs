@@ -13,8 +13,9 @@ namespace Engine.Desktop.Drawing;
 /// Draws the interface: each top-level canvas in sort order, its elements in tree order (parents
 /// under children, later siblings on top), sprite renderers among them at 100 interface units per
 /// world unit. The fitted design screen places and scales the canvases; they draw on past it to
-/// the window's edges, so a background authored wider and taller than the design fills the bars. Positions go through the objects' full matrices, so rotated and scaled
-/// elements are drawn as such; canvas groups multiply the alpha of everything below them.
+/// the window's edges, so a background authored wider and taller than the design fills the bars.
+/// Positions go through the objects' full matrices, so rotated and scaled elements are drawn as
+/// such; canvas groups multiply the alpha of everything below them.
 /// </summary>
 internal sealed class CanvasPass(QuadBatch batch, TextureCache textures, FontAtlas fonts)
 {

@@ -7,13 +7,7 @@ public class SoundTests
     [Fact]
     public void SoundAllStop_leaves_the_music_and_the_click_and_finishes_the_rest()
     {
-        var s = new SoundScreen();
-        s.InstallTable();
-        var bgm = s.Channels.bgmSndItem = s.Play("main_bgm", loop: true);
-        var na = s.Channels.naSndItem = s.Play("p01_na01");
-        var fx = s.Channels.fxSndItem = s.Play("collect");
-        var click = s.Play("BtnSnd");
-        s.World.Step();
+        var (s, bgm, na, fx, click) = EveryChannelPlaying();
 
         s.Channels.SoundAllStop();
 
@@ -33,13 +27,7 @@ public class SoundTests
     [Fact]
     public void The_mix_hears_the_music_channel_as_music_the_narration_channel_as_voice_and_the_rest_as_effects()
     {
-        var s = new SoundScreen();
-        s.InstallTable();
-        var bgm = s.Channels.bgmSndItem = s.Play("main_bgm", loop: true);
-        var na = s.Channels.naSndItem = s.Play("p01_na01");
-        var fx = s.Channels.fxSndItem = s.Play("collect");
-        var click = s.Play("BtnSnd");
-        s.World.Step();
+        var (s, bgm, na, fx, click) = EveryChannelPlaying();
 
         Assert.Equal(AudioGroup.Music, bgm.source!.Group);
         Assert.Equal(AudioGroup.Voice, na.source!.Group);
@@ -51,6 +39,19 @@ public class SoundTests
         na.playing = true;
         s.World.Step();
         Assert.Equal(AudioGroup.Voice, na.source!.Group);
+    }
+
+    // The music, the narration and the effect channel each playing, and a click beside them.
+    private static (SoundScreen Screen, Sound Bgm, Sound Na, Sound Fx, Sound Click) EveryChannelPlaying()
+    {
+        var s = new SoundScreen();
+        s.InstallTable();
+        var bgm = s.Channels.bgmSndItem = s.Play("main_bgm", loop: true);
+        var na = s.Channels.naSndItem = s.Play("p01_na01");
+        var fx = s.Channels.fxSndItem = s.Play("collect");
+        var click = s.Play("BtnSnd");
+        s.World.Step();
+        return (s, bgm, na, fx, click);
     }
 
     [Fact]
